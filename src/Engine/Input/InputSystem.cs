@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Fieldcast.Engine;
+
+/// <summary>
+/// Input of the host: events pushed by the window or a test are processed once per frame, at the
+/// start of the frame, before the main-thread queue and the update hooks. Key state is polled with
+/// <see cref="GetKeyDown"/> and friends; pointer events go to the top-most hit target of the last
+/// drawn frame and bubble to the first parent that handles them. A press that moves more than
+/// <see cref="DragThreshold"/> pixels becomes a drag and no longer clicks. Main thread.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly EngineHost _host;
+    private readonly Queue<InputEvent> _pending = new();
+    private readonly object _gate = new();
+    private readonly HashSet<KeyCode> _held = new();
+    private readonly HashSet<KeyCode> _down = new();
+    private readonly HashSet<KeyCode> _up = new();
+    private readonly System.Text.StringBuilder _typed = new();
+    private readonly PointerEventData _data = new();
+    private string _typedText = "";
+    private bool _pressed;
+    private Component? _pressHandler, _clickHandler, _dragHandler;
+    private Vector2 _last;
+
+    internal InputSystem(EngineHost host) => _host = host;
+
+    /// <summary>Movement in logical pixels after which a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 8f;
+    /// <summary>The pointer position (screen space).</summary>
+    public Vector2 PointerPosition { get; private set; }
+    /// <summary>True while the pointer button is held.</summary>
+    public bool PointerHeld => _pressed;
+    /// <summary>The focused component (an input field), or null.</summary>
+    public IFocusable? Focused { get; private set; }
+    /// <summary>Characters typed this frame.</summary>
+    public string InputString => _typedText;
+
+    /// <summary>Queues an event for the next frame. Any thread.</summary>
+    public void Push(InputEvent e) { lock (_gate) _pending.Enqueue(e); }
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(KeyCode k) => _down.Contains(k);
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(KeyCode k) => _held.Contains(k);
+    /// <summary>True in the frame the key went up.</summary>
+    public bool GetKeyUp(KeyCode k) => _up.Contains(k);
+
+    /// <summary>Gives the focus to <paramref name="f"/> (null clears it).</summary>
+    public void SetFocus(IFocusable? f)
+    {
+        if (Focused == f) return;
+        var old = Focused;
+        Focused = f;
+        old?.OnFocusChanged(false);
+        f?.OnFocusChanged(true);
+    }
+
+    internal void ProcessFrame()
+    {
+        if (_down.Count > 0) _down.Clear();
+        if (_up.Count > 0) _up.Clear();
+        if (_typed.Length > 0) _typed.Clear();
+        if (_typedText.Length > 0) _typedText = "";
+        if (_pending.Count == 0) return;
+        InputEvent[] events;
+        lock (_gate) { events = _pending.ToArray(); _pending.Clear(); }
+        foreach (var e in events) Handle(e);
+        if (_typed.Length > 0) _typedText = _typed.ToString();
+        if (Focused is Component fc && !fc.IsActiveAndEnabled) SetFocus(null);
+    }
+
+    private void Handle(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown:
+                if (_held.Add(e.Key)) _down.Add(e.Key);
+                if (Focused is not null && Focused.OnKey(e.Key)) _down.Remove(e.Key);
+                break;
+            case InputEventKind.KeyUp:
+                _held.Remove(e.Key); _up.Add(e.Key);
+                break;
+            case InputEventKind.Text:
+                if (Focused is not null) Focused.OnText(e.Char);
+                _typed.Append(e.Char);
+                break;
+            case InputEventKind.PointerDown: Down(e.Position); break;
+            case InputEventKind.PointerMove: Move(e.Position); break;
+            case InputEventKind.PointerUp: Up(e.Position); break;
+            case InputEventKind.Wheel: Wheel(e.Position, e.Wheel); break;
+        }
+    }
+
+    private void Reset(Vector2 p)
+    {
+        _data.Position = p; _data.Delta = Vector2.Zero; _data.Used = false; _data.ScrollDelta = 0;
+    }
+
+    private void Down(Vector2 p)
+    {
+        PointerPosition = p;
+        _pressed = true;
+        _last = p;
+        var hit = _host.HitTest(p);
+        Reset(p);
+        _data.PressPosition = p;
+        _data.Dragging = false;
+        _data.PressedObject = hit;
+        _pressHandler = Bubble<IPointerDownHandler>(hit);
+        _clickHandler = Bubble<IPointerClickHandler>(hit);
+        _dragHandler = Bubble<IDragHandler>(hit);
+        var focus = Bubble<IFocusable>(hit);
+        SetFocus(focus as IFocusable);
+        (_pressHandler as IPointerDownHandler)?.OnPointerDown(_data);
+    }
+
+    private void Move(Vector2 p)
+    {
+        var delta = p - PointerPosition;
+        PointerPosition = p;
+        if (!_pressed) return;
+        Reset(p);
+        if (!_data.Dragging && _dragHandler is not null && Vector2.Distance(p, _data.PressPosition) > DragThreshold)
+        {
+            _data.Dragging = true;
+            _data.Delta = p - _data.PressPosition;
+            if (Alive(_dragHandler)) (_dragHandler as IBeginDragHandler)?.OnBeginDrag(_data);
+            _last = _data.PressPosition;
+        }
+        if (_data.Dragging && Alive(_dragHandler))
+        {
+            _data.Delta = p - _last;
+            (_dragHandler as IDragHandler)!.OnDrag(_data);
+        }
+        _last = p;
+        _ = delta;
+    }
+
+    private void Up(Vector2 p)
+    {
+        if (!_pressed) return;
+        Move(p);
+        _pressed = false;
+        Reset(p);
+        if (Alive(_pressHandler)) (_pressHandler as IPointerUpHandler)?.OnPointerUp(_data);
+        if (_data.Dragging)
+        {
+            if (Alive(_dragHandler)) (_dragHandler as IEndDragHandler)?.OnEndDrag(_data);
+        }
+        else if (_clickHandler is not null && Alive(_clickHandler))
+        {
+            var under = Bubble<IPointerClickHandler>(_host.HitTest(p));
+            if (under == _clickHandler) ((IPointerClickHandler)_clickHandler).OnPointerClick(_data);
+        }
+        _data.Dragging = false;
+        _pressHandler = _clickHandler = _dragHandler = null;
+    }
+
+    private void Wheel(Vector2 p, float notches)
+    {
+        PointerPosition = p;
+        Reset(p);
+        _data.ScrollDelta = notches;
+        (Bubble<IScrollHandler>(_host.HitTest(p)) as IScrollHandler)?.OnScroll(_data);
+    }
+
+    private static bool Alive(Component? c) => c is not null && c.IsActiveAndEnabled;
+
+    /// <summary>The first active component implementing <typeparamref name="T"/> on <paramref name="o"/> or its parents.</summary>
+    internal static Component? Bubble<T>(UIObject? o) where T : class
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return comps[i];
+        }
+        return null;
+    }
+}

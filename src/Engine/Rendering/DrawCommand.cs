@@ -1,0 +1,38 @@
+namespace Fieldcast.Engine;
+
+/// <summary>What a draw command draws.</summary>
+public enum DrawKind : byte
+{
+    /// <summary>A filled rectangle.</summary>
+    Rect,
+    /// <summary>A filled rectangle with rounded corners (<see cref="DrawCommand.Radius"/>).</summary>
+    RoundedRect,
+    /// <summary>The outline of a rounded rectangle (<see cref="DrawCommand.Radius"/>, <see cref="DrawCommand.Thickness"/>).</summary>
+    RoundedRectOutline,
+    /// <summary>A texture (or part of it, <see cref="DrawCommand.Uv"/>) stretched over the rectangle and tinted.</summary>
+    Image,
+    /// <summary>One line of text whose top-left corner is the rectangle's position.</summary>
+    Text,
+    /// <summary>Intersects the clip rectangle with <see cref="DrawCommand.Rect"/> until the matching <see cref="PopClip"/>.</summary>
+    PushClip,
+    /// <summary>Restores the clip rectangle in force before the matching <see cref="PushClip"/>.</summary>
+    PopClip,
+}
+
+/// <summary>
+/// One command of the draw list. Rectangles are in logical screen pixels: origin top-left, y down.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Rect Rect;
+    public Color Color;
+    public float Radius;
+    public float Thickness;
+    public Texture2D? Texture;
+    /// <summary>Texture coordinates (0-1, origin top-left) of the part of the texture drawn.</summary>
+    public Rect Uv;
+    public string? Text;
+    public float FontSize;
+    public bool Bold;
+}
