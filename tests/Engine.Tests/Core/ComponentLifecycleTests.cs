@@ -1,0 +1,106 @@
+using Fieldcast.Engine;
+using Fieldcast.Engine.Testing;
+
+namespace Fieldcast.Tests.Core;
+
+public class ComponentLifecycleTests
+{
+    [Fact]
+    public void Hooks_run_in_documented_order()
+    {
+        using var t = new TestHost();
+        var o = new UIObject("o");
+        var r = o.AddComponent<Recorder>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
+        t.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, r.Calls);
+        r.Calls.Clear();
+        o.SetActive(false);
+        t.Step();
+        o.SetActive(true);
+        UIObject.Destroy(o);
+        Assert.Equal(new[] { "OnDisable", "OnEnable", "OnDisable", "OnDestroy" }, r.Calls);
+    }
+
+    [Fact]
+    public void Component_added_to_inactive_object_wakes_when_activated()
+    {
+        using var t = new TestHost();
+        var parent = new UIObject("p");
+        parent.SetActive(false);
+        var child = new UIObject("c", parent);
+        var r = child.AddComponent<Recorder>();
+        t.Step();
+        Assert.Empty(r.Calls);
+        Assert.False(child.ActiveInHierarchy);
+        parent.SetActive(true);
+        t.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, r.Calls);
+    }
+
+    [Fact]
+    public void Component_added_during_update_starts_next_frame()
+    {
+        using var t = new TestHost();
+        var o = new UIObject("o");
+        var late = new Recorder();
+        var adder = o.AddComponent(new Hook(() => { if (late.OwnerOrNullForTest() is null) o.AddComponent(late); }));
+        t.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, late.Calls);
+        t.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, late.Calls);
+        _ = adder;
+    }
+
+    [Fact]
+    public void Disabled_component_skips_updates_and_starts_when_enabled()
+    {
+        using var t = new TestHost();
+        var o = new UIObject("o");
+        var r = o.AddComponent<Recorder>();
+        r.Enabled = false;
+        t.Frames(2);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable" }, r.Calls);
+        r.Enabled = true;
+        t.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable", "Start", "Update", "LateUpdate" }, r.Calls);
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_and_the_frame_goes_on()
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        var o = new UIObject("bad");
+        o.AddComponent(new Hook(() => throw new InvalidOperationException("boom")));
+        var r = o.AddComponent<Recorder>();
+        t.Frames(2);
+        Assert.Contains("Update", r.Calls);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom") && e.Message.Contains("bad"));
+    }
+
+    [Fact]
+    public void Pause_and_quit_reach_active_components()
+    {
+        using var t = new TestHost();
+        var r = new UIObject("o").AddComponent<Recorder>();
+        t.Step();
+        r.Calls.Clear();
+        t.Host.SetPaused(true);
+        t.Host.SetPaused(true);
+        t.Host.SetPaused(false);
+        t.Host.Quit();
+        t.Host.Quit();
+        Assert.Equal(new[] { "Pause:True", "Pause:False", "Quit" }, r.Calls);
+    }
+
+    private sealed class Hook(Action onUpdate) : Component
+    {
+        protected override void Update() => onUpdate();
+    }
+}
+
+internal static class ComponentTestExtensions
+{
+    public static UIObject? OwnerOrNullForTest(this Component c) => c.OwnerOrNull;
+}
