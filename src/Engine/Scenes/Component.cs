@@ -46,6 +46,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>True once the component's object has been destroyed.</summary>
+    public bool IsDestroyed => Destroyed;
+
     /// <summary>Enabled, and the object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !Destroyed && _owner is not null && _owner.ActiveInHierarchy;
 

@@ -41,7 +41,11 @@ public sealed class EngineHost : IDisposable
         Resources = new Resources();
         Messages = new MessageRouter(this);
         _draw = new DrawPhase(this);
+        MainCamera = new Camera(this);
     }
+
+    /// <summary>The camera onto the UI.</summary>
+    public Camera MainCamera { get; }
 
     /// <summary>The current host, or null when none runs.</summary>
     public static EngineHost? Current => s_current;
