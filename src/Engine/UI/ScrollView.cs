@@ -42,8 +42,8 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
     public bool Inertia { get; set; } = true;
     /// <summary>The k of <c>v *= exp(-k * dt)</c> for the glide, per second (default 3).</summary>
     public float DecelerationRate { get; set; } = 3f;
-    /// <summary>Angular frequency of the spring that brings an overscroll back, per second (default 14).</summary>
-    public float Spring { get; set; } = 14f;
+    /// <summary>Angular frequency of the spring that brings an overscroll back, per second (default 18).</summary>
+    public float Spring { get; set; } = 18f;
     /// <summary>Pixels scrolled by one wheel notch (default 60).</summary>
     public float WheelStep { get; set; } = 60f;
     /// <summary>How fast a wheel or animated scroll reaches its target: the k of <c>1 - exp(-k * dt)</c> (default 18).</summary>
