@@ -29,6 +29,9 @@ public static class SharedHttp
             // Re-resolve hosts now and then so a long-running app follows DNS changes.
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
             PooledConnectionIdleTimeout = TimeSpan.FromMinutes(1),
+            // A body is left unread only when a request fails (size cap, abort); drop that
+            // connection at once instead of draining what the server still sends.
+            MaxResponseDrainSize = 0,
         };
         var client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
         client.DefaultRequestHeaders.UserAgent.ParseAdd("Fieldcast/1.0");

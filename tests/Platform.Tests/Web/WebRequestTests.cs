@@ -150,43 +150,47 @@ public class WebRequestTests : IClassFixture<ServerFixture>
         Assert.Empty(_server.Recorder.Requests);
     }
 
+    // The server sends a little more than the cap (or only announces 20 MB) and then holds the
+    // response open: a client that waited for the whole body would run into the time-out instead.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task A_body_over_the_cap_fails_without_being_read_whole(bool announceLength)
+    public async Task A_body_over_the_cap_fails_at_the_cap_and_drops_the_connection(bool announceLength)
     {
-        const int total = 20 * 1024 * 1024;
-        var written = 0L;
-        var handlerEnded = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var clientHungUp = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         _server.Map("GET", "/big", async ctx =>
         {
             try
             {
-                if (announceLength) ctx.Response.ContentLength = total;
+                if (announceLength) ctx.Response.ContentLength = 20L * 1024 * 1024;
                 var chunk = new byte[64 * 1024];
-                while (written < total)
+                for (var sent = 0; sent < (announceLength ? 1 : 24); sent++)
                 {
                     await ctx.Response.Body.WriteAsync(chunk, ctx.RequestAborted);
                     await ctx.Response.Body.FlushAsync(ctx.RequestAborted);
-                    written += chunk.Length;
                 }
+                await Task.Delay(TimeSpan.FromSeconds(30), ctx.RequestAborted);
+                clientHungUp.TrySetResult(false);
             }
-            finally
+            catch (OperationCanceledException)
             {
-                handlerEnded.TrySetResult();
+                clientHungUp.TrySetResult(true);
+                throw;
             }
         });
+        var clock = Stopwatch.StartNew();
 
         var req = WebRequest.Get(_server.UrlOf("/big"));
         req.MaxBodyBytes = 1024 * 1024;
-        Wait.Done(req.Send());
+        req.TimeoutSeconds = 10;
+        Wait.Done(req.Send(), 15);
 
         Assert.Equal(WebRequestState.Failed, req.State);
         Assert.Equal("Body exceeds 1048576 bytes", req.Error);
         Assert.Empty(req.Bytes);
         Assert.Equal(200, req.StatusCode);
-        await handlerEnded.Task.WaitAsync(TimeSpan.FromSeconds(10));
-        Assert.True(written < total / 2, $"server wrote {written} bytes: the client read the whole body");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");
+        Assert.True(await clientHungUp.Task.WaitAsync(TimeSpan.FromSeconds(10)), "the client kept the connection");
     }
 
     [Fact]
