@@ -136,7 +136,11 @@ public sealed partial class WebRequest : IPendingOperation, IDisposable
         return this;
     }
 
-    /// <summary>Cancels the request; it ends as <see cref="WebRequestState.Cancelled"/> with "Aborted" unless it already ended. Any thread.</summary>
+    /// <summary>
+    /// Cancels the request; it ends as <see cref="WebRequestState.Cancelled"/> with "Aborted" unless it
+    /// already ended, and a response still arriving is dropped. With a host the cancellation is
+    /// delivered like any result, at the next frame. Any thread.
+    /// </summary>
     public void Abort()
     {
         if (_isDone || Volatile.Read(ref _claimed) != 0) return;

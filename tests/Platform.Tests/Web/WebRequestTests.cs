@@ -245,6 +245,28 @@ public class WebRequestTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
+    public void With_a_host_an_abort_is_delivered_at_the_next_frame_and_the_late_response_is_dropped()
+    {
+        _server.MapText("GET", "/late", "late").WithDelay(TimeSpan.FromMilliseconds(300));
+        using var t = new TestHost();
+        var req = WebRequest.Get(_server.UrlOf("/late"));
+        var states = new List<WebRequestState>();
+        req.Completed += r => states.Add(r.State);
+        req.Send();
+        Assert.NotNull(_server.Recorder.WaitFor(r => r.Path == "/late", TimeSpan.FromSeconds(5)));
+
+        req.Abort();
+        Assert.False(req.IsDone);
+        t.Step();
+
+        Assert.True(req.IsDone);
+        Assert.Equal(WebRequestState.Cancelled, req.State);
+        // Give the worker time to see its cancelled exchange end; nothing more may arrive.
+        Assert.False(t.RunUntilReal(() => states.Count > 1, TimeSpan.FromMilliseconds(500)));
+        Assert.Equal(new[] { WebRequestState.Cancelled }, states);
+    }
+
+    [Fact]
     public void Image_requests_decode_into_a_texture_or_fail_with_the_decoder_error()
     {
         var source = new Texture2D(3, 2, [
