@@ -29,7 +29,17 @@ public partial class Menu
     /// <summary>The sport codes of the tabs: split on single blanks, so two blanks give an empty entry.</summary>
     public static List<string> gameList() => new(Prefs.GetString("GAMES", DefaultGames).Trim().Split(' '));
 
-    public static int TotalPlayed() => StorePref.Played;
+    public static int TotalPlayed()
+    {
+        try
+        {
+            return StorePref.Played;
+        }
+        catch (Exception)
+        {
+            return 0;
+        }
+    }
 
     public static int totalShowLogo() => IntSetting("TOTAL_PLAYED_LOGO", "6", 6, nameof(totalShowLogo), logged: false);
 

@@ -69,7 +69,7 @@ public sealed class GameBean
 
     private void AddLinks(JSONNode array, bool isESPN)
     {
-        if (Menu.IsDisableLinkThisVersion()) return;
+        if (!array.IsArray || Menu.IsDisableLinkThisVersion()) return;
         foreach (var element in array)
         {
             var link = new LinkBean(element, isESPN);

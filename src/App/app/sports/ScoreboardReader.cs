@@ -28,6 +28,7 @@ public static class ScoreboardReader
     {
         var events = root["events"];
         var games = new List<GameBean>(events.Count);
+        if (!events.IsArray) return games;
         foreach (var e in events)
         {
             if (e.IsObject) games.Add(GameBean.getESPN(e));
