@@ -165,9 +165,7 @@ public class ModelRulesTests : AppTestBase
         Assert.True(log.Contains("ignore leng<3 link: abc"));
         Assert.True(log.Contains("  link: is null"));
 
-        Prefs.SetString("SRC_CODE", " false ");
-        Assert.Equal("false", Prefs.GetString("SRC_CODE").Trim());
-        Prefs.SetString("SRC_CODE", "no");
+        Prefs.SetString("SRC_CODE", " TRUE ");  // only a trimmed, exact "true" picks srcCode
         Assert.Equal("http://plain", Live($$"""{"srcCode":"X{{cipher}}","src":"http://plain"}""").links[0].src);
     }
 
