@@ -14,7 +14,9 @@ internal sealed class DrawPhase
     private readonly List<(int order, int seq, UIObject obj)> _sorted = new();
     private HitTarget[] _hits = new HitTarget[128];
     private int _hitCount;
-    private static readonly IComparer<(int order, int seq, UIObject obj)> Order = new LayerOrder();
+    // A cached Comparison: List.Sort(IComparer) wraps the comparer in a new delegate on every call,
+    // which would allocate every frame.
+    private static readonly Comparison<(int order, int seq, UIObject obj)> Order = new LayerOrder().Compare;
 
     internal readonly struct HitTarget(UIObject obj, Rect rect)
     {

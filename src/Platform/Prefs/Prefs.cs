@@ -20,4 +20,5 @@ public static class Prefs
     public static bool HasKey(string key) => s_store.HasKey(key);
     public static void DeleteKey(string key) => s_store.DeleteKey(key);
     public static void DeleteAll() => s_store.DeleteAll();
+    public static IReadOnlyList<(string Key, PrefKind Kind, string Value)> Entries() => s_store.Entries();
 }

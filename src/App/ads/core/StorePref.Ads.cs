@@ -14,7 +14,7 @@ public static partial class StorePref
 
     public static bool IsSmartBanner => Prefs.GetString("IS_SMART_BANNER", "false") == "true";
 
-    public static int BanerPosition => ReadIntSetting("BANNER_POSITION", 1);
+    public static int BanerPosition => ReadInt("BANNER_POSITION", 1);
 
     /// <summary>Banners are off until configuration says "false", and always off once ads are removed.</summary>
     public static bool DisableBannerAds
@@ -25,7 +25,7 @@ public static partial class StorePref
 
     public static int TimeDelayShowBannerAds
     {
-        get => ReadIntSetting("TIME_DELAY_SHOW_BANNER", 10);
+        get => ReadInt("TIME_DELAY_SHOW_BANNER", 10);
         set => WriteInt("TIME_DELAY_SHOW_BANNER", value);
     }
 
@@ -37,19 +37,19 @@ public static partial class StorePref
         return TryParseInt(text, out var v) ? v : 15;
     }
 
-    public static int TimeDelayAdmob() => ReadIntSetting("TIME_DELAY_ADMOB", 15);
+    public static int TimeDelayAdmob() => ReadInt("TIME_DELAY_ADMOB", 15);
 
-    public static int TimeReloadAds => ReadIntSetting("TIME_RETRY_ADS", 60);
+    public static int TimeReloadAds => ReadInt("TIME_RETRY_ADS", 60);
 
     public static int LevelShowAds
     {
-        get => ReadIntSetting("LEVEL_ADS", 0);
+        get => ReadInt("LEVEL_ADS", 0);
         set => WriteInt("LEVEL_ADS", value);
     }
 
     public static int CurrentLevel
     {
-        get => ReadIntSetting("CURRENT_LEVEL", 0);
+        get => ReadInt("CURRENT_LEVEL", 0);
         set => WriteInt("CURRENT_LEVEL", value);
     }
 
@@ -58,7 +58,7 @@ public static partial class StorePref
     {
         get
         {
-            var v = ReadIntSetting("DFT_ADS_CFG", 10);
+            var v = ReadInt("DFT_ADS_CFG", 10);
             return v < 2 ? 1 : v;
         }
     }

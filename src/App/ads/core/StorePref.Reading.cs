@@ -10,7 +10,7 @@ namespace AdrenaSDK;
 public static partial class StorePref
 {
     /// <summary>An int setting: the trimmed text parsed as a signed 32-bit decimal, else <paramref name="def"/>.</summary>
-    internal static int ReadIntSetting(string key, int def)
+    internal static int ReadInt(string key, int def)
     {
         var text = Prefs.GetString(key, def.ToString(CultureInfo.InvariantCulture));
         return TryParseInt(text, out var v) ? v : def;

@@ -1,0 +1,28 @@
+namespace Fieldcast.Bench;
+
+/// <summary>Runs the benchmarks named on the command line (all when none is named).</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Func<int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["parse"] = ParseBenchmark.Run,
+        ["frame"] = () => { FrameBench.Run(); return 0; },
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
+        var failed = 0;
+        foreach (var name in names)
+        {
+            if (!Benchmarks.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", Benchmarks.Keys)}");
+                return 2;
+            }
+            Console.WriteLine($"== {name}");
+            failed += run();
+        }
+        return failed == 0 ? 0 : 1;
+    }
+}

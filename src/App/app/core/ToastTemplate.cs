@@ -1,0 +1,53 @@
+using System.Numerics;
+using Fieldcast.Engine;
+
+namespace Fieldcast.App;
+
+/// <summary>
+/// The toast template "Message": a full-screen overlay root that lets the pointer through, its first
+/// child the box (a rounded dark pill), the box's first child a padding frame whose first child is
+/// the label.
+/// </summary>
+public static class ToastTemplate
+{
+    public const string Name = "Message";
+    public const float Height = 44;
+    private const float FontSize = 14;
+    private const float Padding = 20;
+    private const float MaxWidth = 440;
+    private const int Order = 30000;
+
+    public static void Register(Resources resources) => resources.Register(Name, Build);
+
+    /// <summary>Width of the pill for a message: the text plus padding, capped so it fits the screen.</summary>
+    public static float FitWidth(EngineHost host, string msg)
+    {
+        var w = host.TextMeasurer.MeasureWidth(msg, FontSize, false) + 2 * Padding;
+        return Math.Clamp(w, 120, MaxWidth);
+    }
+
+    private static UIObject Build(UIObject? parent)
+    {
+        var root = new UIObject(Name, parent);
+        root.Rect.Stretch();
+        root.AddComponent<Layer>().SortingOrder = Order;
+
+        var box = new UIObject("Box", root);
+        box.Rect.Place(0.5f, 0, new Vector2(MaxWidth, Height), new Vector2(0, 100));
+        var bg = box.AddComponent<Image>();
+        bg.Color = new Color(0.08f, 0.09f, 0.13f, 0.92f);
+        bg.CornerRadius = Height / 2;
+        bg.RaycastTarget = false;
+
+        var frame = new UIObject("Frame", box);
+        frame.Rect.Stretch(Padding, 0, Padding, 0);
+        var labelObj = new UIObject("Label", frame);
+        labelObj.Rect.Stretch();
+        var label = labelObj.AddComponent<Text>();
+        label.FontSize = FontSize;
+        label.Color = Color.White;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Ellipsis = true;
+        return root;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Fieldcast.Engine.Raylib;
+
+/// <summary>The GPU copy of an engine texture, kept in <see cref="Texture2D.RendererData"/>.</summary>
+internal sealed class GpuTexture
+{
+    internal Raylib_cs.Texture2D Handle;
+}

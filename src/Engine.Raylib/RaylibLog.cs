@@ -1,0 +1,81 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Fieldcast.Engine.Raylib;
+
+/// <summary>
+/// Sends raylib's own log lines (window, GL context, textures, fonts) into the engine log under
+/// "engine". raylib hands over a printf format and its va_list; libc's vsnprintf expands them into
+/// a fixed buffer, so a long or odd line is cut, never overrun.
+/// </summary>
+internal static unsafe class RaylibLog
+{
+    private const int BufferSize = 1024;
+    private static bool s_installed;
+
+    internal static void Install()
+    {
+        if (s_installed) return;
+        s_installed = true;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib_cs.Raylib.SetTraceLogCallback(&OnTrace);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnTrace(int level, sbyte* format, sbyte* args)
+    {
+        // Nothing may escape into native code: any failure drops the line.
+        try
+        {
+            var text = Format(format, args);
+            if (text.Length == 0) return;
+            Log.Write(ToLevel(level), "engine", "raylib: " + text);
+        }
+        catch
+        {
+        }
+    }
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        if (format is null) return "";
+        var buffer = stackalloc byte[BufferSize];
+        var n = -1;
+        try
+        {
+            if (OperatingSystem.IsWindows()) n = WindowsFormat(buffer, BufferSize, format, args);
+            else if (OperatingSystem.IsMacOS()) n = MacFormat(buffer, BufferSize, format, args);
+            else n = LinuxFormat(buffer, BufferSize, format, args);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+        if (n < 0)
+        {
+            // No formatter: the bare format string still says what happened.
+            return new string(format).TrimEnd();
+        }
+        var len = Math.Min(n, BufferSize - 1);
+        return Encoding.UTF8.GetString(buffer, len).TrimEnd();
+    }
+
+    internal static LogLevel ToLevel(int raylibLevel) => (TraceLogLevel)raylibLevel switch
+    {
+        TraceLogLevel.Trace or TraceLogLevel.Debug => LogLevel.Debug,
+        TraceLogLevel.Info => LogLevel.Info,
+        TraceLogLevel.Warning => LogLevel.Warning,
+        _ => LogLevel.Error,
+    };
+
+    // "libc.so" is a linker script on glibc systems, so the versioned name is loaded.
+    [DllImport("libc.so.6", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int LinuxFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [DllImport("libSystem.dylib", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int MacFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [DllImport("msvcrt", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int WindowsFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+}

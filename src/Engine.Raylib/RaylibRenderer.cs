@@ -1,0 +1,268 @@
+using System.Numerics;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+using RlImage = Raylib_cs.Image;
+using Rectangle = Raylib_cs.Rectangle;
+using PixelFormat = Raylib_cs.PixelFormat;
+using TextureFilter = Raylib_cs.TextureFilter;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Fieldcast.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's draw list with raylib: rectangles, anti-aliased rounded rectangles and
+/// outlines, textures (uploaded from their pixels on first use and again when they change), text
+/// rasterised at the physical pixel size, and nested clip rectangles. Everything goes through the
+/// window's letterbox transform; nothing is drawn over the bars. Created by <see cref="RaylibWindow"/>
+/// once the window exists. Main thread.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly FontCache _fonts;
+    private readonly Utf8Text _utf8 = new();
+    private readonly HashSet<Texture2D> _uploaded = new();
+    private readonly List<Rect> _clips = new();
+    private bool _inFrame;
+    private bool _disposed;
+
+    internal RaylibRenderer(FontCache fonts) => _fonts = fonts;
+
+    /// <summary>The transform of the frame being drawn (set by the window before each frame).</summary>
+    public ViewTransform View { get; internal set; } = ViewTransform.Fit(new Vector2(480, 854), new Vector2(480, 854));
+
+    /// <summary>The colour of the letterbox bars: a darker shade of the app's background.</summary>
+    public Color BarColor { get; set; } = Color.FromBytes(0x07, 0x0A, 0x11);
+
+    /// <summary>The colour the canvas is cleared to before the list is drawn.</summary>
+    public Color CanvasColor { get; set; } = Color.FromBytes(0x0E, 0x13, 0x20);
+
+    /// <summary>Number of textures that have a GPU copy.</summary>
+    public int UploadedTextureCount => _uploaded.Count;
+
+    internal FontCache Fonts => _fonts;
+
+    /// <inheritdoc />
+    public void Render(DrawList list, Vector2 logicalSize)
+    {
+        if (_disposed) return;
+        if (View.LogicalSize != logicalSize)
+            View = ViewTransform.Fit(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), logicalSize, View.PixelsPerUnit);
+        if (!_inFrame) { RL.BeginDrawing(); _inFrame = true; }
+        RL.ClearBackground(ToRl(BarColor));
+        var canvas = View.Canvas;
+        RL.DrawRectangleRec(ToRl(canvas), ToRl(CanvasColor));
+        _clips.Clear();
+        _clips.Add(canvas);
+        ApplyClip(canvas);
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++) Draw(in commands[i]);
+        RL.EndScissorMode();
+    }
+
+    /// <summary>Ends the frame: flushes, optionally saves the framebuffer, and presents.</summary>
+    internal bool EndFrame(string? screenshotPath)
+    {
+        if (!_inFrame) { RL.BeginDrawing(); RL.ClearBackground(ToRl(BarColor)); _inFrame = true; }
+        var saved = false;
+        if (screenshotPath is not null) saved = SaveFramebuffer(screenshotPath);
+        RL.EndDrawing();
+        _inFrame = false;
+        return saved;
+    }
+
+    private static bool SaveFramebuffer(string path)
+    {
+        // The batch holds the last commands until it is flushed; read the back buffer before it is swapped.
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            if (img.Data == null) return false;
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return RL.ExportImage(img, full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error("engine", $"Screenshot not saved: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            if (img.Data != null) RL.UnloadImage(img);
+        }
+    }
+
+    private void Draw(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Rect:
+                if (c.Color.A <= 0) return;
+                RL.DrawRectangleRec(ToRl(View.ToWindow(c.Rect)), ToRl(c.Color));
+                break;
+            case DrawKind.RoundedRect:
+                DrawRounded(c.Rect, c.Radius, c.Color);
+                break;
+            case DrawKind.RoundedRectOutline:
+                DrawOutline(c.Rect, c.Radius, c.Thickness, c.Color);
+                break;
+            case DrawKind.Image:
+                DrawImage(in c);
+                break;
+            case DrawKind.Text:
+                DrawText(in c);
+                break;
+            case DrawKind.PushClip:
+            {
+                var r = Intersect(View.ToWindow(c.Rect), _clips[^1]);
+                _clips.Add(r);
+                ApplyClip(r);
+                break;
+            }
+            case DrawKind.PopClip:
+                // The canvas clip at the bottom is never popped, so an unbalanced list cannot draw on the bars.
+                if (_clips.Count > 1) _clips.RemoveAt(_clips.Count - 1);
+                ApplyClip(_clips[^1]);
+                break;
+        }
+    }
+
+    private void DrawRounded(Rect logical, float radius, Color color)
+    {
+        if (color.A <= 0 || logical.Width <= 0 || logical.Height <= 0) return;
+        var r = View.ToWindow(logical);
+        var minSide = MathF.Min(logical.Width, logical.Height);
+        var roundness = MathF.Min(1f, 2f * radius / minSide);
+        RL.DrawRectangleRounded(ToRl(r), roundness, Segments(radius), ToRl(color));
+    }
+
+    private void DrawOutline(Rect logical, float radius, float thickness, Color color)
+    {
+        if (color.A <= 0 || logical.Width <= 0 || logical.Height <= 0) return;
+        var t = MathF.Max(thickness, 1f / View.Scale) ;
+        // raylib strokes outside the rectangle; inset it so the line lies inside the engine's rectangle.
+        var inner = new Rect(logical.X + t, logical.Y + t, logical.Width - 2 * t, logical.Height - 2 * t);
+        if (inner.Width <= 0 || inner.Height <= 0) { DrawRounded(logical, radius, color); return; }
+        var innerRadius = MathF.Max(0, radius - t);
+        var roundness = MathF.Min(1f, 2f * innerRadius / MathF.Min(inner.Width, inner.Height));
+        RL.DrawRectangleRoundedLinesEx(ToRl(View.ToWindow(inner)), roundness, Segments(radius), t * View.Scale, ToRl(color));
+    }
+
+    private int Segments(float logicalRadius)
+    {
+        var px = logicalRadius * View.PixelScale;
+        return Math.Clamp((int)MathF.Ceiling(px * 0.6f) + 4, 6, 48);
+    }
+
+    private void DrawImage(in DrawCommand c)
+    {
+        var tex = c.Texture;
+        if (tex is null || c.Color.A <= 0) return;
+        var gpu = Upload(tex);
+        if (gpu is null) return;
+        var h = gpu.Handle;
+        var src = new Rectangle(c.Uv.X * h.Width, c.Uv.Y * h.Height, c.Uv.Width * h.Width, c.Uv.Height * h.Height);
+        RL.DrawTexturePro(h, src, ToRl(View.ToWindow(c.Rect)), Vector2.Zero, 0f, ToRl(c.Color));
+    }
+
+    private GpuTexture? Upload(Texture2D tex)
+    {
+        if (tex.IsDisposed) return null;
+        var gpu = tex.RendererData as GpuTexture;
+        if (gpu is not null && tex.UploadedVersion == tex.Version) return gpu.Handle.Id == 0 ? null : gpu;
+        gpu ??= new GpuTexture();
+        fixed (byte* px = tex.Pixels)
+        {
+            if (gpu.Handle.Id != 0 && gpu.Handle.Width == tex.Width && gpu.Handle.Height == tex.Height)
+            {
+                RL.UpdateTexture(gpu.Handle, px);
+            }
+            else
+            {
+                if (gpu.Handle.Id != 0) RL.UnloadTexture(gpu.Handle);
+                var img = new RlImage { Data = px, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu.Handle = RL.LoadTextureFromImage(img);
+                if (gpu.Handle.Id == 0) Log.Warning("engine", $"Texture {tex.Name ?? "(unnamed)"} {tex.Width}x{tex.Height} could not be uploaded");
+                else RL.SetTextureFilter(gpu.Handle, TextureFilter.Bilinear);
+            }
+        }
+        tex.RendererData = gpu;
+        tex.UploadedVersion = tex.Version;
+        if (gpu.Handle.Id == 0) return null;
+        _uploaded.Add(tex);
+        return gpu;
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Color.A <= 0 || c.FontSize <= 0) return;
+        var ppu = View.PixelsPerUnit;
+        var pixels = FontCache.PixelSize(c.FontSize, View.PixelScale);
+        var font = _fonts.Get(c.Bold, pixels);
+        var p = View.ToWindow(c.Rect.Min);
+        // Glyphs land on whole framebuffer pixels, so the atlas is sampled 1:1 and stays sharp.
+        p = new Vector2(MathF.Round(p.X * ppu) / ppu, MathF.Round(p.Y * ppu) / ppu);
+        var size = pixels / ppu;
+        var bytes = _utf8.Encode(c.Text);
+        fixed (byte* b = bytes)
+            RL.DrawTextEx(font, (sbyte*)b, p, size, Spacing(font, size), ToRl(c.Color));
+    }
+
+    /// <summary>Width of one line in logical pixels, measured exactly as <see cref="DrawText"/> draws it.</summary>
+    internal float Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        if (text.IsEmpty || fontSize <= 0) return 0;
+        var scale = View.PixelScale;
+        var pixels = FontCache.PixelSize(fontSize, scale);
+        var font = _fonts.Get(bold, pixels);
+        var bytes = _utf8.Encode(text);
+        Vector2 size;
+        fixed (byte* b = bytes)
+            size = RL.MeasureTextEx(font, (sbyte*)b, pixels, Spacing(font, pixels));
+        return size.X / scale;
+    }
+
+    private static float Spacing(RlFont font, float size) =>
+        // raylib's built-in bitmap font is drawn with a gap of a tenth of the size; TrueType fonts need none.
+        font.Texture.Id == RL.GetFontDefault().Texture.Id ? size / 10f : 0f;
+
+    private static void ApplyClip(Rect r)
+    {
+        var x0 = (int)MathF.Floor(r.X);
+        var y0 = (int)MathF.Floor(r.Y);
+        var x1 = (int)MathF.Ceiling(r.XMax);
+        var y1 = (int)MathF.Ceiling(r.YMax);
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static Rect Intersect(Rect a, Rect b) => a.Intersect(b);
+
+    /// <inheritdoc />
+    public void ReleaseTexture(Texture2D texture)
+    {
+        if (texture.RendererData is GpuTexture gpu)
+        {
+            if (gpu.Handle.Id != 0 && !_disposed) RL.UnloadTexture(gpu.Handle);
+            gpu.Handle = default;
+        }
+        texture.RendererData = null;
+        texture.UploadedVersion = -1;
+        _uploaded.Remove(texture);
+    }
+
+    /// <summary>Unloads every texture and font. Called by the window before it closes.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        foreach (var t in _uploaded.ToArray()) ReleaseTexture(t);
+        _fonts.Dispose();
+        _disposed = true;
+    }
+
+    private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static RlColor ToRl(Color c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
+    private static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Fieldcast.Engine.Raylib;
+
+/// <summary>How <see cref="RaylibWindow"/> opens its window.</summary>
+public sealed record RaylibWindowOptions
+{
+    /// <summary>The window title.</summary>
+    public string Title { get; init; } = "Fieldcast";
+    /// <summary>The logical canvas the engine lays out on (480 x 854).</summary>
+    public Vector2 LogicalSize { get; init; } = new(480, 854);
+    /// <summary>The initial window size in screen units; null means the logical size (shrunk to fit the monitor).</summary>
+    public (int Width, int Height)? Size { get; init; }
+    /// <summary>The initial window position; null lets the window system choose.</summary>
+    public (int X, int Y)? Position { get; init; }
+    /// <summary>Four-sample multisampling, which anti-aliases rounded shapes.</summary>
+    public bool Msaa { get; init; } = true;
+    /// <summary>Waits for the display's refresh between frames.</summary>
+    public bool VSync { get; init; } = true;
+    /// <summary>Opens the window hidden (tests that only need a GL context).</summary>
+    public bool Hidden { get; init; }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Fieldcast.Engine.Raylib;
+
+/// <summary>
+/// The letterbox transform from the logical canvas to the window: the canvas is scaled uniformly to
+/// fit the window and centred, and what is left over becomes bars. Window units are raylib's screen
+/// coordinates (what the mouse reports and what drawing takes); <see cref="PixelsPerUnit"/> is the
+/// HiDPI factor from those units to framebuffer pixels.
+/// </summary>
+public readonly record struct ViewTransform(float Scale, Vector2 Offset, Vector2 LogicalSize, float PixelsPerUnit = 1f)
+{
+    /// <summary>The transform that fits <paramref name="logical"/> into a window of <paramref name="window"/> units.</summary>
+    public static ViewTransform Fit(Vector2 window, Vector2 logical, float pixelsPerUnit = 1f)
+    {
+        if (logical.X <= 0 || logical.Y <= 0) logical = new Vector2(480, 854);
+        if (window.X <= 0 || window.Y <= 0) return new ViewTransform(1f, Vector2.Zero, logical, Math.Max(pixelsPerUnit, 1e-3f));
+        var scale = MathF.Min(window.X / logical.X, window.Y / logical.Y);
+        var offset = (window - logical * scale) * 0.5f;
+        // Whole units keep the canvas edges and 1 px lines on the pixel grid.
+        offset = new Vector2(MathF.Floor(offset.X), MathF.Floor(offset.Y));
+        return new ViewTransform(scale, offset, logical, pixelsPerUnit > 0 ? pixelsPerUnit : 1f);
+    }
+
+    /// <summary>Logical point to window units.</summary>
+    public Vector2 ToWindow(Vector2 logical) => logical * Scale + Offset;
+
+    /// <summary>Window units to a logical point (the inverse of <see cref="ToWindow(Vector2)"/>).</summary>
+    public Vector2 ToLogical(Vector2 window) => (window - Offset) / Scale;
+
+    /// <summary>Logical rectangle to window units.</summary>
+    public Rect ToWindow(Rect r) => new(r.X * Scale + Offset.X, r.Y * Scale + Offset.Y, r.Width * Scale, r.Height * Scale);
+
+    /// <summary>The canvas in window units (inside the bars).</summary>
+    public Rect Canvas => ToWindow(new Rect(0, 0, LogicalSize.X, LogicalSize.Y));
+
+    /// <summary>Framebuffer pixels per logical pixel: the size text is rasterised at.</summary>
+    public float PixelScale => Scale * PixelsPerUnit;
+}

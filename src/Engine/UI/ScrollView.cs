@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Fieldcast.Engine;
+
+/// <summary>
+/// A vertical scroll view. <see cref="Content"/> (a child of <see cref="Viewport"/>, anchored to its
+/// top) is moved up and down by <see cref="ScrollOffset"/>: 0 shows the top of the content,
+/// <see cref="MaxOffset"/> its bottom. A drag moves the content with the pointer (rubber-banded
+/// past the ends) and, on release, lets it glide on with the drag's speed, slowing down
+/// frame-rate independently (<c>v *= exp(-DecelerationRate * dt)</c>); past an end it springs back
+/// (critically damped). The wheel scrolls <see cref="WheelStep"/> pixels a notch, smoothly. Motion
+/// uses real time. When nothing moves, the hooks return after a comparison or two, so a list at rest
+/// costs nothing. Presses that become drags do not click the controls under them (the input router
+/// cancels the click). Main thread.
+/// </summary>
+public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    private const float RubberFactor = 0.55f;
+    private const float StopSpeed = 10f;
+    private const float MaxStep = 0.1f;
+    private UIObject? _viewport, _content;
+    private float _pos, _applied = float.NaN, _velocity, _raw, _prevPos, _target, _topInset;
+    private bool _moving, _animating;
+    private long _checkedStamp = -1;
+
+    /// <summary>The visible window (an object with a <see cref="RectMask"/>); the scroll view's own object when null.</summary>
+    public UIObject? Viewport { get => _viewport; set => _viewport = value; }
+
+    /// <summary>The scrolled object; its height is the list's height. Setting it anchors it to the top of the viewport.</summary>
+    public UIObject? Content
+    {
+        get => _content;
+        set
+        {
+            _content = value;
+            _applied = float.NaN;
+            if (value is not null) AnchorToTop(value);
+        }
+    }
+
+    /// <summary>Lets a released drag glide on (default true).</summary>
+    public bool Inertia { get; set; } = true;
+    /// <summary>The k of <c>v *= exp(-k * dt)</c> for the glide, per second (default 3).</summary>
+    public float DecelerationRate { get; set; } = 3f;
+    /// <summary>Angular frequency of the spring that brings an overscroll back, per second (default 18).</summary>
+    public float Spring { get; set; } = 18f;
+    /// <summary>Pixels scrolled by one wheel notch (default 60).</summary>
+    public float WheelStep { get; set; } = 60f;
+    /// <summary>How fast a wheel or animated scroll reaches its target: the k of <c>1 - exp(-k * dt)</c> (default 18).</summary>
+    public float WheelSharpness { get; set; } = 18f;
+
+    /// <summary>True between the start and the end of a drag.</summary>
+    public bool IsDragging { get; private set; }
+    /// <summary>True while the content glides, springs back or animates to a target.</summary>
+    public bool IsMoving => _moving;
+    /// <summary>Scroll position in pixels from the top (negative while pulled past the top, more than <see cref="MaxOffset"/> past the bottom).</summary>
+    public float ScrollOffset => _pos;
+    /// <summary>Glide speed in pixels a second (positive scrolls towards the bottom).</summary>
+    public float Velocity => _velocity;
+
+    /// <summary>
+    /// Space kept free above the content at the top end (a pull-to-refresh indicator uses it).
+    /// Growing it while at the top moves the content down to uncover the space; shrinking it
+    /// springs the content back.
+    /// </summary>
+    public float TopInset
+    {
+        get => _topInset;
+        set
+        {
+            value = MathF.Max(0, value);
+            if (_topInset == value) return;
+            var atTop = _pos <= -_topInset + 0.5f;
+            _topInset = value;
+            if (IsDragging) return;
+            if (atTop && _pos > -value) AnimateTo(-value);
+            else _moving = true;
+        }
+    }
+
+    /// <summary>The smallest resting offset: minus <see cref="TopInset"/>.</summary>
+    public float MinOffset => -_topInset;
+    /// <summary>The largest resting offset: content height minus viewport height (never below 0).</summary>
+    public float MaxOffset => MathF.Max(0, ContentHeight - ViewportHeight);
+    /// <summary>Height of the viewport in logical pixels.</summary>
+    public float ViewportHeight => (_viewport ?? Owner).Rect.LocalSize.Y;
+    /// <summary>Height of the content in logical pixels (0 without content).</summary>
+    public float ContentHeight => _content is null ? 0 : _content.Rect.LocalSize.Y;
+
+    /// <summary>1 at the top, 0 at the bottom; setting it jumps there (clamped, motion stops).</summary>
+    public float VerticalNormalizedPosition
+    {
+        get
+        {
+            var max = MaxOffset;
+            return max <= 0 ? 1f : 1f - _pos / max;
+        }
+        set => ScrollTo((1f - Math.Clamp(value, 0f, 1f)) * MaxOffset);
+    }
+
+    /// <summary>Listeners run when a drag starts.</summary>
+    public UIEvent OnBeginDragEvent { get; } = new();
+    /// <summary>Listeners run when a drag ends (before the glide).</summary>
+    public UIEvent OnEndDragEvent { get; } = new();
+    /// <summary>Listeners run with <see cref="VerticalNormalizedPosition"/> whenever the content moves.</summary>
+    public UIEvent<float> OnValueChanged { get; } = new();
+
+    /// <summary>Scrolls to <paramref name="offset"/> pixels from the top (clamped), at once or smoothly.</summary>
+    public void ScrollTo(float offset, bool animated = false)
+    {
+        if (_content is null) return;
+        offset = Math.Clamp(offset, MinOffset, MaxOffset);
+        if (animated) { AnimateTo(offset); return; }
+        StopMovement();
+        _pos = offset;
+        Apply();
+    }
+
+    /// <summary>Starts a glide at <paramref name="velocity"/> pixels a second (positive towards the bottom).</summary>
+    public void Fling(float velocity)
+    {
+        if (_content is null || IsDragging) return;
+        _animating = false;
+        _velocity = velocity;
+        _moving = true;
+    }
+
+    /// <summary>Stops any glide, spring or animation where the content is (an overscroll springs back later).</summary>
+    public void StopMovement()
+    {
+        _velocity = 0;
+        _animating = false;
+        _moving = false;
+        _checkedStamp = -1;
+    }
+
+    private void AnimateTo(float offset)
+    {
+        _target = offset;
+        _animating = true;
+        _velocity = 0;
+        _moving = true;
+    }
+
+    private void AnchorToTop(UIObject content)
+    {
+        var r = content.Rect;
+        var h = r.LocalSize.Y;
+        var stretched = r.AnchorMin.X == 0 && r.AnchorMax.X == 1;
+        var left = stretched ? r.OffsetMin.X : 0;
+        var right = stretched ? r.OffsetMax.X : 0;
+        r.SetAnchors(0, 1, 1, 1);
+        r.Pivot = new Vector2(0.5f, 1f);
+        r.SetOffsets(left, _pos - h, right, _pos);
+        _applied = _pos;
+    }
+
+    private void Apply()
+    {
+        if (_content is null || _pos == _applied) return;
+        _applied = _pos;
+        var r = _content.Rect;
+        r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, _pos);
+        OnValueChanged.Invoke(VerticalNormalizedPosition);
+    }
+}

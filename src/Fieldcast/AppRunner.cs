@@ -1,0 +1,71 @@
+using Fieldcast.Boot;
+using Fieldcast.Engine;
+using Fieldcast.Engine.Raylib;
+
+namespace Fieldcast;
+
+/// <summary>Opens the window, runs the app's screens in it and remembers where the window was.</summary>
+internal static class AppRunner
+{
+    internal static int Run(AppOptions options)
+    {
+        var sink = new StderrLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
+        Log.AddSink(sink);
+        try
+        {
+            return RunWindow(options);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    private static int RunWindow(AppOptions options)
+    {
+        var stateDir = StatePaths.StateDirectory();
+        var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
+        var windowOptions = new RaylibWindowOptions
+        {
+            Size = options.Size ?? (placement is null ? null : (placement.Width, placement.Height)),
+            Position = placement is null ? null : (placement.X, placement.Y),
+        };
+
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow(windowOptions);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine($"fieldcast: {ex.Message}");
+            return 1;
+        }
+
+        RaylibRunResult result;
+        try
+        {
+            using var host = window.CreateHost();
+            BootScreen.Register(host);
+            host.Scenes.LoadScene(BootScreen.Name);
+            result = window.Run(host, options.FrameLimit, options.Screenshot);
+            if (options.RemembersWindow)
+            {
+                var (w, h) = window.Size;
+                var (x, y) = window.Position;
+                new WindowPlacement(w, h, x, y).Save(stateDir);
+            }
+        }
+        finally
+        {
+            window.Dispose();
+        }
+
+        if (options.Screenshot is not null && !result.ScreenshotSaved)
+        {
+            Console.Error.WriteLine($"fieldcast: the screenshot could not be saved to {options.Screenshot}");
+            return 1;
+        }
+        return 0;
+    }
+}

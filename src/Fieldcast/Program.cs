@@ -1,0 +1,46 @@
+using System.Reflection;
+using Fieldcast.Commands;
+
+namespace Fieldcast;
+
+/// <summary>The executable's entry point: a sub-command, or the window.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && !args[0].StartsWith('-'))
+        {
+            var command = CommandTable.Find(args[0]);
+            if (command is null)
+            {
+                Console.Error.WriteLine($"fieldcast: unknown command '{args[0]}' (see fieldcast --help)");
+                return CommandLine.UsageError;
+            }
+            return command.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"fieldcast: {error} (see fieldcast --help)");
+            return CommandLine.UsageError;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage());
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"fieldcast {VersionText()}");
+            return 0;
+        }
+        return AppRunner.Run(options);
+    }
+
+    internal static string VersionText()
+    {
+        var v = typeof(Program).Assembly.GetName().Version ?? new Version(1, 0, 0);
+        return $"{v.Major}.{v.Minor}.{Math.Max(v.Build, 0)}";
+    }
+}

@@ -1,0 +1,50 @@
+namespace Fieldcast.Platform;
+
+/// <summary>
+/// Where the app keeps its files on this machine. The data directory holds durable state (the
+/// preference store, caches); the state directory holds logs. Each is resolved from the environment
+/// on every read (so tests can redirect it) and created on demand. Any thread.
+/// </summary>
+public static class AppPaths
+{
+    /// <summary>Folder name under the XDG base directories.</summary>
+    public const string AppFolder = "fieldcast";
+
+    /// <summary>
+    /// The data directory: $FIELDCAST_DATA_DIR, else $XDG_DATA_HOME/fieldcast, else
+    /// ~/.local/share/fieldcast. Created if missing.
+    /// </summary>
+    public static string DataDir => Ensure(Resolve("FIELDCAST_DATA_DIR", "XDG_DATA_HOME", Path.Combine(".local", "share")));
+
+    /// <summary>
+    /// The state directory (logs): $FIELDCAST_STATE_DIR, else $XDG_STATE_HOME/fieldcast, else
+    /// ~/.local/state/fieldcast. Created if missing.
+    /// </summary>
+    public static string StateDir => Ensure(Resolve("FIELDCAST_STATE_DIR", "XDG_STATE_HOME", Path.Combine(".local", "state")));
+
+    /// <summary>The data directory path, resolved but not created.</summary>
+    public static string ResolveDataDir() => Resolve("FIELDCAST_DATA_DIR", "XDG_DATA_HOME", Path.Combine(".local", "share"));
+
+    /// <summary>The state directory path, resolved but not created.</summary>
+    public static string ResolveStateDir() => Resolve("FIELDCAST_STATE_DIR", "XDG_STATE_HOME", Path.Combine(".local", "state"));
+
+    private static string Resolve(string appVariable, string xdgVariable, string homeRelative)
+    {
+        var own = Environment.GetEnvironmentVariable(appVariable);
+        if (!string.IsNullOrWhiteSpace(own)) return Path.GetFullPath(own);
+
+        // The XDG base-directory rules say a relative value is invalid and must be ignored.
+        var xdg = Environment.GetEnvironmentVariable(xdgVariable);
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME") ?? Path.GetTempPath();
+        return Path.Combine(home, homeRelative, AppFolder);
+    }
+
+    private static string Ensure(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

@@ -1,0 +1,27 @@
+using Fieldcast.Engine;
+
+namespace Fieldcast.Platform.Logging;
+
+/// <summary>Writes log lines to standard error as "HH:mm:ss.fff LEVEL [category] message". Any thread.</summary>
+public sealed class StderrLogSink : ILogSink
+{
+    private readonly TextWriter _out;
+    private readonly object _gate = new();
+
+    /// <summary>A sink on the process's standard error.</summary>
+    public StderrLogSink() : this(Console.Error) { }
+
+    /// <summary>A sink on another writer (tests).</summary>
+    public StderrLogSink(TextWriter output) => _out = output;
+
+    /// <inheritdoc />
+    public void Write(in LogEntry entry)
+    {
+        var line = LogFormat.Line(entry);
+        lock (_gate)
+        {
+            _out.WriteLine(line);
+            _out.Flush();
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Fieldcast.Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Fieldcast.Platform.Prefs;
+
+public sealed partial class SqlitePreferenceStore
+{
+    private static readonly string[] SideFiles = ["-wal", "-shm", "-journal"];
+
+    // Caller is the constructor: no other thread can see the store yet.
+    private void Open()
+    {
+        string? failure;
+        try
+        {
+            OpenDb();
+            return;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            failure = ex.Message;
+        }
+
+        CloseDb();
+        _cache.Clear();
+        MovedAsidePath = MoveAside();
+        Log.Error("app", MovedAsidePath != null
+            ? $"Preference store {FilePath} is unreadable ({failure}); moved to {MovedAsidePath}, starting a fresh store"
+            : $"Preference store {FilePath} is unreadable ({failure}); starting a fresh store");
+
+        try
+        {
+            OpenDb();
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            CloseDb();
+            _cache.Clear();
+            Log.Error("app", $"Preference store {FilePath} cannot be created ({ex.Message}); preferences are kept in memory only");
+        }
+    }
+
+    private void OpenDb()
+    {
+        var dir = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+
+        // No pooling: a pooled handle would keep the file open after Dispose, which breaks moving a
+        // bad file aside and reopening the store in the same process.
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString();
+        _db = new SqliteConnection(cs);
+        _db.Open();
+
+        // Write-ahead log with synchronous=FULL: every commit appends to the log and fsyncs it before
+        // returning, so an acknowledged write survives a killed process and a power cut. That is one
+        // sync per write, where the rollback journal needs several (journal, database, journal
+        // delete). Readers never block the writer, and the log is folded back into the file at
+        // checkpoints and on close. (NORMAL would be faster but may lose the last commits on power
+        // loss, which breaks "durable before it returns".)
+        Pragma("PRAGMA journal_mode=WAL;");
+        Pragma("PRAGMA synchronous=FULL;");
+
+        // A file that is not a database fails here ("file is not a database"); a damaged one fails the check.
+        var check = Scalar("PRAGMA quick_check;");
+        if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidDataException($"integrity check: {check}");
+
+        Pragma("CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+        CheckSchema();
+        Load();
+
+        _upsert = Prepare("INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;", "$k", "$t", "$v");
+        _delete = Prepare("DELETE FROM prefs WHERE key = $k;", "$k");
+        _deleteAll = Prepare("DELETE FROM prefs;");
+    }
+
+    private void CheckSchema()
+    {
+        using var cmd = _db!.CreateCommand();
+        cmd.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid;";
+        var names = new List<string>();
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) names.Add(r.GetString(0));
+        if (names.Count != 3 || names[0] != "key" || names[1] != "kind" || names[2] != "value")
+            throw new InvalidDataException($"unexpected table layout ({string.Join(", ", names)})");
+    }
+
+    private void Load()
+    {
+        using var cmd = _db!.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM prefs;";
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            if (r.IsDBNull(0)) continue;
+            var key = r.GetString(0);
+            var kindNumber = r.IsDBNull(1) ? 0 : r.GetInt64(1);
+            var kind = kindNumber is >= 0 and <= 2 ? (PrefKind)kindNumber : PrefKind.Text;
+            var value = r.IsDBNull(2) ? "" : Convert.ToString(r.GetValue(2), CultureInfo.InvariantCulture) ?? "";
+            _cache[key] = (kind, value);
+        }
+    }
+
+    private SqliteCommand Prepare(string sql, params string[] parameters)
+    {
+        var cmd = _db!.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var p in parameters) cmd.Parameters.Add(new SqliteParameter(p, ""));
+        cmd.Prepare();
+        return cmd;
+    }
+
+    private void Pragma(string sql)
+    {
+        using var cmd = _db!.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private string Scalar(string sql)
+    {
+        using var cmd = _db!.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+    }
+
+    private void CloseDb()
+    {
+        _upsert?.Dispose(); _upsert = null;
+        _delete?.Dispose(); _delete = null;
+        _deleteAll?.Dispose(); _deleteAll = null;
+        try { _db?.Dispose(); }
+        catch (SqliteException) { /* closing a broken file may fail; nothing is pending */ }
+        _db = null;
+    }
+
+    // Keeps the unreadable file (and its log files) for inspection under a time-stamped name.
+    private string? MoveAside()
+    {
+        if (!File.Exists(FilePath)) return null;
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{FilePath}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, target);
+            foreach (var side in SideFiles)
+                if (File.Exists(FilePath + side)) File.Move(FilePath + side, target + side);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("app", $"Cannot move {FilePath} aside: {ex.Message}");
+            try
+            {
+                File.Delete(FilePath);
+                foreach (var side in SideFiles) File.Delete(FilePath + side);
+            }
+            catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException) { /* the reopen will report it */ }
+            return null;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using Fieldcast.Engine;
+using Fieldcast.Engine.Raylib;
+
+namespace Fieldcast.Tests;
+
+/// <summary>The raylib renderer in a real window of this process, read back from the framebuffer.</summary>
+public sealed class RendererTests
+{
+    private sealed class Probe : Graphic
+    {
+        public Action<DrawContext>? Draw;
+        protected override void Populate(DrawContext ctx, Rect screenRect) => Draw?.Invoke(ctx);
+    }
+
+    private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose = null)
+    {
+        var png = Path.Combine(Path.GetTempPath(), $"fieldcast-render-{Guid.NewGuid():N}.png");
+        var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), VSync = false });
+        try
+        {
+            using var host = window.CreateHost();
+            host.Scenes.Register("Probe", _ =>
+            {
+                var o = new UIObject("probe");
+                o.Rect.Stretch();
+                o.AddComponent<Probe>().Draw = draw;
+            });
+            host.Scenes.LoadScene("Probe");
+            var result = window.Run(host, frameLimit: 3, screenshotPath: png);
+            Assert.Equal(3, result.Frames);
+            Assert.True(result.ScreenshotSaved);
+            beforeClose?.Invoke(window);
+        }
+        finally
+        {
+            window.Dispose();
+        }
+        try { return Png.Read(png); }
+        finally { File.Delete(png); }
+    }
+
+    [WindowFact]
+    public void Nested_clips_images_and_rounded_edges()
+    {
+        var red = Color.FromBytes(255, 0, 0);
+        var green = Color.FromBytes(0, 255, 0);
+        var checker = new Texture2D(2, 2, [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255]);
+        var img = Render(ctx =>
+        {
+            var l = ctx.List;
+            l.AddRect(new Rect(0, 0, 480, 854), Color.Black);
+            l.PushClip(new Rect(100, 100, 100, 100));
+            l.PushClip(new Rect(150, 150, 50, 50)); // already intersected, as the engine hands them over
+            l.AddRect(new Rect(0, 0, 480, 854), red);
+            l.PopClip();
+            l.AddRect(new Rect(0, 0, 480, 120), green);
+            l.PopClip();
+            l.AddImage(new Rect(200, 400, 100, 100), checker, new Rect(0, 0, 1, 1), Color.White);
+            l.AddImage(new Rect(320, 400, 40, 40), checker, new Rect(0.5f, 0, 0.5f, 0.5f), Color.White);
+            l.AddRect(new Rect(40, 600, 120, 80), Color.White, 30);
+        });
+
+        Assert.True(Png.Near(img[175, 175], 255, 0, 0), "inside both clips");
+        Assert.True(Png.Near(img[125, 160], 0, 0, 0), "outside the inner clip");
+        Assert.True(Png.Near(img[125, 110], 0, 255, 0), "inner clip popped: the outer one holds again");
+        Assert.True(Png.Near(img[250, 110], 0, 0, 0), "outer clip popped: nothing outside it");
+        Assert.True(Png.Near(img[125, 130], 0, 0, 0));
+
+        Assert.True(Png.Near(img[225, 425], 255, 0, 0, 8), $"texel 0,0 is {img[225, 425]}");
+        Assert.True(Png.Near(img[275, 475], 255, 255, 255, 8), $"texel 1,1 is {img[275, 475]}");
+        Assert.True(Png.Near(img[225, 475], 0, 0, 255, 8), $"texel 0,1 is {img[225, 475]}");
+        Assert.True(Png.Near(img[340, 420], 0, 255, 0, 8), $"uv part is {img[340, 420]}");
+
+        Assert.True(Png.Near(img[41, 601], 0, 0, 0), "rounded corner is cut");
+        Assert.True(Png.Near(img[100, 640], 255, 255, 255));
+        // Radius 30: the arc passes (40 + 30 - 30/sqrt2) = 48.8 on the diagonal.
+        Assert.True(Png.Near(img[46, 606], 0, 0, 0, 60), $"outside the arc is {img[46, 606]}");
+        Assert.True(Png.Near(img[52, 612], 255, 255, 255, 60), $"inside the arc is {img[52, 612]}");
+    }
+
+    [WindowFact]
+    public void Text_lands_where_it_is_measured_and_textures_are_released()
+    {
+        float bold = 0, regular = 0;
+        var tex = Texture2D.Solid(4, 4, Color.White);
+        var img = Render(ctx =>
+        {
+            bold = ctx.Text.MeasureWidth("Fieldcast", 28, true);
+            regular = ctx.Text.MeasureWidth("Fieldcast", 28, false);
+            ctx.List.AddRect(new Rect(0, 0, 480, 854), Color.Black);
+            ctx.List.AddText(new Rect(50, 300, bold, 40), "Fieldcast", 28, true, Color.White);
+            ctx.List.AddImage(new Rect(0, 0, 1, 1), tex, new Rect(0, 0, 1, 1), Color.White);
+        }, window =>
+        {
+            Assert.Equal(1, window.Renderer.UploadedTextureCount);
+            Assert.NotNull(tex.RendererData);
+        });
+
+        Assert.True(bold > regular && regular > 100 && bold < 200, $"bold {bold}, regular {regular}");
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (var y = 290; y < 360; y++)
+            for (var x = 0; x < 480; x++)
+                if (img[x, y].R > 100) { minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y); }
+        Assert.InRange(minX, 50, 54);
+        Assert.InRange(maxX + 1 - minX, bold - 5, bold + 1);
+        Assert.InRange(minY, 300, 310);
+        Assert.InRange(maxY, 315, 334);
+        // The window's textures go with it.
+        Assert.Null(tex.RendererData);
+    }
+}
