@@ -33,6 +33,7 @@ public abstract class AdsTestBase : IDisposable
         AdrenaSDKUtils.IsEditor = false;
         AdrenaSDKUtils.UrlOpener = OpenedUrls.Add;
         AdrenaSDKUtils.InstalledPackageProvider = _ => false;
+        AdrenaSDKUtils.UniqueIdentifierProvider = () => "test-device";
         BaseAdrenaSDKManager.DefaultGeoIpUrl = Nowhere + "/json";
         StorePref.UpdateServerUrl = Nowhere;
         AdrenaFacebookSDK.GraphBaseUrl = Nowhere;

@@ -22,7 +22,7 @@ public sealed partial class DefaultAds
         yield return request;
         if (!request.IsSuccess || request.Texture is null)
         {
-            LogUtils.LogError(request.Error ?? "DefaultAds download failed: " + url);
+            LogUtils.LogError("DefaultAds download failed: " + url + " | " + (request.Error ?? "no picture"));
             yield break;
         }
         try { callback(request.Texture); }
