@@ -119,6 +119,15 @@ public sealed class ConfigFetchTests : AdsTestBase, IClassFixture<AdsServerFixtu
         Assert.True(Log.Contains("[BaseAdrenaManager] get configuration file failed: HTTP 500"));
     }
 
+    [Theory]
+    [InlineData("not a url")]
+    [InlineData("ftp://files.test/config")]
+    public void An_unusable_url_still_finishes_initialisation(string url)
+    {
+        Assert.False(Init(url));
+        Assert.True(Manager.IsInited);
+    }
+
     [Fact]
     public void A_timed_out_request_reports_failure()
     {

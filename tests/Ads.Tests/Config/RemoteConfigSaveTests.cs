@@ -57,11 +57,13 @@ public sealed class RemoteConfigSaveTests : AdsTestBase
     [InlineData("SEQ_PLAYED")]
     [InlineData("EQ_PLAYED_99999999999")]   // operand beyond 32 bits
     [InlineData("LE_WORD_3")]               // stored value is not a number
+    [InlineData("GT_BIG_1")]                // stored value beyond 32 bits (a long IP, say)
     [InlineData("GT_PLAYED_x1")]
     public void Malformed_pairs_are_skipped_with_an_error_and_the_rest_is_stored(string key)
     {
         Prefs.SetString("PLAYED", "5");
         Prefs.SetString("WORD", "abc");
+        Prefs.SetString("BIG", "192168001001");
         Prefs.SetString("KEEP", "old");
         Save(("FIRST", "1"), (key, "KEEP=new"), ("LAST", "2"));
         Assert.Equal("old", Prefs.GetString("KEEP"));
