@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fieldcast.Boot;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
@@ -43,6 +44,14 @@ internal static class AppRunner
         }
 
         RaylibRunResult result;
+        // Ctrl+C or a polite kill closes the window the normal way, so quit hooks run and the placement is kept.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        void Close(PosixSignalContext ctx)
+        {
+            ctx.Cancel = true;
+            window.RequestClose();
+        }
         try
         {
             using var host = window.CreateHost();
