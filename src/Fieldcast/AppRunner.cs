@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 using Fieldcast.Boot;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
+using Fieldcast.Platform.Logging;
+using Fieldcast.Platform.Prefs;
 
 namespace Fieldcast;
 
@@ -10,16 +12,10 @@ internal static class AppRunner
 {
     internal static int Run(AppOptions options)
     {
-        var sink = new StderrLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
-        Log.AddSink(sink);
-        try
-        {
-            return RunWindow(options);
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        LogSetup.Install();
+        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        Prefs.Store = new SqlitePreferenceStore();
+        return RunWindow(options);
     }
 
     private static int RunWindow(AppOptions options)
