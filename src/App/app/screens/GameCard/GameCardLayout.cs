@@ -25,7 +25,9 @@ public static class GameCardLayout
 
     internal static readonly Color Surface = Color.FromBytes(0x1A, 0x21, 0x33);
     internal static readonly Color Secondary = Color.FromBytes(0x9A, 0xA3, 0xB5);
-    internal static readonly Color Divider = new(1, 1, 1, 0.08f);
+    // Long names sit on team colours and on the fixed grey; a translucent white reads on both.
+    internal static readonly Color SoftWhite = new(1, 1, 1, 0.78f);
+    internal static readonly Color Shade = new(0, 0, 0, 0.35f);
 
     private const float Radius = 12;
     private const float StripHeight = 36;
@@ -56,11 +58,18 @@ public static class GameCardLayout
         card.homePanelImage = Panel(content, "HomePanel", home: true);
         card.awayPanelImage = Panel(content, "AwayPanel", home: false);
 
-        var divider = new UIObject("Divider", content);
-        divider.Rect.SetAnchors(0, 0, 1, 0);
-        divider.Rect.SetOffsets(12, StripHeight, -12, StripHeight + 1);
-        divider.AddComponent<Image>().Color = Divider;
-        divider.GetComponent<Image>()!.RaycastTarget = false;
+        // The strip sits on a darker band so its small texts read on any team colour; rounded at the
+        // bottom only, the same way as the panels.
+        var shade = new UIObject("StripShade", content);
+        shade.Rect.SetAnchors(0, 0, 1, 0);
+        shade.Rect.SetOffsets(0, 0, 0, StripHeight);
+        shade.AddComponent<RectMask>();
+        var shadeFill = new UIObject("StripShadeFill", shade);
+        shadeFill.Rect.Stretch(0, -Radius, 0, 0);
+        var shadeImage = shadeFill.AddComponent<Image>();
+        shadeImage.Color = Shade;
+        shadeImage.CornerRadius = Radius;
+        shadeImage.RaycastTarget = false;
 
         BuildSide(content, card, home: true);
         BuildSide(content, card, home: false);
@@ -106,9 +115,9 @@ public static class GameCardLayout
 
         // Names fill the outer part of the half, leaving 92 px beside the middle for the score.
         var shortName = Label(side, "ShortName", 16, bold: true, outer, White);
-        Band(shortName.Owner.Rect, home, outerInset: 16, innerInset: 92, top: 14, height: 24);
-        var longName = Label(side, "LongName", 14, bold: false, outer, Secondary);
-        Band(longName.Owner.Rect, home, outerInset: 16, innerInset: 92, top: 40, height: 20);
+        Band(shortName.Owner.Rect, home, outerInset: 16, innerInset: 92, top: 20, height: 24);
+        var longName = Label(side, "LongName", 14, bold: false, outer, SoftWhite);
+        Band(longName.Owner.Rect, home, outerInset: 16, innerInset: 92, top: 46, height: 20);
 
         var score = Label(side, "Score", 28, bold: true, inner, White);
         score.Ellipsis = false;
@@ -139,10 +148,10 @@ public static class GameCardLayout
         card.broadcastName = Label(strip, "Broadcast", 12, bold: false, TextAnchor.MiddleCenter, Secondary);
         Cell(card.broadcastName, 146, 76);
         card.timeText = Label(strip, "Time", 12, bold: false, TextAnchor.MiddleLeft, Secondary);
-        Cell(card.timeText, 226, 150);
+        Cell(card.timeText, 226, 148);
 
         var badge = new UIObject("LiveIcon", strip);
-        badge.Rect.Place(1, 0.5f, new Vector2(54, 22), new Vector2(-12, 0));
+        badge.Rect.Place(1, 0.5f, new Vector2(50, 22), new Vector2(-12, 0));
         var pill = badge.AddComponent<Image>();
         pill.Color = Red;
         pill.CornerRadius = 11;
@@ -150,10 +159,10 @@ public static class GameCardLayout
         var live = Label(badge, "LiveText", 11, bold: true, TextAnchor.MiddleLeft, White);
         live.Value = "LIVE";
         live.Ellipsis = false;
-        live.Rect.Stretch(7, 0, 18, 0);
+        live.Rect.Stretch(8, 0, 16, 0);
         var count = Label(badge, "TotalLink", 11, bold: true, TextAnchor.MiddleRight, White);
         count.Ellipsis = false;
-        count.Rect.Stretch(34, 0, 6, 0);
+        count.Rect.Stretch(32, 0, 8, 0);
         card.liveIcon = badge;
         card.totalLinkText = count;
     }
