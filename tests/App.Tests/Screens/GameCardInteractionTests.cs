@@ -9,6 +9,9 @@ namespace Fieldcast.Tests.Screens;
 
 public class GameCardInteractionTests : AppTestBase
 {
+    // The zone override is process-wide; a failed test must not leave it to the next one.
+    public GameCardInteractionTests() => GameBeanUI.ZoneOverride = null;
+
     [Fact]
     public void Tapping_a_live_card_asks_the_page_for_the_link_chooser()
     {
@@ -91,6 +94,7 @@ public class GameCardInteractionTests : AppTestBase
     {
         Fieldcast.App.Screens.SettingPannel.SetShowLogo(false);
         using var t = new TestHost();
+        GameBeanUI.ZoneOverride = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(-5), "EST", "EST");
         var card = NewCard();
         card.Init(Game(home: 105, away: 98, state: "in", detail: "4th Quarter 12:31 remaining in regulation", links: 12,
             homeShort: "Minnesota Timberwolves", homeLong: "Minnesota Timberwolves of the Northwest Division",
@@ -112,10 +116,11 @@ public class GameCardInteractionTests : AppTestBase
         {
             Assert.True(box.X >= card_.X && box.XMax <= card_.XMax && box.Y >= card_.Y && box.YMax <= card_.YMax, name + " leaves the card");
             foreach (var (other, b) in shown)
-                if (other != name && !(other.StartsWith("Live") || name.StartsWith("Live") || other == "TotalLink" || name == "TotalLink"))
+                if (other != name)
                     Assert.False(box.Overlaps(b), name + " overlaps " + other);
         }
         Assert.EndsWith("…", card.homeLongName!.Lines[0]);
+        GameBeanUI.ZoneOverride = null;
     }
 
     private sealed class ChooserHost : Component, IGameCardHost

@@ -8,6 +8,9 @@ namespace Fieldcast.Tests.Screens;
 
 public class GameCardRulesTests : AppTestBase
 {
+    // The zone override is process-wide; a failed test must not leave it to the next one.
+    public GameCardRulesTests() => GameBeanUI.ZoneOverride = null;
+
     [Theory]
     // Default settings: the fixed grey wins; the away panel keeps its 0.3 alpha.
     [InlineData("", "552583", "007A33", "#808080FF", "#8080804C")]

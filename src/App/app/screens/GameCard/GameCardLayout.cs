@@ -142,16 +142,16 @@ public static class GameCardLayout
         strip.Rect.SetOffsets(0, 0, 0, StripHeight);
 
         card.statusTextBox = Label(strip, "Status", 13, bold: true, TextAnchor.MiddleLeft, White);
-        Cell(card.statusTextBox, 14, 128);
+        Cell(card.statusTextBox, 14, 120);
         card.statusDetailTextBox = Label(strip, "StatusDetail", 12, bold: false, TextAnchor.MiddleLeft, Secondary);
-        Cell(card.statusDetailTextBox, 14, 128);
+        Cell(card.statusDetailTextBox, 14, 120);
         card.broadcastName = Label(strip, "Broadcast", 12, bold: false, TextAnchor.MiddleCenter, Secondary);
-        Cell(card.broadcastName, 146, 76);
+        Cell(card.broadcastName, 138, 70);
         card.timeText = Label(strip, "Time", 12, bold: false, TextAnchor.MiddleLeft, Secondary);
-        Cell(card.timeText, 226, 148);
+        Cell(card.timeText, 212, 150);
 
         var badge = new UIObject("LiveIcon", strip);
-        badge.Rect.Place(1, 0.5f, new Vector2(50, 22), new Vector2(-12, 0));
+        badge.Rect.Place(1, 0.5f, new Vector2(62, 22), new Vector2(-12, 0));
         var pill = badge.AddComponent<Image>();
         pill.Color = Red;
         pill.CornerRadius = 11;
@@ -159,10 +159,10 @@ public static class GameCardLayout
         var live = Label(badge, "LiveText", 11, bold: true, TextAnchor.MiddleLeft, White);
         live.Value = "LIVE";
         live.Ellipsis = false;
-        live.Rect.Stretch(8, 0, 16, 0);
-        var count = Label(badge, "TotalLink", 11, bold: true, TextAnchor.MiddleRight, White);
+        live.Rect.Stretch(8, 0, 24, 0);
+        var count = Label(badge, "TotalLink", 11, bold: true, TextAnchor.MiddleCenter, White);
         count.Ellipsis = false;
-        count.Rect.Stretch(32, 0, 8, 0);
+        count.Rect.Stretch(38, 0, 7, 0);
         card.liveIcon = badge;
         card.totalLinkText = count;
     }
