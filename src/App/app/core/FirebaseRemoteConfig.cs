@@ -1,4 +1,5 @@
 using System.Globalization;
+using AdrenaSDK;
 using Fieldcast.App.Settings;
 using Fieldcast.Platform.Prefs;
 using Fieldcast.Platform.RemoteConfig;
@@ -8,13 +9,20 @@ namespace Fieldcast.App;
 /// <summary>
 /// Fetches the remote configuration once per start and copies it into the preference store, where
 /// every other part of the app reads its settings. Plain keys are stored under their own names; a
-/// conditional key (see <see cref="ConditionalKeys"/>) is never stored itself: when its condition
+/// conditional key (the grammar of <see cref="ConditionalKey"/>, shared with the ad package) is never stored itself: when its condition
 /// holds, its value is a list of assignments "KEY=value;KEY2=value2" applied to other entries.
 /// Keys are handled in the order the service lists them, so an entry written by an earlier key of the
 /// same fetch counts for the conditions of later ones. Main thread.
 /// </summary>
 public static class FirebaseRemoteConfig
 {
+    private static readonly ConditionalKeyLog Lines = new()
+    {
+        Prefix = "FirebaseRemoteConfig",
+        Info = LogUtils.d,
+        Error = LogUtils.e,
+    };
+
     /// <summary>
     /// The client the fetch uses: the process-wide <see cref="RemoteConfigClient.DefaultInstance"/>,
     /// configured from the build settings the first time it is asked for unless something (a test)
@@ -87,16 +95,8 @@ public static class FirebaseRemoteConfig
             LogUtils.d("FirebaseRemoteConfig all keys: " + keys.Count);
             foreach (var key in keys)
             {
-                var val = "";
-                try
-                {
-                    val = client.GetValue(key).StringValue;
-                    CopyKey(key, val);
-                }
-                catch (Exception)
-                {
-                    LogUtils.e("FirebaseRemoteConfig error key " + key + " |val: " + val);
-                }
+                // Each pair is handled under its own guard: a malformed key is logged and skipped.
+                ConditionalKey.SavePair(key, client.GetValue(key).StringValue, Prefs.GetString, Prefs.SetString, Lines);
             }
         }
         catch (Exception ex)
@@ -108,14 +108,7 @@ public static class FirebaseRemoteConfig
     /// <summary>Applies an assignment list: pieces separated by ";", each "KEY=value".</summary>
     public static void SaveData(string val)
     {
-        if (val.Contains(';'))
-        {
-            foreach (var piece in val.Split(';')) SaveDataWithEQ(piece);
-        }
-        else
-        {
-            SaveDataWithEQ(val);
-        }
+        ConditionalKey.ApplyAssignments(val, Prefs.SetString, Lines);
     }
 
     /// <summary>Applies one assignment "KEY=value" (nothing trimmed; text after a second "=" is dropped).</summary>
@@ -129,22 +122,5 @@ public static class FirebaseRemoteConfig
         var parts = val.Split('=');
         LogUtils.d("FirebaseRemoteConfig saved trick |key " + parts[0] + " |val: " + parts[1]);
         Prefs.SetString(parts[0], parts[1]);
-    }
-
-    private static void CopyKey(string key, string val)
-    {
-        if (!ConditionalKeys.IsConditional(key))
-        {
-            LogUtils.d("FirebaseRemoteConfig saved |key " + key + " |val: " + val);
-            Prefs.SetString(key, val);
-            return;
-        }
-        if (!ConditionalKeys.TryEvaluate(key, out var applies, out var name, out var stored))
-        {
-            LogUtils.e("FirebaseRemoteConfig error key " + key + " |val: " + val);
-            return;
-        }
-        if (applies) SaveData(val);
-        else LogUtils.d("FirebaseRemoteConfig ignore - Cached: [ " + name + "=" + stored + "] |key " + key + " |val: " + val);
     }
 }
