@@ -233,4 +233,25 @@ public sealed class DocumentStoreClientTests : IClassFixture<ServerFixture>, IDi
         Assert.True(Client().GetDocument("matchhub", "a/b").IsFaulted);
         Assert.Equal(count, _server.Recorder.Requests.Count);
     }
+
+    [Fact]
+    public void Documents_can_come_from_files_and_a_set_one_shadows_them()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir.Path, "docs", Project));
+        File.WriteAllText(Path.Combine(_dir.Path, "docs", Project, "WNBA.json"), """{"event":"from file"}""");
+        var folderServer = new FirestoreRoutes(_server, Path.Combine(_dir.Path, "docs"));
+        try
+        {
+            Assert.Equal("from file", Read("WNBA").Snapshot!.Get("event").Value);
+            Assert.False(Read("wnba").Snapshot!.Exists);
+            folderServer.SetEventDocument(Project, "WNBA", "set");
+            Assert.Equal("set", Read("WNBA").Snapshot!.Get("event").Value);
+            folderServer.RemoveDocument(Project, "WNBA");
+            Assert.False(Read("WNBA").Snapshot!.Exists);
+        }
+        finally
+        {
+            _server.Unmap("GET", "/v1/projects/*");
+        }
+    }
 }
