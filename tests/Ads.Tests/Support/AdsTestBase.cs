@@ -17,6 +17,11 @@ public abstract class AdsTestBase : IDisposable
     protected readonly List<string> OpenedUrls = new();
     private readonly Func<AdSettings?> _settingsLoader = StorePref.BuiltInSettingsLoader;
     private readonly string _updateServer = StorePref.UpdateServerUrl;
+    private readonly string _geoIp = BaseAdrenaSDKManager.DefaultGeoIpUrl;
+    private readonly string _graph = AdrenaFacebookSDK.GraphBaseUrl;
+
+    /// <summary>A loopback port nobody listens on: requests there fail at once and never leave the machine.</summary>
+    protected const string Nowhere = "http://127.0.0.1:9";
 
     protected AdsTestBase()
     {
@@ -28,6 +33,11 @@ public abstract class AdsTestBase : IDisposable
         AdrenaSDKUtils.IsEditor = false;
         AdrenaSDKUtils.UrlOpener = OpenedUrls.Add;
         AdrenaSDKUtils.InstalledPackageProvider = _ => false;
+        AdrenaSDKUtils.UniqueIdentifierProvider = () => "test-device";
+        BaseAdrenaSDKManager.DefaultGeoIpUrl = Nowhere + "/json";
+        StorePref.UpdateServerUrl = Nowhere;
+        AdrenaFacebookSDK.GraphBaseUrl = Nowhere;
+        AdrenaFacebookSDK.Reset();
         Log = new LogCapture();
         T.Step();
     }
@@ -58,6 +68,8 @@ public abstract class AdsTestBase : IDisposable
         Log.Dispose();
         StorePref.BuiltInSettingsLoader = _settingsLoader;
         StorePref.UpdateServerUrl = _updateServer;
+        BaseAdrenaSDKManager.DefaultGeoIpUrl = _geoIp;
+        AdrenaFacebookSDK.GraphBaseUrl = _graph;
         AdrenaSDKUtils.IsEditor = false;
         T.Dispose();
     }

@@ -29,7 +29,7 @@ public static class AdrenaSDKUtils
     public static Func<object?> ActivityProvider { get; set; } = () => null;
 
     /// <summary>Opens a web, store or deep link; the app wires the system's URL handler.</summary>
-    public static Action<string> UrlOpener { get; set; } = url => Fieldcast.Engine.Log.Info(LogUtils.TAG, "Open URL (no handler): " + url);
+    public static Action<string> UrlOpener { get; set; } = url => Fieldcast.Platform.Urls.UrlHandler.Open(url);
 
     /// <summary>Opens <paramref name="url"/> through <see cref="UrlOpener"/>; a failing handler is logged.</summary>
     public static void OpenURL(string url)
