@@ -1,6 +1,3 @@
-using System.Reflection;
-using Fieldcast.Engine;
-
 namespace AdrenaSDK;
 
 /// <summary>
@@ -65,26 +62,9 @@ public class AdrenaSDKManager : BaseAdrenaSDKManager
             catch (Exception ex) { LogUtils.AlwaysError("Integrate AdsSDK " + word + " failed: " + ex.Message); }
         }
         LogUtils.Log("=================== End Integrate AdsSDK inited for " + count + "Ads ===================");
-        SendFacebookInstallReport(manager);
+        try { AdrenaFacebookSDK.InitSDK(manager); }
+        catch (Exception ex) { LogUtils.AlwaysError("Facebook install report failed: " + ex.Message); }
         try { Tallyo.GoogleAnalytics.InitSDK(); }
         catch (Exception ex) { LogUtils.AlwaysError("Analytics start failed: " + ex.Message); }
-    }
-
-    // The package's Facebook app-install report, when the package carries it (found by name so
-    // the adapters build against a package that does not have it yet).
-    private static void SendFacebookInstallReport(Component host)
-    {
-        try
-        {
-            var type = typeof(BaseAdrenaSDKManager).Assembly.GetType("AdrenaSDK.AdrenaFacebookSDK");
-            var init = type?.GetMethod("InitSDK", BindingFlags.Public | BindingFlags.Static, [host.GetType()])
-                ?? type?.GetMethod("InitSDK", BindingFlags.Public | BindingFlags.Static, [typeof(BaseAdrenaSDKManager)])
-                ?? type?.GetMethod("InitSDK", BindingFlags.Public | BindingFlags.Static, [typeof(Component)]);
-            init?.Invoke(null, [host]);
-        }
-        catch (Exception ex)
-        {
-            LogUtils.AlwaysError("Facebook install report failed: " + ex.Message);
-        }
     }
 }
