@@ -100,7 +100,7 @@ public sealed partial class GoogleAnalytics
         if (sessionControl == SessionControl.Start) hit.AddField("sc", "start");
         else if (sessionControl == SessionControl.End) hit.AddField("sc", "end");
         sessionControl = SessionControl.None;
-        if (queueLogs) Queue()?.SendData(hit);
+        if (queueLogs) GetOrCreateQueue()?.SendData(hit);
         else SendDirect(hit);
     }
 

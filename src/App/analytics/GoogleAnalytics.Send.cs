@@ -28,7 +28,7 @@ public sealed partial class GoogleAnalytics
     internal static double SecondsSinceStart() => EngineHost.Current?.Clock.RealTimeNow ?? 0;
 
     // The queue lives on the current screen; a screen change discards it and the next queued hit makes a new one.
-    private static LogQueue? Queue()
+    internal static LogQueue? GetOrCreateQueue()
     {
         var existing = CurrentQueue;
         if (existing != null) return existing;

@@ -5,9 +5,8 @@ namespace Fieldcast.LocalServices.Routes;
 
 /// <summary>
 /// Stands in for the analytics collection service: POST "/collect" records each hit's form fields
-/// in body order and answers 200 with an empty GIF, as the real service does. A test can make the
-/// next requests get no answer at all (the connection is dropped) to exercise the retry queue.
-/// Point the collection host at the server with the platform's endpoint map. Thread-safe.
+/// in body order and answers 200 with an empty GIF, as the real service does. Point the collection
+/// host at the server with the platform's endpoint map. Thread-safe.
 /// </summary>
 public sealed class AnalyticsRoutes
 {
@@ -22,7 +21,6 @@ public sealed class AnalyticsRoutes
 
     private readonly List<Hit> _hits = new();
     private readonly object _gate = new();
-    private int _dropNext;
 
     private AnalyticsRoutes()
     {
@@ -31,8 +29,7 @@ public sealed class AnalyticsRoutes
     /// <summary>One request to the collection path.</summary>
     /// <param name="Fields">The form fields in body order (names and values decoded).</param>
     /// <param name="UserAgent">The request's "User-Agent", or "".</param>
-    /// <param name="Dropped">True when the connection was dropped without an answer.</param>
-    public sealed record Hit(IReadOnlyList<KeyValuePair<string, string>> Fields, string UserAgent, bool Dropped)
+    public sealed record Hit(IReadOnlyList<KeyValuePair<string, string>> Fields, string UserAgent)
     {
         /// <summary>The field names in body order.</summary>
         public IReadOnlyList<string> Names => Fields.Select(f => f.Key).ToArray();
@@ -49,14 +46,11 @@ public sealed class AnalyticsRoutes
         }
     }
 
-    /// <summary>Every request so far, answered or dropped, in arrival order.</summary>
-    public IReadOnlyList<Hit> All { get { lock (_gate) return _hits.ToArray(); } }
+    /// <summary>The hits received so far, in arrival order.</summary>
+    public IReadOnlyList<Hit> Hits { get { lock (_gate) return _hits.ToArray(); } }
 
-    /// <summary>The hits that were answered, in arrival order.</summary>
-    public IReadOnlyList<Hit> Received { get { lock (_gate) return _hits.Where(h => !h.Dropped).ToArray(); } }
-
-    /// <summary>Drops the connection of the next <paramref name="count"/> requests without answering.</summary>
-    public void DropNext(int count) => Interlocked.Exchange(ref _dropNext, Math.Max(0, count));
+    /// <summary>Number of hits received so far.</summary>
+    public int Count { get { lock (_gate) return _hits.Count; } }
 
     /// <summary>Forgets the requests so far.</summary>
     public void Clear() { lock (_gate) _hits.Clear(); }
@@ -90,28 +84,12 @@ public sealed class AnalyticsRoutes
         string body;
         using (var reader = new StreamReader(ctx.Request.Body, Encoding.UTF8, detectEncodingFromByteOrderMarks: false, leaveOpen: true))
             body = await reader.ReadToEndAsync(ctx.RequestAborted).ConfigureAwait(false);
-        var drop = TakeDrop();
-        var hit = new Hit(ParseForm(body), ctx.Request.Headers.UserAgent.ToString(), drop);
+        var hit = new Hit(ParseForm(body), ctx.Request.Headers.UserAgent.ToString());
         lock (_gate) _hits.Add(hit);
-        if (drop)
-        {
-            ctx.Abort();
-            return;
-        }
         ctx.Response.StatusCode = StatusCodes.Status200OK;
         ctx.Response.ContentType = "image/gif";
         ctx.Response.ContentLength = Pixel.Length;
         await ctx.Response.Body.WriteAsync(Pixel, ctx.RequestAborted).ConfigureAwait(false);
-    }
-
-    private bool TakeDrop()
-    {
-        while (true)
-        {
-            var left = Volatile.Read(ref _dropNext);
-            if (left <= 0) return false;
-            if (Interlocked.CompareExchange(ref _dropNext, left - 1, left) == left) return true;
-        }
     }
 
     private static string Decode(string s)
