@@ -54,7 +54,7 @@ internal sealed partial class ExceptionHook : ILogSink
     }
 
     // A type name ending in "Exception", followed by ":" or the end of a line, as Exception.ToString() writes it.
-    [GeneratedRegex(@"(?<![\w.])(?:[A-Za-z_]\w*\.)*[A-Za-z_]\w*Exception(?=:|[ \t]*(?:\r?\n|$))")]
+    [GeneratedRegex(@"(?<![\w.])(?:[A-Za-z_]\w*\.)*\w*Exception(?=:|[ \t]*(?:\r?\n|$))")]
     private static partial Regex ExceptionName();
 
     [GeneratedRegex(@"\r?\n[ \t]+at ")]
