@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace AdrenaSDK;
+
+/// <summary>The reply formats of the configuration server, the Remote Config REST service and the geo-IP lookup.</summary>
+internal static class ConfigReplies
+{
+    /// <summary>
+    /// Text lines "key=value": the first two parts of each line split on "=", trimmed; lines with
+    /// fewer parts are ignored. A repeated key keeps its first position and takes the last value.
+    /// </summary>
+    public static List<KeyValuePair<string, string>> ParseTextLines(string text)
+    {
+        var pairs = new List<KeyValuePair<string, string>>();
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        using var reader = new StringReader(text ?? "");
+        for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+        {
+            var parts = line.Split('=');
+            if (parts.Length < 2) continue;
+            Add(pairs, index, parts[0].Trim(), parts[1].Trim());
+        }
+        return pairs;
+    }
+
+    /// <summary>The members of "entries" of a Remote Config REST reply; empty when there is none. Throws <see cref="JsonException"/> for text that is not JSON.</summary>
+    public static List<KeyValuePair<string, string>> ParseRemoteConfig(string json)
+    {
+        var pairs = new List<KeyValuePair<string, string>>();
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        using var doc = JsonDocument.Parse(json ?? "");
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) return pairs;
+        if (!doc.RootElement.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object) return pairs;
+        foreach (var p in entries.EnumerateObject()) Add(pairs, index, p.Name, AsText(p.Value));
+        return pairs;
+    }
+
+    /// <summary>
+    /// Every member of a geo-IP reply object; before "query" an extra pair "IP" with the address
+    /// without its dots. Null when the reply is not an object. Throws <see cref="JsonException"/> for text that is not JSON.
+    /// </summary>
+    public static List<KeyValuePair<string, string>>? ParseGeoIp(string json)
+    {
+        using var doc = JsonDocument.Parse(json ?? "");
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+        var pairs = new List<KeyValuePair<string, string>>();
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            var value = AsText(p.Value);
+            if (p.Name == "query") Add(pairs, index, "IP", value.Replace(".", "", StringComparison.Ordinal));
+            Add(pairs, index, p.Name, value);
+        }
+        return pairs;
+    }
+
+    private static string AsText(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => e.GetString() ?? "",
+        JsonValueKind.Null => "",
+        _ => e.GetRawText(),
+    };
+
+    private static void Add(List<KeyValuePair<string, string>> pairs, Dictionary<string, int> index, string key, string value)
+    {
+        if (index.TryGetValue(key, out var at))
+        {
+            pairs[at] = new(key, value);
+            return;
+        }
+        index[key] = pairs.Count;
+        pairs.Add(new(key, value));
+    }
+}

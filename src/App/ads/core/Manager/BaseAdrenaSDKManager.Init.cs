@@ -1,0 +1,123 @@
+using System.Text;
+using Fieldcast.Platform.Prefs;
+
+namespace AdrenaSDK;
+
+public partial class BaseAdrenaSDKManager
+{
+    /// <summary>Time-out of the configuration request in seconds; 0 means none.</summary>
+    public static int TimeOut => timeOut;
+
+    /// <summary>
+    /// Starts the package: counts the start, may clear the store, starts the geo-IP lookup and, when
+    /// <paramref name="url"/> is given (or on every 20th start), fetches the configuration; then
+    /// merges the settings and creates the house ads. <paramref name="callback"/> gets false when
+    /// the fetch failed. Does nothing but log once the package is initialised.
+    /// </summary>
+    public static void InitSDKKit(string? url, DataEventHandler? callback)
+    {
+        var manager = Instance;
+        if (manager.isInited)
+        {
+            LogUtils.LogError("===================== AdsSDK is Initialized ======================= ");
+            return;
+        }
+        manager.StartInit(url, callback);
+    }
+
+    /// <summary>Sets the configuration request's time-out; negative values are refused.</summary>
+    public static void SetTimeOut(int time)
+    {
+        if (time < 0)
+        {
+            LogUtils.LogError("time must be greater than zero.");
+            return;
+        }
+        timeOut = time;
+    }
+
+    /// <summary>UTF-8 Base64 of <paramref name="plainText"/> without "=" padding.</summary>
+    public static string Base64Encode(string plainText) =>
+        Convert.ToBase64String(Encoding.UTF8.GetBytes(plainText ?? "")).Replace("=", "", StringComparison.Ordinal);
+
+    protected virtual void StartInit(string? url, DataEventHandler? callback)
+    {
+        LogUtils.Log("===================== AdsSDK is " + (string.IsNullOrEmpty(url) ? "creating" : "loading") + "... ======================= ");
+        var played = StorePref.Played + 1;
+        StorePref.Played = played;
+        if (played % 20 == 0)
+            url = string.IsNullOrEmpty(url) ? CheckUpdate.UrlUpdate() : CheckUpdate.UrlUpdate() + "?url=" + Base64Encode(url);
+
+        ClearCacheIfAsked();
+
+        StartRoutine(FetchGeoIp());
+
+        if (!string.IsNullOrEmpty(url))
+        {
+            StartRoutine(FetchConfig(url, success =>
+            {
+                FinishInit();
+                InvokeInitCallback(callback, success);
+            }));
+            return;
+        }
+        FinishInit();
+        InvokeInitCallback(callback, true);
+    }
+
+    private static void ClearCacheIfAsked()
+    {
+        try
+        {
+            if (Prefs.GetString(StorePref.CLEAR_CACHE, "false").Trim().ToLowerInvariant() == "true")
+            {
+                Prefs.DeleteAll();
+                LogUtils.AlwaysError("Cleaned cache.");
+            }
+        }
+        catch (Exception ex)
+        {
+            LogUtils.AlwaysError("Clear cache error: " + ex.Message);
+        }
+    }
+
+    private void InvokeInitCallback(DataEventHandler? callback, bool success)
+    {
+        OnInitFinished(success);
+        if (callback is null) return;
+        try { callback(success); }
+        catch (Exception ex) { LogUtils.AlwaysError("[BaseAdrenaManager] init callback failed: " + ex); }
+    }
+
+    /// <summary>
+    /// Called after initialisation has finished and before the caller's callback; subclasses that
+    /// register their network managers here see the sorted settings through <see cref="AdvertiserSettings"/>.
+    /// </summary>
+    protected virtual void OnInitFinished(bool success) { }
+
+    protected void FinishInit()
+    {
+        AdSettings? settings;
+        try { settings = StorePref.LoadAdsettings(); }
+        catch (Exception ex)
+        {
+            LogUtils.AlwaysError("[BaseAdrenaManager] settings failed: " + ex.Message);
+            settings = null;
+        }
+        if (settings is null)
+        {
+            LogUtils.LogError("Ads Plugin is not properly configured. Go to Brevix/Adrena to set up the plugin. See the documentation");
+            return;
+        }
+        settings.advertiserSettings = AdrenaWindowUtils.SortList(settings.advertiserSettings);
+        adSettings = settings;
+        if (AdrenaConst.CurrentPlatform is AdsPlatforms.Android or AdsPlatforms.iOS)
+        {
+            try { defaultAds = new DefaultAds(this); }
+            catch (Exception ex) { LogUtils.AlwaysError("[BaseAdrenaManager] house ads failed: " + ex.Message); }
+        }
+        isInited = true;
+        LogUtils.LogError("======== [BaseAdrenaManager]  AdsSDK Inited | AdsTest: " + isTestAdsMode() + "  | Debug: " + StorePref.IsDebug
+            + " | Ads Added Size: " + adsManagers.Count + " ======");
+    }
+}

@@ -1,0 +1,4 @@
+namespace AdrenaSDK;
+
+/// <summary>Reward earned (or refused: false, "", 0).</summary>
+public delegate void RewardEventHandler(bool success, string type, double amount);
