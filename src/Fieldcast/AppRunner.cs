@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
-using Fieldcast.Boot;
+using Fieldcast.App.Screens;
+using Fieldcast.Demo;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
 using Fieldcast.Platform.Logging;
@@ -14,8 +15,21 @@ internal static class AppRunner
     {
         LogSetup.Install();
         LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        if (options.Demo) DemoMode.UseOwnDataDir();
         Prefs.Store = new SqlitePreferenceStore();
-        return RunWindow(options);
+        AppSetup.Wire();
+        if (!options.Demo) return RunWindow(options);
+        var demo = DemoMode.Start(Console.Error);
+        if (demo is null) return 1;
+        try
+        {
+            return RunWindow(options);
+        }
+        finally
+        {
+            // The window is gone; stopping the loopback server may wait on its threads.
+            demo.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     private static int RunWindow(AppOptions options)
@@ -51,10 +65,9 @@ internal static class AppRunner
         try
         {
             using var host = window.CreateHost();
-            BootScreen.Register(host);
-            SampleAdsScreen.Register(host);
-            Fieldcast.App.Screens.MainScreen.Register(host);
+            AppSetup.RegisterScreens(host);
             host.Scenes.LoadScene(StartScreen(host));
+            DemoScript.Attach(host);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)
             {
