@@ -41,14 +41,19 @@ internal static class DemoScript
         host.Input.Push(InputEvent.Up(at));
     }
 
+    // The top-most live card that is wholly on screen.
     private static GameBeanUI? FirstLive(EngineHost host)
     {
+        GameBeanUI? best = null;
         foreach (var c in host.Scenes.FindObjectsOfType<GameBeanUI>())
         {
             if (!c.Owner.ActiveInHierarchy) continue;
+            var r = c.Rect.ScreenRect;
+            if (r.Y < 0 || r.Y + r.Height > host.LogicalSize.Y) continue;
             var view = c.Read();
-            if (view.Live && view.Tappable && view.LinkCount > 0) return c;
+            if (!view.Live || !view.Tappable || view.LinkCount == 0) continue;
+            if (best is null || r.Y < best.Rect.ScreenRect.Y) best = c;
         }
-        return null;
+        return best;
     }
 }
