@@ -18,21 +18,21 @@ internal static class AppRunner
         if (options.Demo) DemoMode.UseOwnDataDir();
         Prefs.Store = new SqlitePreferenceStore();
         AppSetup.Wire();
-        if (!options.Demo) return RunWindow(options);
-        var demo = DemoMode.Start(Console.Error);
-        if (demo is null) return 1;
+        if (!options.Demo) return RunWindow(options, null);
+        // The local services start while the window opens; the first screen waits for them.
+        var demo = DemoMode.StartInBackground(Console.Error);
         try
         {
-            return RunWindow(options);
+            return RunWindow(options, demo);
         }
         finally
         {
             // The window is gone; stopping the loopback server may wait on its threads.
-            demo.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            demo.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
-    private static int RunWindow(AppOptions options)
+    private static int RunWindow(AppOptions options, Task<LocalServices.Demo.DemoServices?>? demo)
     {
         var stateDir = StatePaths.StateDirectory();
         var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
@@ -65,6 +65,8 @@ internal static class AppRunner
         try
         {
             using var host = window.CreateHost();
+            // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
+            if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
             host.Scenes.LoadScene(StartScreen(host));
             DemoScript.Attach(host);

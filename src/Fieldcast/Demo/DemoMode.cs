@@ -21,7 +21,19 @@ internal static class DemoMode
     internal const string DataFolder = "demo";
 
     /// <summary>Starts the services and redirects the hosts; null (after saying why on stderr) when the server cannot start.</summary>
-    internal static DemoServices? Start(TextWriter stderr)
+    internal static DemoServices? Start(TextWriter stderr) => StartInBackground(stderr).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// <see cref="Start"/> on a worker thread, so the window can open meanwhile. The data directory
+    /// is chosen at once, on the calling thread.
+    /// </summary>
+    internal static Task<DemoServices?> StartInBackground(TextWriter stderr)
+    {
+        UseOwnDataDir();
+        return Task.Run(() => StartNow(stderr));
+    }
+
+    private static async Task<DemoServices?> StartNow(TextWriter stderr)
     {
         UseOwnDataDir();
         var work = AppPaths.DataDir;
@@ -43,8 +55,7 @@ internal static class DemoMode
         DemoServices services;
         try
         {
-            // Before the engine exists: nothing else runs on this thread yet.
-            services = Task.Run(() => DemoServices.StartAsync(options, DateTime.Now)).GetAwaiter().GetResult();
+            services = await DemoServices.StartAsync(options, DateTime.Now).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException)
         {

@@ -73,7 +73,8 @@ public static partial class ScoreboardRedater
         Directory.CreateDirectory(targetFolder);
         foreach (var stale in Directory.GetFiles(targetFolder, "*.json")) File.Delete(stale);
         var written = 0;
-        foreach (var file in Directory.GetFiles(sourceFolder, "*.json"))
+        // Files are independent; the big ones dominate, so they are spread over the cores.
+        Parallel.ForEach(Directory.GetFiles(sourceFolder, "*.json"), file =>
         {
             JsonNode? root;
             try
@@ -82,13 +83,13 @@ public static partial class ScoreboardRedater
             }
             catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException)
             {
-                continue;
+                return;
             }
-            if (root is null) continue;
+            if (root is null) return;
             Shift(root, OffsetDays(root, localDay, zone));
             File.WriteAllText(Path.Combine(targetFolder, Path.GetFileName(file)), root.ToJsonString());
-            written++;
-        }
+            Interlocked.Increment(ref written);
+        });
         return written;
     }
 }
