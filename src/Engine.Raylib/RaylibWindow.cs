@@ -14,9 +14,11 @@ namespace Fieldcast.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
-    private const double VSyncCheckFrames = 30;
+    // Frames after start-up (fonts, first uploads) over which the swap rate is measured.
+    private const long VSyncCheckFrom = 60, VSyncCheckTo = 120;
     private readonly RaylibInput _input = new();
     private bool _open;
+    private volatile bool _closeRequested;
     private int _targetFps;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be had (no display).</summary>
@@ -78,6 +80,9 @@ public sealed class RaylibWindow : IDisposable
         set { if (_open) RL.SetWindowPosition(value.X, value.Y); }
     }
 
+    /// <summary>Ends <see cref="Run"/> as if the window's close control was used (Ctrl+C, a termination signal). Any thread.</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>A host on the real clock that draws into this window.</summary>
     public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, LogicalSize);
 
@@ -96,10 +101,10 @@ public sealed class RaylibWindow : IDisposable
         var closed = false;
         var saved = false;
         var minimised = false;
-        var start = host.Clock.RealTimeNow;
+        var checkStart = 0.0;
         while (true)
         {
-            if (RL.WindowShouldClose())
+            if (RL.WindowShouldClose() || _closeRequested)
             {
                 closed = true;
                 host.Quit();
@@ -126,18 +131,21 @@ public sealed class RaylibWindow : IDisposable
                 host.Quit();
                 break;
             }
-            if (frames == VSyncCheckFrames) CheckVSync(host.Clock.RealTimeNow - start);
+            if (frames == VSyncCheckFrom) checkStart = host.Clock.RealTimeNow;
+            else if (frames == VSyncCheckTo && _targetFps == 0) CheckVSync((host.Clock.RealTimeNow - checkStart) / (VSyncCheckTo - VSyncCheckFrom));
         }
         return new RaylibRunResult(frames, closed, saved);
     }
 
-    private void CheckVSync(double seconds)
+    private void CheckVSync(double secondsPerFrame)
     {
         // Some displays (virtual ones among them) ignore the swap interval; cap the rate instead of spinning.
-        if (seconds / VSyncCheckFrames >= 0.004) return;
-        _targetFps = 60;
+        var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        if (refresh <= 0 || refresh > 360) refresh = 60;
+        if (secondsPerFrame >= 0.6 / refresh) return;
+        _targetFps = refresh;
         RL.SetTargetFPS(_targetFps);
-        Log.Info("engine", "VSync is not in effect; frames are capped at 60 per second");
+        Log.Info("engine", $"VSync is not in effect ({secondsPerFrame * 1000:0.0} ms a frame); frames are capped at {refresh} per second");
     }
 
     private void UpdateView()

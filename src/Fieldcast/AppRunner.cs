@@ -1,6 +1,9 @@
+using System.Runtime.InteropServices;
 using Fieldcast.Boot;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
+using Fieldcast.Platform.Logging;
+using Fieldcast.Platform.Prefs;
 
 namespace Fieldcast;
 
@@ -9,16 +12,10 @@ internal static class AppRunner
 {
     internal static int Run(AppOptions options)
     {
-        var sink = new StderrLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
-        Log.AddSink(sink);
-        try
-        {
-            return RunWindow(options);
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        LogSetup.Install();
+        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        Prefs.Store = new SqlitePreferenceStore();
+        return RunWindow(options);
     }
 
     private static int RunWindow(AppOptions options)
@@ -43,6 +40,14 @@ internal static class AppRunner
         }
 
         RaylibRunResult result;
+        // Ctrl+C or a polite kill closes the window the normal way, so quit hooks run and the placement is kept.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        void Close(PosixSignalContext ctx)
+        {
+            ctx.Cancel = true;
+            window.RequestClose();
+        }
         try
         {
             using var host = window.CreateHost();

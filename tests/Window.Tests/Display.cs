@@ -76,6 +76,10 @@ internal static class App
         }
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // Runs never touch the user's own preferences or logs.
+        var scratch = Directory.CreateTempSubdirectory("fieldcast-run-").FullName;
+        psi.Environment["FIELDCAST_DATA_DIR"] = Path.Combine(scratch, "data");
+        psi.Environment["FIELDCAST_STATE_DIR"] = Path.Combine(scratch, "state");
         if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -6,6 +6,10 @@ internal static class CommandTable
     internal static readonly ICommand[] All =
     [
         new HelpCommand(),
+        new ConfigCommand(),
+        new PrefsCommand(),
+        new EncryptLinkCommand(),
+        new DecryptLinkCommand(),
     ];
 
     /// <summary>The command named <paramref name="name"/>, or null.</summary>

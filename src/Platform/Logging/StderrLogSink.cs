@@ -14,9 +14,13 @@ public sealed class StderrLogSink : ILogSink
     /// <summary>A sink on another writer (tests).</summary>
     public StderrLogSink(TextWriter output) => _out = output;
 
+    /// <summary>Lines below this level are not written (the file log keeps everything).</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+
     /// <inheritdoc />
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < MinimumLevel) return;
         var line = LogFormat.Line(entry);
         lock (_gate)
         {

@@ -103,7 +103,8 @@ public sealed partial class WebRequest
         }
         foreach (var h in _headers)
         {
-            message.Headers.Remove(h.Key);
+            // The message is new, so a request header needs no removal; content headers (Content-Type)
+            // are refused here without throwing and go to the content below.
             if (message.Headers.TryAddWithoutValidation(h.Key, h.Value)) continue;
             if (message.Content == null) continue;
             message.Content.Headers.Remove(h.Key);

@@ -56,6 +56,7 @@ public class WebRequestTests : IClassFixture<ServerFixture>
     [InlineData("form", "q=a+b%26c%3D&empty=&%C3%BC=%E2%82%AC", "application/x-www-form-urlencoded")]
     [InlineData("raw", "{\"n\":1,\"s\":\"ü\"}", "application/json")]
     [InlineData("raw-charset", "<x/>", "text/xml; charset=utf-8")]
+    [InlineData("content-type-header", "{}", "application/json; charset=utf-8")]
     public void Post_bodies_arrive_as_sent(string kind, string expectedBody, string expectedContentType)
     {
         _server.MapText("POST", "/post", "ok");
@@ -64,6 +65,7 @@ public class WebRequestTests : IClassFixture<ServerFixture>
         {
             "form" => WebRequest.PostForm(url, [new("q", "a b&c="), new("empty", ""), new("ü", "€")]),
             "raw" => WebRequest.PostRaw(url, "{\"n\":1,\"s\":\"ü\"}", "application/json"),
+            "content-type-header" => WebRequest.PostRaw(url, "{}", "text/plain").SetHeader("Content-Type", "application/json; charset=utf-8"),
             _ => WebRequest.PostRaw(url, "<x/>", "text/xml; charset=utf-8"),
         };
         Wait.Done(req.Send());

@@ -2,19 +2,22 @@ namespace Fieldcast.App;
 
 public static partial class AndroidUtils
 {
-    private static readonly HashSet<string> s_installed = new(StringComparer.Ordinal);
-
     /// <summary>
-    /// Package names that count as installed on this device. The desktop has no package manager, so
-    /// the list starts empty; the bridge or a test fills it.
+    /// Package names added in code to the installed list (tests, tools). The device list itself is the
+    /// blank-separated preference "INSTALLED_PACKAGES" (see <see cref="Fieldcast.Platform.Android.PackageManager"/>).
     /// </summary>
-    public static ISet<string> InstalledPackages => s_installed;
+    public static ISet<string> InstalledPackages => Activity.getPackageManager().AddedPackages;
 
-    /// <summary>True when an app with this package name is installed; logs the hit once per call.</summary>
+    /// <summary>True when an installed package is named <paramref name="package"/>; the hit is logged.</summary>
     public static bool checkPackageAppIsPresent(string package)
     {
-        if (string.IsNullOrEmpty(package) || !s_installed.Contains(package)) return false;
-        LogUtils.e(package + " has installed ");
-        return true;
+        var packages = Activity.getPackageManager().getInstalledPackages(0);
+        for (var i = 0; i < packages.Count; i++)
+        {
+            if (packages[i].packageName != package) continue;
+            LogUtils.e(package + " has installed ");
+            return true;
+        }
+        return false;
     }
 }

@@ -1,0 +1,290 @@
+using System.Globalization;
+using Fieldcast.App.Settings;
+using Fieldcast.App.Sports;
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>
+/// The list item of one game: teams with names, logos and colour panels, scores, a status line,
+/// broadcaster, local start time and, for a game with stream links, a live mark with the link
+/// count. A live card is tappable and asks its schedule page to open the link chooser. The schedule
+/// list takes cards from the item pool, fills them with <see cref="Init"/> and clears them with
+/// <see cref="ResetObject"/> before giving them back. Off-screen cards hide their content and
+/// disable their button every frame. Main thread.
+/// </summary>
+public sealed partial class GameBeanUI : Component
+{
+    /// <summary>Shader both logos are drawn with; null leaves a delivered logo without a material.</summary>
+    public string? shader = WebImageDisplayCached.ShaderName;
+
+    public Text? broadcastName;
+    public Text? awayScoreText, homeScoreText;
+    public Text? statusTextBox;
+    /// <summary>Second status line: cleared with the card, never filled.</summary>
+    public Text? statusDetailTextBox;
+    public Text? timeText;
+    public Text? homeShortName, homeLongName, awayShortName, awayLongName;
+    /// <summary>Short names shown under a loaded logo.</summary>
+    public Text? homeShortNameLogo, awayShortNameLogo;
+    public RawImage? logoHome, logoAway;
+    public Image? homePanelImage, awayPanelImage;
+    public UIObject? liveIcon;
+    public Text? totalLinkText;
+
+    /// <summary>The card is tappable: it has links and counts as live.</summary>
+    public bool isActiveLive;
+    /// <summary>The card belongs to the replay list.</summary>
+    public bool isRecap;
+    /// <summary>The game's links: the event's own list object.</summary>
+    public List<LinkBean> linkList = new();
+    /// <summary>Title of the link chooser.</summary>
+    public string vsText = "";
+    public string urlLogoHome = "", urlLogoAway = "";
+
+    /// <summary>The content object shown only while the card is on screen; set by the layout.</summary>
+    public UIObject? child;
+    /// <summary>The card's button; taken from the card's object at start when the layout set none.</summary>
+    public Button? button;
+    private RectTransform? rect;
+
+    /// <summary>Raised by a tap on a live card, before the schedule page is asked to open the chooser.</summary>
+    public event Action<GameBeanUI>? Tapped;
+
+    /// <summary>The game shown, or null after <see cref="ResetObject"/>.</summary>
+    public GameBean? Game { get; private set; }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        rect = Owner.Rect;
+        button ??= Owner.GetComponent<Button>();
+    }
+
+    /// <summary>Fills the card from <paramref name="game"/>; <paramref name="_isRecap"/> marks the replay list.</summary>
+    public void Init(GameBean game, bool _isRecap)
+    {
+        Game = game;
+        var ev = game.eventDTO ?? new EventDTO();
+        var home = ev.home ?? new TeamBean();
+        var away = ev.away ?? new TeamBean();
+        var status = ev.status;
+
+        linkList = game.links ??= new List<LinkBean>();
+        isRecap = _isRecap;
+
+        Show(homeShortName, home.shortName);
+        Show(homeShortNameLogo, home.shortName);
+        Show(homeLongName, home.longName);
+        urlLogoHome = home.logo ?? "";
+
+        ApplyTeamColours(home, away);
+
+        Show(awayShortName, away.shortName);
+        Show(awayShortNameLogo, away.shortName);
+        Show(awayLongName, away.longName);
+        urlLogoAway = away.logo ?? "";
+
+        vsText = ChooserTitle(home, away);
+        Show(broadcastName, string.IsNullOrEmpty(ev.broadcast) ? Menu.GAME.ToUpperInvariant() : ev.broadcast);
+
+        ApplyScores(home.score, away.score);
+        var hasLinks = linkList.Count > 0;
+        Show(statusTextBox, StatusLine(status, hasLinks, home.score, away.score));
+        ApplyLiveMark(status, hasLinks);
+
+        LogUtils.d("===== " + game.id + " =linkList.Count " + linkList.Count + "======");
+        Show(timeText, ConvertDate(game.startDate));
+        if (button is null) button = Owner.GetComponent<Button>();
+        if (button is not null) button.Interactable = isActiveLive;
+
+        var cache = WebTextureCache.InstantiateGlobal("WebTextureCache");
+        if (IsShowLog(urlLogoHome)) StartRoutine(cache.GetTexture(urlLogoHome, LoadImaglogoHomee));
+        if (IsShowLog(urlLogoAway)) StartRoutine(cache.GetTexture(urlLogoAway, LoadImaglogoAway));
+    }
+
+    private void ApplyTeamColours(TeamBean home, TeamBean away)
+    {
+        if (IsNoColour(away.color)) away.color = randomColor();
+        if (IsNoColour(home.color)) home.color = randomColor();
+        if (!SettingPannel.UseColorLogo())
+        {
+            home.color = SettingPannel.ColorTeamDefault();
+            away.color = SettingPannel.ColorTeamDefault();
+        }
+        if (SettingPannel.UseFixColorLogo())
+        {
+            home.color = "808080";
+            away.color = "808080";
+            LogUtils.e("Used fixed collor");
+        }
+        if (homePanelImage is not null && HtmlColor.TryParse("#" + home.color, out var h)) homePanelImage.Color = h;
+        if (awayPanelImage is not null && HtmlColor.TryParse("#" + away.color, out var a)) awayPanelImage.Color = a.WithAlpha(0.3f);
+    }
+
+    private static bool IsNoColour(string? c) => string.IsNullOrEmpty(c) || c == "000000";
+
+    private void ApplyScores(int home, int away)
+    {
+        if (home != 0 || away != 0)
+        {
+            ShowScores(home, away);
+            Paint(homeScoreText, away < home ? GameCardLayout.Red : GameCardLayout.White);
+            Paint(awayScoreText, home < away ? GameCardLayout.Red : GameCardLayout.White);
+        }
+        else
+        {
+            Show(homeScoreText, "");
+            Show(awayScoreText, "");
+            Paint(homeScoreText, GameCardLayout.White);
+            Paint(awayScoreText, GameCardLayout.White);
+        }
+    }
+
+    private void ShowScores(int home, int away)
+    {
+        Show(homeScoreText, home.ToString(CultureInfo.InvariantCulture));
+        Show(awayScoreText, away.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private string StatusLine(StatusBean? status, bool hasLinks, int home, int away)
+    {
+        if (status is null) return "GAME WILL START SOON";
+        if (status.completed) return status.description;
+        if (status.state == "pre") return hasLinks ? "UPDATED LINKS" : status.description;
+        // Under way: the scores show even at 0-0.
+        ShowScores(home, away);
+        return hasLinks && !string.IsNullOrEmpty(status.detail) ? status.detail : status.description;
+    }
+
+    private void ApplyLiveMark(StatusBean? status, bool hasLinks)
+    {
+        if (hasLinks)
+        {
+            var completed = status?.completed ?? false;
+            isActiveLive = isRecap || !completed;
+            Paint(statusTextBox, isActiveLive ? GameCardLayout.Red : GameCardLayout.White);
+            Show(totalLinkText, linkList.Count.ToString(CultureInfo.InvariantCulture));
+            liveIcon?.SetActive(true);
+            SetShown(totalLinkText, true);
+        }
+        else
+        {
+            isActiveLive = false;
+            Paint(statusTextBox, GameCardLayout.White);
+            liveIcon?.SetActive(false);
+            SetShown(totalLinkText, false);
+        }
+    }
+
+    /// <summary>Whether a logo URL is to be loaded: logos are on, and the URL is http(s) and not the placeholder picture.</summary>
+    public bool IsShowLog(string? urlLogo) =>
+        SettingPannel.IsShowLogo() && urlLogo is not null && urlLogo.StartsWith("http", StringComparison.Ordinal)
+        && urlLogo != BuildSettings.PlaceholderLogoUrl;
+
+    /// <summary>Image cache callback for the home logo; null changes nothing.</summary>
+    public void LoadImaglogoHomee(Texture2D? texture) => ShowLogo(texture, logoHome, homeShortName, homeShortNameLogo, homeLongName);
+
+    /// <summary>Image cache callback for the away logo; null changes nothing.</summary>
+    public void LoadImaglogoAway(Texture2D? texture) => ShowLogo(texture, logoAway, awayShortName, awayShortNameLogo, awayLongName);
+
+    private void ShowLogo(Texture2D? texture, RawImage? logo, Text? shortName, Text? shortUnderLogo, Text? longName)
+    {
+        if (texture is null) return;
+        if (logo is not null && shader is not null)
+        {
+            logo.Material = new Material(shader) { MainTexture = texture };
+            logo.Color = Color.White;
+        }
+        logo?.Owner.SetActive(true);
+        SetShown(shortName, false);
+        SetShown(shortUnderLogo, true);
+        SetShown(longName, false);
+    }
+
+    /// <summary>Clears the card for the pool. Empties <see cref="linkList"/>, which is the game's own link list.</summary>
+    public void ResetObject()
+    {
+        HideLogo(logoHome);
+        HideLogo(logoAway);
+        Show(broadcastName, "");
+        Show(homeScoreText, "");
+        Show(awayScoreText, "");
+        Show(statusTextBox, "");
+        Show(statusDetailTextBox, "");
+        Show(timeText, "");
+        Show(homeShortName, "");
+        Show(homeLongName, "");
+        Show(awayShortName, "");
+        Show(awayLongName, "");
+        Show(homeShortNameLogo, "");
+        Show(awayShortNameLogo, "");
+        isActiveLive = false;
+        if (button is not null) button.Interactable = false;
+        vsText = "";
+        urlLogoHome = "";
+        urlLogoAway = "";
+        Paint(statusTextBox, GameCardLayout.White);
+        linkList.Clear();
+        SetShown(homeShortName, true);
+        SetShown(homeLongName, true);
+        SetShown(awayShortName, true);
+        SetShown(awayLongName, true);
+        SetShown(homeShortNameLogo, false);
+        SetShown(awayShortNameLogo, false);
+        Game = null;
+    }
+
+    private static void HideLogo(RawImage? logo)
+    {
+        if (logo is null) return;
+        logo.Material = null;
+        logo.Owner.SetActive(false);
+    }
+
+    /// <summary>Bound to the card's button: a live card asks its schedule page to open the link chooser.</summary>
+    public void Click()
+    {
+        if (!isActiveLive)
+        {
+            LogUtils.d("not live");
+            return;
+        }
+        LogUtils.d("link size: " + linkList.Count);
+        Tapped?.Invoke(this);
+        FindCardHost()?.ShowLinks(linkList, vsText);
+    }
+
+    private IGameCardHost? FindCardHost()
+    {
+        for (var o = Owner.Parent; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IGameCardHost host) return host;
+        }
+        return null;
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        // Runs after the lists have moved this frame; no allocation on this path.
+        var r = rect ?? Owner.Rect;
+        var visible = r.IsVisibleFrom(Camera.Main);
+        if (button is not null && button.Enabled != visible) button.Enabled = visible;
+        if (child is not null && child.ActiveSelf != visible) child.SetActive(visible);
+    }
+
+    private static void Show(Text? text, string? value)
+    {
+        if (text is not null) text.Value = value ?? "";
+    }
+
+    private static void Paint(Text? text, Color color)
+    {
+        if (text is not null) text.Color = color;
+    }
+
+    private static void SetShown(Graphic? g, bool shown) => g?.Owner.SetActive(shown);
+}

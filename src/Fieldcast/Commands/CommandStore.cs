@@ -1,0 +1,48 @@
+using Fieldcast.Platform;
+using Fieldcast.Platform.Prefs;
+
+namespace Fieldcast.Commands;
+
+/// <summary>The preference store as the app sees it (AppPaths / FIELDCAST_DATA_DIR), for the commands.</summary>
+internal static class CommandStore
+{
+    /// <summary>The store file's path.</summary>
+    internal static string FilePath => Path.Combine(AppPaths.ResolveDataDir(), SqlitePreferenceStore.DefaultFileName);
+
+    /// <summary>
+    /// Opens the store and makes it the process's <see cref="Prefs.Store"/>. With
+    /// <paramref name="create"/> false and no file yet, an empty in-memory store stands in, so reading
+    /// commands leave no files behind. Null (with <paramref name="error"/>) when a store that must
+    /// persist could not be opened.
+    /// </summary>
+    internal static IPreferenceStore? Open(bool create, out IDisposable? owned, out string? error)
+    {
+        owned = null;
+        error = null;
+        if (!create && !File.Exists(FilePath))
+        {
+            var empty = new MemoryPreferenceStore();
+            Prefs.Store = empty;
+            return empty;
+        }
+        SqlitePreferenceStore store;
+        try
+        {
+            store = new SqlitePreferenceStore(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"the preference store at {FilePath} cannot be opened: {ex.Message}";
+            return null;
+        }
+        if (!store.IsPersistent)
+        {
+            store.Dispose();
+            error = $"the preference store at {FilePath} cannot be opened";
+            return null;
+        }
+        owned = store;
+        Prefs.Store = store;
+        return store;
+    }
+}

@@ -1,0 +1,69 @@
+using Fieldcast.Platform.Prefs;
+
+namespace Fieldcast.Commands;
+
+/// <summary>
+/// <c>fieldcast prefs list|get KEY|set KEY VALUE|delete KEY|clear</c>: the preference store as the
+/// app sees it. <c>list</c> prints "key=value" lines sorted by key; <c>set</c> stores a text value.
+/// </summary>
+internal sealed class PrefsCommand : ICommand
+{
+    private const string Usage = "fieldcast: usage: fieldcast prefs list | get KEY | set KEY VALUE | delete KEY | clear";
+
+    public string Name => "prefs";
+    public string Summary => "list, get, set, delete or clear stored preferences";
+
+    public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var verb = args.Count > 0 ? args[0] : "";
+        var expected = verb switch
+        {
+            "list" or "clear" => 1,
+            "get" or "delete" => 2,
+            "set" => 3,
+            _ => -1,
+        };
+        if (expected < 0 || args.Count != expected || (expected > 1 && args[1].Length == 0))
+        {
+            stderr.WriteLine(Usage);
+            return CommandLine.UsageError;
+        }
+
+        var writes = verb is "set" or "delete" or "clear";
+        var store = CommandStore.Open(create: writes, out var owned, out var error);
+        if (store is null)
+        {
+            stderr.WriteLine($"fieldcast: {error}");
+            return 1;
+        }
+        using (owned)
+        {
+            switch (verb)
+            {
+                case "list":
+                    foreach (var (key, _, value) in store.Entries()) stdout.WriteLine($"{key}={value}");
+                    return 0;
+                case "get":
+                    if (!store.HasKey(args[1])) return NoSuchKey(args[1], stderr);
+                    stdout.WriteLine(store.GetString(args[1]));
+                    return 0;
+                case "set":
+                    store.SetString(args[1], args[2]);
+                    return 0;
+                case "delete":
+                    if (!store.HasKey(args[1])) return NoSuchKey(args[1], stderr);
+                    store.DeleteKey(args[1]);
+                    return 0;
+                default:
+                    store.DeleteAll();
+                    return 0;
+            }
+        }
+    }
+
+    private static int NoSuchKey(string key, TextWriter stderr)
+    {
+        stderr.WriteLine($"fieldcast: no such key '{key}'");
+        return 1;
+    }
+}

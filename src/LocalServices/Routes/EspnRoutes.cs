@@ -1,0 +1,136 @@
+using System.Text;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+
+namespace Fieldcast.LocalServices.Routes;
+
+/// <summary>
+/// The ESPN site API's scoreboards from recorded answers: GET
+/// /apis/site/v2/sports/{sport}/{league}/scoreboard serves a fixture file of that sport and league
+/// (league compared without regard to case). The folder is indexed once at construction: a file's
+/// league is its leagues[0].slug and its sport comes from the sport number in leagues[0].uid
+/// ("s:40~l:46" is basketball). Several files of one league are kept in file-name order; a "dates"
+/// query (yyyyMMdd) picks the one whose day or first event falls on that date, else the first file
+/// is served. A sport or league without a fixture gets an empty scoreboard ({"leagues":[],"events":[]}).
+/// The header "X-Fixture" names the file served ("none" for the empty one). Thread-safe.
+/// </summary>
+public sealed class EspnRoutes
+{
+    /// <summary>The scoreboard path prefix the catalogue builds.</summary>
+    public const string PathPrefix = "/apis/site/v2/sports/";
+
+    private static readonly byte[] Empty = Encoding.UTF8.GetBytes("""{"leagues":[],"events":[]}""");
+
+    // ESPN's sport numbers (the "s:" part of a league uid) and the sport paths of the site API.
+    private static readonly Dictionary<string, string> SportOfNumber = new(StringComparer.Ordinal)
+    {
+        ["1"] = "baseball", ["20"] = "football", ["40"] = "basketball", ["70"] = "hockey",
+        ["600"] = "soccer", ["1100"] = "golf", ["2000"] = "racing", ["3301"] = "mma",
+    };
+
+    private readonly Dictionary<(string Sport, string League), List<Fixture>> _index = new();
+
+    /// <summary>Indexes the fixture files of <paramref name="folder"/> (*.json) and adds the route to <paramref name="server"/>.</summary>
+    public EspnRoutes(LocalServer server, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        if (Directory.Exists(folder))
+        {
+            var files = Directory.GetFiles(folder, "*.json");
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var f in files) Index(f);
+        }
+        Route = server.Map("GET", PathPrefix + "*", HandleAsync);
+    }
+
+    /// <summary>The route (hit count, delay for slow-host tests).</summary>
+    public LocalRoute Route { get; }
+
+    /// <summary>The (sport, league) pairs that have fixtures, league in lower case.</summary>
+    public IReadOnlyCollection<(string Sport, string League)> Leagues => _index.Keys;
+
+    /// <summary>The file that would be served for a sport, league and optional dates value, or null.</summary>
+    public string? FixtureFor(string sport, string league, string? dates = null) => Pick(sport, league, dates)?.File;
+
+    private void Index(string file)
+    {
+        try
+        {
+            using var stream = File.OpenRead(file);
+            using var doc = JsonDocument.Parse(stream);
+            var root = doc.RootElement;
+            if (!root.TryGetProperty("leagues", out var leagues) || leagues.ValueKind != JsonValueKind.Array || leagues.GetArrayLength() == 0) return;
+            var league = leagues[0];
+            var slug = league.TryGetProperty("slug", out var s) ? s.GetString() : null;
+            var uid = league.TryGetProperty("uid", out var u) ? u.GetString() : null;
+            if (string.IsNullOrEmpty(slug) || uid is null || !uid.StartsWith("s:", StringComparison.Ordinal)) return;
+            var tilde = uid.IndexOf('~');
+            var number = tilde < 0 ? uid[2..] : uid[2..tilde];
+            if (!SportOfNumber.TryGetValue(number, out var sport)) return;
+
+            var days = new HashSet<string>(StringComparer.Ordinal);
+            if (root.TryGetProperty("day", out var day) && day.ValueKind == JsonValueKind.Object && day.TryGetProperty("date", out var dd) && dd.ValueKind == JsonValueKind.String)
+                AddDay(days, dd.GetString());
+            if (root.TryGetProperty("events", out var events) && events.ValueKind == JsonValueKind.Array)
+                foreach (var e in events.EnumerateArray())
+                    if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("date", out var ed) && ed.ValueKind == JsonValueKind.String)
+                        AddDay(days, ed.GetString());
+
+            var key = (sport, slug.ToLowerInvariant());
+            if (!_index.TryGetValue(key, out var list)) _index[key] = list = new List<Fixture>();
+            list.Add(new Fixture(file, days));
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // A broken fixture is left out; the others still serve.
+        }
+    }
+
+    // "2025-09-27T11:30Z" and "2025-09-27" both give "20250927".
+    private static void AddDay(HashSet<string> days, string? date)
+    {
+        if (date is null || date.Length < 10 || date[4] != '-' || date[7] != '-') return;
+        days.Add(string.Concat(date.AsSpan(0, 4), date.AsSpan(5, 2), date.AsSpan(8, 2)));
+    }
+
+    private Fixture? Pick(string sport, string league, string? dates)
+    {
+        if (!_index.TryGetValue(((sport ?? "").ToLowerInvariant(), (league ?? "").ToLowerInvariant()), out var list) || list.Count == 0) return null;
+        var wanted = (dates ?? "").Trim();
+        // A range "20250901-20250907" is matched by its first day.
+        if (wanted.Length > 8) wanted = wanted[..8];
+        if (wanted.Length == 8)
+            foreach (var f in list)
+                if (f.Days.Contains(wanted)) return f;
+        return list[0];
+    }
+
+    private async Task HandleAsync(HttpContext ctx)
+    {
+        var path = ctx.Request.Path.Value ?? "";
+        var parts = path[PathPrefix.Length..].Split('/');
+        if (parts.Length != 3 || parts[2] != "scoreboard" || parts[0].Length == 0 || parts[1].Length == 0)
+        {
+            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        var fixture = Pick(parts[0], parts[1], ctx.Request.Query["dates"].ToString());
+        ctx.Response.ContentType = "application/json; charset=utf-8";
+        if (fixture is null)
+        {
+            ctx.Response.Headers["X-Fixture"] = "none";
+            ctx.Response.ContentLength = Empty.Length;
+            await ctx.Response.Body.WriteAsync(Empty, ctx.RequestAborted).ConfigureAwait(false);
+            return;
+        }
+        ctx.Response.Headers["X-Fixture"] = Path.GetFileName(fixture.File);
+        if (!File.Exists(fixture.File))
+        {
+            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        await ctx.Response.SendFileAsync(fixture.File, ctx.RequestAborted).ConfigureAwait(false);
+    }
+
+    private sealed record Fixture(string File, HashSet<string> Days);
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using Fieldcast.Engine;
+
+namespace Fieldcast.Platform.Android;
+
+/// <summary>
+/// The Java side's ad-loading dialog, drawn in the window: a dimmed overlay with a small panel
+/// holding a spinner and the message. It closes itself after the given time in real milliseconds
+/// (the app passes its ad-loading time setting, which is in milliseconds), or on Escape.
+/// Only one is shown at a time: a new one replaces the old. Main thread.
+/// </summary>
+public sealed class AdsLoadingDialog : Component
+{
+    /// <summary>Name of the dialog's root object.</summary>
+    public const string ObjectName = "AdsLoadingDialog";
+
+    /// <summary>Layer of the dialog (above the date picker, below toasts).</summary>
+    public const int SortingOrder = 29500;
+
+    private static AdsLoadingDialog? s_open;
+
+    /// <summary>The dialog on screen, or null.</summary>
+    public static AdsLoadingDialog? Open => s_open is { IsDestroyed: false } d ? d : null;
+
+    /// <summary>The message shown.</summary>
+    public string Message { get; private set; } = "";
+
+    /// <summary>How long it stays, in real milliseconds.</summary>
+    public int DurationMs { get; private set; }
+
+    /// <summary>Shows <paramref name="text"/> for <paramref name="durationMs"/> real milliseconds (a value below 1 closes it at the next frame).</summary>
+    public static AdsLoadingDialog Show(string? text, int durationMs)
+    {
+        Open?.Close();
+        var s = DialogStyle.Dark;
+        var root = DialogKit.Overlay(ObjectName, SortingOrder, s.Dim);
+        UIObject.DontDestroyOnLoad(root);
+        var dialog = root.AddComponent<AdsLoadingDialog>();
+        dialog.Message = text ?? "";
+        dialog.DurationMs = durationMs;
+
+        var panel = DialogKit.Centered(root, "Panel", 360, 96, s.Surface, 10);
+        var spin = new UIObject("Spinner", panel);
+        spin.Rect.Place(0, 0.5f, new System.Numerics.Vector2(40, 40), new System.Numerics.Vector2(20, 0));
+        spin.AddComponent<Spinner>();
+        var label = DialogKit.Label(panel, "Message", 76, 8, 360 - 76 - 16, 80, dialog.Message, 14, false, s.Text);
+        label.Wrap = true;
+
+        s_open = dialog;
+        dialog.StartRoutine(dialog.CloseLater(Math.Max(0, durationMs) / 1000.0));
+        return dialog;
+    }
+
+    /// <summary>Closes the dialog now.</summary>
+    public void Close()
+    {
+        if (s_open == this) s_open = null;
+        UIObject.Destroy(Owner);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Host.Input.GetKeyDown(KeyCode.Escape)) Close();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (s_open == this) s_open = null;
+    }
+
+    private IEnumerator CloseLater(double seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        Close();
+    }
+}

@@ -1,0 +1,226 @@
+using System.Globalization;
+using Fieldcast.Engine;
+
+namespace Fieldcast.Platform.Android;
+
+/// <summary>
+/// The Java side's date picker, drawn in the window: a dimmed overlay on a high layer with a panel
+/// that shows the picked day, a month with previous/next navigation, a Sunday-first grid of days and
+/// CANCEL / OK. OK formats the picked day with the result format (invariant culture, so "/" stays
+/// "/") and posts it as the single text argument of the callback method of the named receiver; the
+/// answer arrives at the next frame. CANCEL, a click on the backdrop or Escape closes it without an
+/// answer. One picker at a time: opening another closes the first. Main thread.
+/// </summary>
+public sealed class DatePickerDialog : Component
+{
+    /// <summary>Name of the dialog's root object.</summary>
+    public const string ObjectName = "DatePickerDialog";
+
+    /// <summary>Layer of the dialog: above the app's panels, below toasts.</summary>
+    public const int SortingOrder = 29000;
+
+    /// <summary>Result format used when the given one is empty or unusable.</summary>
+    public const string FallbackFormat = "yyyy/MM/dd";
+
+    private const float Pad = 20, Cell = 48, CellH = 38, Width = Pad * 2 + Cell * 7;
+    private const float HeaderH = 92, NavY = HeaderH + 8, NavH = 44, WeekY = NavY + NavH, GridY = WeekY + 26, ButtonsY = GridY + CellH * 6 + 12;
+    private const float Height = ButtonsY + 48 + 12;
+
+    private static DatePickerDialog? s_open;
+
+    private readonly Button[] _cells = new Button[42];
+    private readonly Text[] _cellTexts = new Text[42];
+    private DialogStyle _style;
+    private Text _yearText = null!, _dayText = null!, _monthText = null!;
+    private string _format = FallbackFormat, _receiver = "", _method = "";
+    private DateTime _month;
+
+    /// <summary>The day that OK would answer.</summary>
+    public DateTime SelectedDate { get; private set; }
+
+    /// <summary>The first day of the month shown.</summary>
+    public DateTime ShownMonth => _month;
+
+    /// <summary>The picker on screen, or null.</summary>
+    public static DatePickerDialog? Open => s_open is { IsDestroyed: false } d ? d : null;
+
+    /// <summary>The text OK would send for the selected day.</summary>
+    public string ResultText => Format(SelectedDate, _format);
+
+    /// <summary>
+    /// Shows a picker on <paramref name="defaultDate"/> (read with <paramref name="resultDateFormat"/>,
+    /// today's local date when empty or unreadable) that will answer <paramref name="callbackMethod"/>
+    /// of the object <paramref name="callbackObjectName"/>. <paramref name="style"/> is an Android theme
+    /// name; a "Light" theme gives the light colours.
+    /// </summary>
+    public static DatePickerDialog Show(string? defaultDate, string? resultDateFormat, string callbackObjectName, string callbackMethod, string? style)
+    {
+        Open?.Close();
+        var s = DialogStyle.ForTheme(style);
+        var root = DialogKit.Overlay(ObjectName, SortingOrder, s.Dim);
+        UIObject.DontDestroyOnLoad(root);
+        var dialog = root.AddComponent<DatePickerDialog>();
+        dialog._style = s;
+        dialog._format = string.IsNullOrEmpty(resultDateFormat) ? FallbackFormat : resultDateFormat;
+        dialog._receiver = callbackObjectName ?? "";
+        dialog._method = callbackMethod ?? "";
+        var today = dialog.Host.Clock.LocalNow.Date;
+        dialog.SelectedDate = TryRead(defaultDate, dialog._format, out var d) ? d : today;
+        dialog.Build(root);
+        dialog.ShowMonth(dialog.SelectedDate.Year, dialog.SelectedDate.Month);
+        s_open = dialog;
+        return dialog;
+    }
+
+    /// <summary>Shows the month <paramref name="month"/> of <paramref name="year"/> (clamped to years 1..9998).</summary>
+    public void ShowMonth(int year, int month)
+    {
+        var first = new DateTime(Math.Clamp(year, 1, 9998), 1, 1).AddMonths(Math.Clamp(month, 1, 12) - 1);
+        _month = first;
+        _monthText.Value = first.ToString("MMMM yyyy", CultureInfo.InvariantCulture);
+        var lead = (int)first.DayOfWeek;
+        var days = DateTime.DaysInMonth(first.Year, first.Month);
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            var day = i - lead + 1;
+            var cell = _cells[i].Owner;
+            var inMonth = day >= 1 && day <= days;
+            cell.SetActive(inMonth);
+            cell.Name = inMonth ? "Day" + day.ToString(CultureInfo.InvariantCulture) : "Empty" + i.ToString(CultureInfo.InvariantCulture);
+            if (inMonth) _cellTexts[i].Value = day.ToString(CultureInfo.InvariantCulture);
+        }
+        Paint();
+    }
+
+    /// <summary>Moves the shown month by <paramref name="delta"/> months.</summary>
+    public void MoveMonth(int delta)
+    {
+        if (_month.Year <= 1 && delta < 0 || _month.Year >= 9998 && delta > 0) return;
+        var m = _month.AddMonths(delta);
+        ShowMonth(m.Year, m.Month);
+    }
+
+    /// <summary>Selects <paramref name="day"/> and shows its month.</summary>
+    public void Select(DateTime day)
+    {
+        SelectedDate = day.Date;
+        if (day.Year != _month.Year || day.Month != _month.Month) ShowMonth(day.Year, day.Month);
+        else Paint();
+    }
+
+    /// <summary>Answers the receiver with the selected day and closes.</summary>
+    public void Confirm()
+    {
+        var text = ResultText;
+        Log.Info("android", $"Date picked: {text} -> {_receiver}.{_method}");
+        Host.Messages.Post(_receiver, _method, text);
+        Close();
+    }
+
+    /// <summary>Closes without an answer.</summary>
+    public void Close()
+    {
+        if (s_open == this) s_open = null;
+        UIObject.Destroy(Owner);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Host.Input.GetKeyDown(KeyCode.Escape)) Close();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (s_open == this) s_open = null;
+    }
+
+    private void Build(UIObject root)
+    {
+        var s = _style;
+        var panel = DialogKit.Centered(root, "Panel", Width, Height, s.Surface, 10);
+        // The backdrop closes the dialog; a click on the panel itself must not reach it.
+        panel.AddComponent<Button>().OnClick.AddListener(static () => { });
+        root.AddComponent<Button>().OnClick.AddListener(Close);
+
+        var header = DialogKit.Box(panel, "Header", 0, 0, Width, HeaderH, s.Header, 10);
+        header.GetComponent<Image>()!.RaycastTarget = false;
+        _yearText = DialogKit.Label(header, "Year", Pad, 12, Width - 2 * Pad, 22, "", 14, false, Color.White.WithAlpha(0.75f));
+        _dayText = DialogKit.Label(header, "Date", Pad, 36, Width - 2 * Pad, 40, "", 28, true, Color.White);
+
+        DialogKit.Button(panel, "Previous", Pad - 8, NavY, 44, NavH, "<", 20, Color.Clear, s.Text, () => MoveMonth(-1));
+        DialogKit.Button(panel, "Next", Width - Pad - 36, NavY, 44, NavH, ">", 20, Color.Clear, s.Text, () => MoveMonth(1));
+        _monthText = DialogKit.Label(panel, "Month", Pad + 40, NavY, Width - 2 * Pad - 80, NavH, "", 16, true, s.Text, TextAnchor.MiddleCenter);
+
+        var week = new UIObject("Weekdays", panel);
+        week.Rect.Stretch();
+        var names = CultureInfo.InvariantCulture.DateTimeFormat.ShortestDayNames;
+        for (var i = 0; i < 7; i++)
+            DialogKit.Label(week, names[i], Pad + i * Cell, WeekY, Cell, 26, names[i][..1], 12, false, s.Secondary, TextAnchor.MiddleCenter);
+
+        var grid = new UIObject("Grid", panel);
+        grid.Rect.Stretch();
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            var index = i;
+            var cell = DialogKit.Button(grid, "Empty" + i.ToString(CultureInfo.InvariantCulture), Pad + i % 7 * Cell + 4, GridY + i / 7 * CellH + 1,
+                Cell - 8, CellH - 2, "", 14, Color.Clear, s.Text, () => OnCell(index), (CellH - 2) / 2);
+            _cells[i] = cell;
+            _cellTexts[i] = cell.Owner.Find("Label")!.GetComponent<Text>()!;
+        }
+
+        DialogKit.Button(panel, "Cancel", Width - Pad - 200, ButtonsY, 96, 44, "CANCEL", 14, Color.Clear, s.Accent, Close);
+        DialogKit.Button(panel, "OK", Width - Pad - 96, ButtonsY, 96, 44, "OK", 14, Color.Clear, s.Accent, Confirm);
+    }
+
+    private void OnCell(int index)
+    {
+        var day = index - (int)_month.DayOfWeek + 1;
+        if (day < 1 || day > DateTime.DaysInMonth(_month.Year, _month.Month)) return;
+        Select(new DateTime(_month.Year, _month.Month, day));
+    }
+
+    // Display strings change only on a selection or month change, never per frame.
+    private void Paint()
+    {
+        _yearText.Value = SelectedDate.ToString("yyyy", CultureInfo.InvariantCulture);
+        _dayText.Value = SelectedDate.ToString("ddd, MMM d", CultureInfo.InvariantCulture);
+        var lead = (int)_month.DayOfWeek;
+        var selectedIndex = SelectedDate.Year == _month.Year && SelectedDate.Month == _month.Month ? SelectedDate.Day - 1 + lead : -1;
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            var selected = i == selectedIndex;
+            _cells[i].Owner.GetComponent<Image>()!.Color = selected ? _style.Accent : Color.Clear;
+            _cellTexts[i].Color = selected ? _style.OnAccent : _style.Text;
+            _cellTexts[i].Bold = selected;
+        }
+    }
+
+    // Java date patterns and .NET custom formats agree on the letters a result format uses
+    // (y, M, d, E is the exception and rarely asked for); anything unusable falls back.
+    private static string Format(DateTime day, string format)
+    {
+        try
+        {
+            return day.ToString(format, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            return day.ToString(FallbackFormat, CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static bool TryRead(string? text, string format, out DateTime day)
+    {
+        day = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        if (DateTime.TryParseExact(text.Trim(), format, CultureInfo.InvariantCulture, DateTimeStyles.None, out day)
+            || DateTime.TryParseExact(text.Trim(), FallbackFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out day))
+        {
+            day = day.Date;
+            return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Fieldcast.Platform.Android;
+
+/// <summary>The stream player the Java side opens for a live link. Called on the main thread.</summary>
+public interface IStreamPlayer
+{
+    /// <summary>Opens the player on <paramref name="url"/>; <paramref name="bannerId"/> is the ad unit of the player's own banner. Never throws.</summary>
+    void Play(string bannerId, string url);
+}
