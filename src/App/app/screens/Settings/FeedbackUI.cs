@@ -44,8 +44,8 @@ public sealed partial class FeedbackUI : Component
         }
         panelThankyou?.SetActive(true);
         StartRoutine(submitRequest(email, feedback));
-        ScreenAdTriggers.Action("feedback");
-        ScreenAdTriggers.RewardAction("feedback");
+        AdsActionUtils.Action("feedback");
+        AdsActionUtils.RewardAction("feedback");
     }
 
     /// <summary>Whether <paramref name="email"/> is an address the form accepts.</summary>

@@ -54,16 +54,16 @@ public sealed class UpdatePanel : Component
         buttonForeUpgreads?.SetActive(IsForced);
         buttonhide?.SetActive(!IsForced);
         SetShown(true);
-        ScreenAdTriggers.Action("update");
-        ScreenAdTriggers.RewardAction("update");
+        AdsActionUtils.Action("update");
+        AdsActionUtils.RewardAction("update");
     }
 
     /// <summary>The close button: hides the prompt.</summary>
     public void Hide()
     {
         SetShown(false);
-        ScreenAdTriggers.Action("hideup");
-        ScreenAdTriggers.RewardAction("hideup");
+        AdsActionUtils.Action("hideup");
+        AdsActionUtils.RewardAction("hideup");
     }
 
     /// <summary>The upgrade buttons: opens the update target by the store link rule; the prompt stays.</summary>
