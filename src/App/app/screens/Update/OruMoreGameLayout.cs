@@ -35,6 +35,7 @@ public static class OruMoreGameLayout
         var image = corner.AddComponent<Image>();
         image.CornerRadius = 14;
         image.Color = Color.White;
+        image.Enabled = false; // until an icon is ready
         var button = corner.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(more.OnClick);
