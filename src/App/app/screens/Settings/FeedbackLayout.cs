@@ -55,6 +55,8 @@ public static class FeedbackLayout
         o.Rect.SetAnchors(0, 1, 1, 1);
         o.Rect.SetOffsets(16, -top - height, -16, -top);
         var bg = SettingsLook.Box(o, SettingsLook.Field, 10);
+        bg.OutlineColor = SettingsLook.FieldOutline;
+        bg.OutlineThickness = 1;
         var field = o.AddComponent<InputField>();
         field.TargetGraphic = bg;
         field.MultiLine = multiLine;

@@ -15,7 +15,8 @@ internal static class SettingsLook
     public static readonly Color Divider = new(1, 1, 1, 0.06f);
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
     public static readonly Color SwitchOff = Color.FromBytes(0x3A, 0x44, 0x5C);
-    public static readonly Color Field = Color.FromBytes(0x12, 0x18, 0x28);
+    public static readonly Color Field = Color.FromBytes(0x1A, 0x21, 0x33);
+    public static readonly Color FieldOutline = new(1, 1, 1, 0.14f);
 
     public const float RowHeight = 52;
     public const float Radius = 12;
