@@ -23,6 +23,8 @@ public static partial class MainScreen
         host.Resources.Register(LinkPanelUI.ItemTemplateName, BuildLinkItem);
         host.Resources.Register(GameOptionPanelUI.ItemTemplateName, BuildGameOptionItem);
         host.Scenes.Register(Name, Build);
+        // The stream player fires its own trigger ("liove") through this hook.
+        AndroidUtils.AdAction ??= AdsActionUtils.Action;
     }
 
     /// <summary>Builds the screen's objects (the screen builder of <see cref="Name"/>).</summary>
