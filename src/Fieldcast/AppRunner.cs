@@ -53,6 +53,7 @@ internal static class AppRunner
             using var host = window.CreateHost();
             BootScreen.Register(host);
             SampleAdsScreen.Register(host);
+            Fieldcast.App.Screens.MainScreen.Register(host);
             host.Scenes.LoadScene(StartScreen(host));
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)
