@@ -30,7 +30,10 @@ public static class SettingsPanelLayout
     {
         ArgumentNullException.ThrowIfNull(panel);
         panel.Rect.Stretch();
-        SettingsLook.Box(panel, SettingsLook.Background);
+        // A host panel may already carry its own fill; the sheet takes it over.
+        var fill = panel.GetComponent<Image>() ?? SettingsLook.Box(panel, SettingsLook.Background);
+        fill.Color = SettingsLook.Background;
+        fill.RaycastTarget = true;
         var settings = panel.AddComponent<SettingPannel>();
         var notifications = panel.AddComponent<NotificationSettingPannel>();
 
