@@ -33,7 +33,7 @@ public static class VideoItemLayout
     private const float Pad = 8;
     private const float ColumnLeft = Pad + 176 + 12;
     private const float ColumnRight = 12;
-    private const float PanelHeight = 44;
+    private const float PanelHeight = 50;
 
     /// <summary>Registers the item as the template <see cref="TemplateName"/> of <paramref name="host"/>.</summary>
     public static void Register(EngineHost host) => host.Resources.Register(TemplateName, Build);
@@ -113,7 +113,8 @@ public static class VideoItemLayout
         {
             var b = new UIObject("Play" + PlayLabels[i], panel);
             b.Rect.SetAnchors(i / 4f, 0, (i + 1) / 4f, 1);
-            b.Rect.SetOffsets(4, 6, -4, -6);
+            // Buttons sit at the bottom; the panel's upper strip only hides the text below the headline.
+            b.Rect.SetOffsets(4, 4, -4, -14);
             var fill = b.AddComponent<Image>();
             fill.Color = Accent;
             fill.CornerRadius = 8;
