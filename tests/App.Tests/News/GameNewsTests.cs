@@ -97,7 +97,7 @@ public sealed class GameNewsTests : NewsTestBase
     [Fact]
     public void Every_fifth_completed_fetch_fires_the_fetch_trigger_failed_ones_included()
     {
-        using var log = new LogCapture();
+        var log = Log;
         Page(channelMode: false);
         Fetched(1);
         News.Best();
@@ -109,13 +109,12 @@ public sealed class GameNewsTests : NewsTestBase
         Assert.Equal(GameNews.CantConnectText, Message());
         News.Top();
         Fetched(4);
-        Assert.Empty(Triggers);
+        Assert.Equal(0, TriggerLines("fetch"));
         for (var i = 0; i <= 3; i++) Assert.True(log.Contains("countFirstToShowAds: " + i), "count " + i);
 
         News.Best();
         Fetched(5);
-        Assert.Equal(["fetch"], Triggers);
-        Assert.Equal(["fetch"], RewardTriggers);
+        Assert.Equal(1, TriggerLines("fetch"));
         Assert.Equal(0, GameNews.countFirstToShowAds);
         Assert.False(log.Contains("countFirstToShowAds: 4"));
     }
@@ -208,6 +207,22 @@ public sealed class GameNewsTests : NewsTestBase
         Assert.Equal("", item.publishdate!.Value);
         Assert.Equal("", item.urlLinkHD);
         Assert.Null(Message());
+    }
+
+    [Fact]
+    public void The_screen_controller_sets_the_page_size_and_the_item_template()
+    {
+        T.Host.Resources.Register("WideClip", VideoItemLayout.Build);
+        var manager = new UIObject("AppManager").AddComponent<AppManager>();
+        manager.poolNewsSize = 5;
+        manager.newsCardTemplate = "WideClip";
+        Page(channelMode: false);
+        Fetched(1);
+
+        Assert.Equal("5", Query(S.Feeds()[0])["limit"]);
+        Assert.Equal(5, Items().Count);
+        Assert.All(News.portraitContent!.Children, c => Assert.Equal("WideClip", c.Tag));
+        Assert.Same(manager, News.appManager);
     }
 
     [Fact]

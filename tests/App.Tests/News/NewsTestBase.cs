@@ -1,3 +1,4 @@
+using AdrenaSDK;
 using Fieldcast.App;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
@@ -15,14 +16,12 @@ public abstract class NewsTestBase : AppTestBase, IAsyncLifetime
     protected readonly TestHost T = new();
     protected ClipServer S = null!;
     protected GameNews News = null!;
-    protected readonly List<string> Triggers = new();
-    protected readonly List<string> RewardTriggers = new();
+    protected readonly LogCapture Log = new();
 
     protected NewsTestBase()
     {
         GameNews.countFirstToShowAds = 0;
-        NewsAds.OnAction = Triggers.Add;
-        NewsAds.OnRewardAction = RewardTriggers.Add;
+        BaseAdrenaSDKManager.DefaultGeoIpUrl = "http://127.0.0.1:9/json";
         VideoBeanUI.ZoneOverride = TimeZoneInfo.Utc;
         VideoItemLayout.Register(T.Host);
     }
@@ -31,8 +30,7 @@ public abstract class NewsTestBase : AppTestBase, IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        NewsAds.OnAction = null;
-        NewsAds.OnRewardAction = null;
+        Log.Dispose();
         AndroidUtils.AdAction = null;
         Picker.StreamPlayer = null!;
         AndroidActivity.Current = null;
@@ -64,6 +62,9 @@ public abstract class NewsTestBase : AppTestBase, IAsyncLifetime
     /// <summary>What the message line says, or null while it is hidden.</summary>
     protected string? Message() =>
         News.messagePanel!.ActiveInHierarchy ? News.noGameAvaiText!.Value : null;
+
+    /// <summary>Log lines of the ad trigger fired at <paramref name="loc"/>.</summary>
+    protected int TriggerLines(string loc) => Log.Entries.Count(e => e.Message.StartsWith("Action " + loc + " EVA_INTER: ", StringComparison.Ordinal));
 
     protected static Dictionary<string, string> Query(RecordedRequest r) =>
         r.QueryString.TrimStart('?').Split('&').Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);

@@ -17,7 +17,7 @@ namespace Fieldcast.App.Screens;
 /// buttons) and fires the ad trigger "fetch" on every fifth completed fetch of both lists together.
 /// A failed fetch keeps the items shown and says so above them. Main thread.
 /// </summary>
-public sealed class GameNews : Component
+public sealed class GameNews : Component, INewsPage
 {
     /// <summary>Host of the video service.</summary>
     public const string ApiHost = "content.core.api.espn.com";
@@ -31,7 +31,7 @@ public sealed class GameNews : Component
     /// <summary>Title of the clips page.</summary>
     public const string ClipsTitle = "Sports News";
 
-    /// <summary>Page size used when the screen has no <see cref="INewsCardSource"/>.</summary>
+    /// <summary>Page size used when the screen has no <see cref="AppManager"/>.</summary>
     public const int DefaultPoolNewsSize = 60;
 
     /// <summary>Address of the Top channel.</summary>
@@ -41,8 +41,8 @@ public sealed class GameNews : Component
     /// <summary>Address of the Must See channel.</summary>
     public static readonly string MustSeeUrl = "https://" + ApiHost + "/v1/video/channels/must-see/clips";
 
-    /// <summary>The screen's controller: template and page size; found when the list starts.</summary>
-    public INewsCardSource? appManager;
+    /// <summary>The screen's controller: clip item template and page size; found when the list starts.</summary>
+    public AppManager? appManager;
     public PullToRefresh? m_UIRefreshControl;
     /// <summary>Channel mode (true) or clips mode (false); set with the layout.</summary>
     public bool isChanel;
@@ -65,10 +65,10 @@ public sealed class GameNews : Component
     private WebRequest? _request;
 
     /// <summary>The page size of a request: the screen's pool size, or 60.</summary>
-    public int PoolNewsSize => appManager?.PoolNewsSize ?? DefaultPoolNewsSize;
+    public int PoolNewsSize => appManager?.poolNewsSize ?? DefaultPoolNewsSize;
 
     /// <summary>The item-pool template the list takes its items from.</summary>
-    public string NewsCardTemplate => appManager?.NewsCardTemplate ?? VideoItemLayout.TemplateName;
+    public string NewsCardTemplate => appManager?.newsCardTemplate ?? VideoItemLayout.TemplateName;
 
     /// <summary>The address of the clips of a sport code's sport and league.</summary>
     public static string ChannelUrl(string? game) =>
@@ -77,7 +77,7 @@ public sealed class GameNews : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        appManager ??= Host.Scenes.FindObjectOfType<INewsCardSource>(includeInactive: true);
+        appManager ??= Host.Scenes.FindObjectOfType<AppManager>(includeInactive: true);
         SetTitle((Menu.GAME ?? "").ToUpperInvariant());
         if (!isChanel) Top();
         _refresh ??= RefreshItems;
@@ -210,8 +210,8 @@ public sealed class GameNews : Component
         if (countFirstToShowAds >= 4)
         {
             countFirstToShowAds = 0;
-            NewsAds.Action("fetch");
-            NewsAds.RewardAction("fetch");
+            AdsActionUtils.Action("fetch");
+            AdsActionUtils.RewardAction("fetch");
         }
         else
         {

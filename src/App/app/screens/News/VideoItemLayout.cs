@@ -12,8 +12,8 @@ namespace Fieldcast.App.Screens;
 /// </summary>
 public static class VideoItemLayout
 {
-    /// <summary>The item-pool template name of the clip item (the news card).</summary>
-    public const string TemplateName = "NewsCard";
+    /// <summary>The item-pool template name of the clip item: the main screen's news-card template.</summary>
+    public const string TemplateName = AppManager.NewsCardTemplateName;
 
     /// <summary>Item size at the default list width.</summary>
     public static readonly Vector2 Size = new(440, 112);
