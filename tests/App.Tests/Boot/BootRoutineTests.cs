@@ -2,6 +2,7 @@ using AdrenaSDK;
 using Fieldcast.App;
 using Fieldcast.App.Screens;
 using Fieldcast.Platform.Prefs;
+using Fieldcast.Platform.Push;
 
 namespace Fieldcast.Tests.Boot;
 
@@ -72,7 +73,7 @@ public sealed class BootRoutineTests : BootTestBase
     public void A_newer_configured_version_shows_the_update_prompt_instead_of_the_main_screen(int version, bool prompt)
     {
         Remote(("VERSION_UPDATE", version.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            ("LINK_UPDATE", " https://store.example/fieldcast "));
+            ("LINK_UPDATE", " https://store.example/fieldcast "), ("UPDATE_LINK", "https://store.example/new"));
         Boot();
         Assert.True(Until(() => Has(Inited)));
         T.Run(6);
@@ -81,7 +82,9 @@ public sealed class BootRoutineTests : BootTestBase
         Assert.Equal(prompt, Scene == BootScreen.Name);
         if (!prompt) return;
         Assert.True(panel!.ActiveSelf);
-        T.Click(panel.Find("Card/UpdateButton")!);
+        T.Frames(2);
+        Assert.True(panel.GetComponent<UpdatePanel>()!.IsShown);
+        T.Host.Scenes.FindObjectOfType<Menu>()!.UpdateToLatestVersion();
         Assert.Equal(["https://store.example/fieldcast"], Urls.Opened);
     }
 
@@ -176,8 +179,12 @@ public sealed class BootRoutineTests : BootTestBase
     }
 
     [Fact]
-    public void An_opened_notification_only_writes_its_line()
+    public void The_push_service_starts_with_the_app_id_and_an_opened_notification_writes_its_line()
     {
+        Remote();
+        Boot();
+        Assert.Equal(Fieldcast.App.Settings.BuildSettings.OneSignalAppId, OneSignal.AppId);
+
         Menu.HandleNotificationOpened(null);
         Assert.True(Has("========ONESIGNAL HandleNotificationOpened ============="));
     }

@@ -44,6 +44,7 @@ public abstract class BootTestBase : AppTestBase, IClassFixture<BootServer>, IDi
         UrlHandler.Launcher = Urls;
         FirebaseRemoteConfig.DefaultInstance = new RemoteConfigClient("proj", "key", "1:2:android:3");
         AppOpenAdManager.Reset();
+        Fieldcast.Platform.Push.OneSignal.Reset();
         MobileAds.Reset();
         AdSimulator.Random = new Random(7);
         T = new TestHost();

@@ -2,6 +2,7 @@ using System.Collections;
 using AdrenaSDK;
 using Fieldcast.Engine;
 using Fieldcast.Platform.Prefs;
+using Fieldcast.Platform.Push;
 using Fieldcast.Platform.RemoteConfig;
 using Fieldcast.Platform.Urls;
 
@@ -277,7 +278,7 @@ public partial class Menu
     }
 
     /// <summary>The push service's notification-opened handler.</summary>
-    public static void HandleNotificationOpened(object? result)
+    public static void HandleNotificationOpened(OSNotificationOpenedResult? result)
     {
         _ = result;
         LogUtils.d("========ONESIGNAL HandleNotificationOpened =============");

@@ -43,11 +43,9 @@ public static class BootScreen
         loading.Owner.AddComponent<LoadingTextUtils>().loadingText = loading;
 
         var panel = new UIObject(UpdatePanelName, root);
-        panel.Rect.Stretch();
-        var menu = root.AddComponent<Menu>();
-        BootUpdatePanel.Build(panel, menu);
+        UpdatePanelLayout.Build(panel);
         panel.SetActive(false);
-        menu.updatePanel = panel;
+        root.AddComponent<Menu>().updatePanel = panel;
     }
 
     private static Text Label(UIObject parent, string name, string value, float size, bool bold, Color color, float y, float height)
