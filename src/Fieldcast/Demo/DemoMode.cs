@@ -63,6 +63,7 @@ internal static class DemoMode
             return null;
         }
         Redirect(services.Server.BaseUrl);
+        foreach (var host in services.Clips.ThumbnailHosts) Endpoints.Set(host, services.Server.BaseUrl);
         AdrenaSDK.StorePref.UpdateServerUrl = services.Server.BaseUrl;
         BaseAdrenaSDKManager.DefaultGeoIpUrl = services.Server.UrlOf(AdsRoutes.GeoIpPath);
         AdrenaFacebookSDK.GraphBaseUrl = services.Server.UrlOf(AdsRoutes.GraphBase);
@@ -75,7 +76,7 @@ internal static class DemoMode
         BuildSettings.EspnSiteApiHost, BuildSettings.EspnSiteWebApiHost, BuildSettings.EspnImageHost,
         BuildSettings.EspnImageCombinerHost, BuildSettings.FirestoreHost, RemoteConfigClient.ServiceHost,
         new Uri(BuildSettings.BackendBaseUrl).Host, AnalyticsRoutes.CollectHost, DemoLinkDocuments.StreamHost,
-        new Uri(AdrenaSDK.StorePref.UpdateServerUrl).Host,
+        new Uri(AdrenaSDK.StorePref.UpdateServerUrl).Host, ClipRoutes.ApiHost,
     ];
 
     private static void Redirect(string baseUrl)

@@ -11,8 +11,11 @@ namespace Fieldcast.LocalServices.Demo;
 /// </summary>
 public sealed class DemoServices : IAsyncDisposable
 {
-    private DemoServices(LocalServer server, EspnRoutes espn, FirestoreRoutes documents, AnalyticsRoutes analytics, int scoreboards)
+    private DemoServices(LocalServer server, EspnRoutes espn, FirestoreRoutes documents, AnalyticsRoutes analytics, int scoreboards,
+        ClipRoutes clips, FeedbackRoutes feedback)
     {
+        Clips = clips;
+        Feedback = feedback;
         Server = server;
         Espn = espn;
         Documents = documents;
@@ -28,6 +31,10 @@ public sealed class DemoServices : IAsyncDisposable
     public FirestoreRoutes Documents { get; }
     /// <summary>The analytics collector.</summary>
     public AnalyticsRoutes Analytics { get; }
+    /// <summary>The clip feeds and their thumbnails.</summary>
+    public ClipRoutes Clips { get; }
+    /// <summary>The feedback form.</summary>
+    public FeedbackRoutes Feedback { get; }
     /// <summary>Number of scoreboards served.</summary>
     public int Scoreboards { get; }
 
@@ -52,14 +59,19 @@ public sealed class DemoServices : IAsyncDisposable
             var redated = Path.Combine(options.WorkFolder, "espn-today");
             var count = ScoreboardRedater.RedateFolder(Path.Combine(options.FixturesFolder, "espn"), redated, today, TimeZoneInfo.Local);
             server.MapAds();
-            RemoteConfigRoutes.Map(server, () => DemoRemoteConfig.Entries());
+            var moreGames = new KeyValuePair<string, string>("MORE_GAME_LIST", MoreGamesRoutes.ListSetting(server,
+                ("com.fieldcast.pro", "pro", "Fieldcast Pro"), ("com.fieldcast.scores", "scores", "Fieldcast Scores")));
+            RemoteConfigRoutes.Map(server, () => [moreGames, .. DemoRemoteConfig.Entries()]);
             var espn = new EspnRoutes(server, redated);
             var documents = new FirestoreRoutes(server);
             var analytics = AnalyticsRoutes.Map(server);
             LogoRoutes.Map(server);
+            MoreGamesRoutes.Map(server);
+            var feedback = FeedbackRoutes.Map(server);
+            var clips = new ClipRoutes(server, Path.Combine(options.FixturesFolder, "clips"), redated);
             server.MapText("GET", DemoLinkDocuments.StreamPath + "*", "#EXTM3U\n#EXT-X-ENDLIST\n", "application/vnd.apple.mpegurl");
             Publish(options, espn, documents, today);
-            return new DemoServices(server, espn, documents, analytics, count);
+            return new DemoServices(server, espn, documents, analytics, count, clips, feedback);
         }
         catch
         {
