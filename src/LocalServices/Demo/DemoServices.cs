@@ -56,6 +56,8 @@ public sealed class DemoServices : IAsyncDisposable
         var server = await LocalServer.StartAsync().ConfigureAwait(false);
         try
         {
+            // The clip feeds index the recorded scoreboards' highlights meanwhile (their dates do not matter there).
+            var clipsTask = Task.Run(() => new ClipRoutes(server, Path.Combine(options.FixturesFolder, "clips"), Path.Combine(options.FixturesFolder, "espn")));
             var redated = Path.Combine(options.WorkFolder, "espn-today");
             var count = ScoreboardRedater.RedateFolder(Path.Combine(options.FixturesFolder, "espn"), redated, today, TimeZoneInfo.Local);
             server.MapAds();
@@ -68,7 +70,7 @@ public sealed class DemoServices : IAsyncDisposable
             LogoRoutes.Map(server);
             MoreGamesRoutes.Map(server);
             var feedback = FeedbackRoutes.Map(server);
-            var clips = new ClipRoutes(server, Path.Combine(options.FixturesFolder, "clips"), redated);
+            var clips = await clipsTask.ConfigureAwait(false);
             server.MapText("GET", DemoLinkDocuments.StreamPath + "*", "#EXTM3U\n#EXT-X-ENDLIST\n", "application/vnd.apple.mpegurl");
             Publish(options, espn, documents, today);
             return new DemoServices(server, espn, documents, analytics, count, clips, feedback);
