@@ -64,7 +64,8 @@ internal static unsafe class RaylibLog
     internal static LogLevel ToLevel(int raylibLevel) => (TraceLogLevel)raylibLevel switch
     {
         TraceLogLevel.Trace or TraceLogLevel.Debug => LogLevel.Debug,
-        TraceLogLevel.Info => LogLevel.Info,
+        // raylib's own progress lines are engine detail: on stderr only with --verbose.
+        TraceLogLevel.Info => LogLevel.Debug,
         TraceLogLevel.Warning => LogLevel.Warning,
         _ => LogLevel.Error,
     };
