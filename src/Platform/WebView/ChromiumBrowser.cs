@@ -24,10 +24,13 @@ public sealed class ChromiumBrowser : IAsyncDisposable
     private bool _closed;
     private EngineHost? _hookedHost;
 
-    /// <summary>A browser that will start <paramref name="executablePath"/> (default: what <see cref="ChromiumLocator.Find"/> returns).</summary>
+    /// <summary>
+    /// A browser that will start <paramref name="executablePath"/>, or what <see cref="ChromiumLocator.Find"/>
+    /// returns when it is null. A path that is not an existing file leaves the browser unavailable.
+    /// </summary>
     public ChromiumBrowser(string? executablePath = null)
     {
-        _executable = executablePath ?? ChromiumLocator.Find();
+        _executable = executablePath is null ? ChromiumLocator.Find() : File.Exists(executablePath) ? executablePath : null;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => KillProcess();
     }
 

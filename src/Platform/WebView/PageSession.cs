@@ -74,7 +74,7 @@ internal sealed class PageSession
         if (h is not { } history) return;
         var index = history.GetProperty("currentIndex").GetInt32() + step;
         var entries = history.GetProperty("entries");
-        if (index < 0 || index >= entries.GetArrayLength()) return;
+        if (index < FirstPage(entries) || index >= entries.GetArrayLength()) return;
         var id = entries[index].GetProperty("id").GetInt32();
         await page.Client.SendAsync("Page.navigateToHistoryEntry", new { entryId = id }).ConfigureAwait(false);
     });
@@ -219,13 +219,22 @@ internal sealed class PageSession
             var h = await page.Client.SendAsync("Page.getNavigationHistory").WaitAsync(CommandTimeout).ConfigureAwait(false);
             if (h is not { } history) return;
             var index = history.GetProperty("currentIndex").GetInt32();
-            var count = history.GetProperty("entries").GetArrayLength();
-            _events.History(index > 0, index < count - 1);
+            var entries = history.GetProperty("entries");
+            _events.History(index > FirstPage(entries), index < entries.GetArrayLength() - 1);
         }
         catch (Exception ex)
         {
             Log.Debug("webview", "History unavailable: " + FirstLine(ex.Message));
         }
+    }
+
+    // A new tab starts on about:blank; that entry is not a page the user can go back to.
+    private static int FirstPage(JsonElement entries)
+    {
+        var n = entries.GetArrayLength();
+        var i = 0;
+        while (i < n && entries[i].GetProperty("url").GetString() == "about:blank") i++;
+        return i;
     }
 
     private void OnFrame(IPage page, JsonElement data)
