@@ -122,10 +122,9 @@ public sealed class EmbeddedWebViewTests : IClassFixture<BrowserFixture>, IDispo
     public void Page_is_drawn_into_a_texture_of_the_panel_size()
     {
         LoadAndShow(InputPage);
-        Assert.True(_t.RunUntilReal(() => _view.PageTexture is { Width: 400, Height: 600 }, Wait), "frame of the viewport size");
-        var px = _view.PageTexture!.Pixels;
-        var i = (300 * 400 + 300) * 4;
-        Assert.True(px[i] > 200 && px[i + 1] < 60 && px[i + 2] < 60, $"page pixel is red: {px[i]},{px[i + 1]},{px[i + 2]}");
+        // The first frames may be blank; the page's red arrives in a frame of the viewport's size.
+        static bool Red(Texture2D t) { var i = (300 * t.Width + 300) * 4; return t.Pixels[i] > 200 && t.Pixels[i + 1] < 60 && t.Pixels[i + 2] < 60; }
+        Assert.True(_t.RunUntilReal(() => _view.PageTexture is { Width: 400, Height: 600 } tex && Red(tex), Wait), "red frame of the viewport size");
         _t.Step();
         var image = Assert.Single(_t.Renderer.Last, c => c.Texture == _view.PageTexture);
         Assert.Equal(new Rect(40, 100, 400, 600), image.Rect);

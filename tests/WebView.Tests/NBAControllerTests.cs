@@ -96,11 +96,14 @@ public sealed class NBAControllerTests : IClassFixture<BrowserFixture>, IDisposa
     {
         OpenAndWaitShown(EspnPagesRoutes.GamePath);
 
+        var foreignShown = false;
+        View.OnPageFinished += (v, _, url) => foreignShown |= url == _f.Pages.OffSiteUrl && (v.IsShown || _nba.titleText!.Owner.ActiveSelf);
+
         _nba.Live(EspnPagesRoutes.SiteUrl(EspnPagesRoutes.RedirectPath));
         Assert.True(_t.RunUntilReal(() => _log.Contains("==========Web IGNORE " + _f.Pages.OffSiteUrl + "============"), Wait), "off-site page ignored");
-        Assert.False(_nba.titleText!.Owner.ActiveSelf);
         // Back on the game page, cleaned and shown again.
-        Assert.True(_t.RunUntilReal(() => View.Url == EspnPagesRoutes.SiteUrl(EspnPagesRoutes.GamePath) && View.IsShown && View.Alpha >= 1f, Wait), "went back; url " + View.Url);
+        Assert.True(_t.RunUntilReal(() => View.Url == EspnPagesRoutes.SiteUrl(EspnPagesRoutes.GamePath) && View.IsShown && View.Alpha >= 1f, Wait), "went back; url " + View.Url + " canGoBack " + View.CanGoBack + " log: " + string.Join(" | ", _log.Messages.Where(m => m.Contains("Web") || m.Contains("rowser") || m.Contains("HISTORY") || m.Contains("History"))));
+        Assert.False(foreignShown, "the other site's page was never shown");
         var page = Json("{ elsewhere: document.getElementById('elsewhere') === null, score: !!document.querySelector('.score') }");
         Assert.True(page.GetProperty("elsewhere").GetBoolean());
         Assert.True(page.GetProperty("score").GetBoolean());

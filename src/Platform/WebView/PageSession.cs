@@ -70,13 +70,13 @@ internal sealed class PageSession
 
     internal void GoHistory(int step) => Enqueue(async page =>
     {
-        var h = await page.Client.SendAsync("Page.getNavigationHistory").ConfigureAwait(false);
+        var h = await SendAsync(page, "Page.getNavigationHistory").ConfigureAwait(false);
         if (h is not { } history) return;
         var index = history.GetProperty("currentIndex").GetInt32() + step;
         var entries = history.GetProperty("entries");
         if (index < FirstPage(entries) || index >= entries.GetArrayLength()) return;
         var id = entries[index].GetProperty("id").GetInt32();
-        await page.Client.SendAsync("Page.navigateToHistoryEntry", new { entryId = id }).ConfigureAwait(false);
+        await SendAsync(page, "Page.navigateToHistoryEntry", new { entryId = id }).ConfigureAwait(false);
     });
 
     internal void Resize(int width, int height)
@@ -216,7 +216,7 @@ internal sealed class PageSession
     {
         try
         {
-            var h = await page.Client.SendAsync("Page.getNavigationHistory").WaitAsync(CommandTimeout).ConfigureAwait(false);
+            var h = await SendAsync(page, "Page.getNavigationHistory").WaitAsync(CommandTimeout).ConfigureAwait(false);
             if (h is not { } history) return;
             var index = history.GetProperty("currentIndex").GetInt32();
             var entries = history.GetProperty("entries");
@@ -225,6 +225,23 @@ internal sealed class PageSession
         catch (Exception ex)
         {
             Log.Debug("webview", "History unavailable: " + FirstLine(ex.Message));
+        }
+    }
+
+    // While a navigation moves the tab to another renderer process (another site), the tab briefly
+    // answers "Not attached to an active page"; such a command is tried again a few times.
+    private static async Task<JsonElement?> SendAsync(IPage page, string method, object? args = null)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return await page.Client.SendAsync(method, args).ConfigureAwait(false);
+            }
+            catch (Exception ex) when (attempt < 20 && !page.IsClosed && ex.Message.Contains("Not attached", StringComparison.Ordinal))
+            {
+                await Task.Delay(25).ConfigureAwait(false);
+            }
         }
     }
 

@@ -36,6 +36,8 @@ public partial class BaseWebviewController
         foreach (var id in IDList()) view.EvaluateJavaScript(HideId(id), Ignore);
         foreach (var name in ClassHideList()) view.EvaluateJavaScript(hideClass(name), Ignore);
         view.EvaluateJavaScript(DisableLinksScript, Ignore);
+        // A page off the site finishes before the step back lands; it stays hidden meanwhile.
+        if (!IsHome(url)) return;
         loading?.SetActive(false);
         titleText?.Owner.SetActive(true);
         view.Show(true, TransitionSeconds);
