@@ -175,11 +175,13 @@ public class BaseAdvertiser
 
         if (adsStatus == AdsStatus.LOADED && advertiserType == AdvertiserType.Admob && supportedAdTypes == SupportedAdTypes.Interstitial)
         {
+            // The refusal lines are built only when they will be written: screens ask every frame.
+            var explain = StorePref.IsDebug && BaseAdrenaSDKManager.Instance.isTestAdsMode();
             var sinceCreated = AdrenaSDKUtils.SpentSeconds(createdTime);
             var delay = StorePref.TimeDelayAdmob();
             if (sinceCreated < delay)
             {
-                if (BaseAdrenaSDKManager.Instance.isTestAdsMode())
+                if (explain)
                     LogUtils.LogError(advertiserName + " can't show. Just created: " + Plain(sinceCreated) + "s. Ads will show after: " + delay + " seconds");
                 return AdsStatus.REQUEST;
             }
@@ -189,7 +191,7 @@ public class BaseAdvertiser
                 var pause = StorePref.TimeShowDefineAds(AdvertiserType.Admob);
                 if (sinceShown < pause)
                 {
-                    if (BaseAdrenaSDKManager.Instance.isTestAdsMode())
+                    if (explain)
                         LogUtils.LogError(advertiserName + " can't show. Total Time: " + Plain(sinceShown) + ". Ads will show after: " + pause + " seconds");
                     return AdsStatus.REQUEST;
                 }
