@@ -113,6 +113,8 @@ public sealed class ChromiumBrowser : IAsyncDisposable
                 Args = args.ToArray(),
                 DefaultViewport = null,
                 Timeout = 30_000,
+                // Over a pipe the browser quits by itself when this process goes away, however it ends.
+                Pipe = true,
             }).ConfigureAwait(false);
             lock (_gate)
             {
