@@ -7,6 +7,8 @@ public static class Program
     {
         ["parse"] = ParseBenchmark.Run,
         ["frame"] = () => { FrameBench.Run(); return 0; },
+        ["main"] = MainScreenBench.Run,
+        ["start"] = StartBench.Run,
     };
 
     public static int Main(string[] args)
