@@ -1,0 +1,108 @@
+using Fieldcast.App.Screens;
+using Fieldcast.Engine;
+using Fieldcast.Engine.Testing;
+using Fieldcast.Platform.Prefs;
+using Fieldcast.Platform.Urls;
+using Fieldcast.Platform.WebView;
+
+namespace Fieldcast.Tests;
+
+/// <summary>The viewer's answers that need no page: outside links, closing, and running without a browser.</summary>
+public sealed class NBAControllerMessageTests : IDisposable
+{
+    private readonly TestHost _t = new();
+    private readonly LogCapture _log = new();
+    private readonly RecordingUrlLauncher _launcher = new();
+    private readonly IUrlLauncher _savedLauncher = UrlHandler.Launcher;
+    private readonly ChromiumBrowser _savedBrowser = ChromiumBrowser.Shared;
+    private readonly NBAController _nba;
+
+    public NBAControllerMessageTests()
+    {
+        Prefs.Store = new MemoryPreferenceStore();
+        UrlHandler.Launcher = _launcher;
+        ChromiumBrowser.Shared = new ChromiumBrowser("/nonexistent/chromium");
+        _nba = new UIObject("NBAController").AddComponent<NBAController>();
+    }
+
+    public void Dispose()
+    {
+        UrlHandler.Launcher = _savedLauncher;
+        ChromiumBrowser.Shared = _savedBrowser;
+        _log.Dispose();
+        _t.Dispose();
+    }
+
+    private void Send(string raw) => _nba.OnReceivedMessage(_nba.webView!, WebViewMessage.TryParse(raw)!);
+
+    [Theory]
+    [InlineData("uniwebview://open?data=https%3A%2F%2Fwww.espn.com%2Fnba%2F", "https://www.espn.com/nba/")]
+    [InlineData("uniwebview://market?data=market%3A%2F%2Fdetails%3Fid%3Dcom.fieldcast.pro", "https://play.google.com/store/apps/details?id=com.fieldcast.pro")]
+    [InlineData("uniwebview://open?data=javascript%3Aalert(1)", null)]
+    [InlineData("uniwebview://open?data=file%3A%2F%2F%2Fetc%2Fpasswd", null)]
+    [InlineData("uniwebview://market?data=intent%3A%2F%2Fscan%23Intent%3Bend", null)]
+    [InlineData("uniwebview://open", null)]
+    public void Page_may_open_only_web_and_store_links_outside(string raw, string? opened)
+    {
+        _nba.open("https://www.espn.com/", "ESPN");
+        _t.Frames(2);
+        var before = _launcher.Opened.Count;
+        Send(raw);
+        var urls = _launcher.Opened.Skip(before).ToArray();
+        if (opened is null)
+        {
+            Assert.Empty(urls);
+            if (raw.Contains("data=")) Assert.True(_log.Contains("Web open refused: "));
+        }
+        else
+        {
+            Assert.Equal([opened], urls);
+        }
+    }
+
+    [Theory]
+    [InlineData("uniwebview://close")]
+    [InlineData("uniwebview://stop")]
+    [InlineData("uniwebview://fblogin")]
+    public void Closing_messages_hide_the_panel(string raw)
+    {
+        _nba.open("https://www.espn.com/", "ESPN");
+        Send(raw);
+        Assert.False(_nba.Owner.ActiveSelf);
+        Assert.True(_log.Contains(raw + " - Path: " + raw["uniwebview://".Length..]));
+    }
+
+    [Fact]
+    public void Unknown_message_is_logged_and_ignored()
+    {
+        _nba.open("https://www.espn.com/", "ESPN");
+        Send("uniwebview://dance?x=1");
+        Assert.True(_nba.Owner.ActiveSelf);
+        Assert.True(_log.Contains("not found"));
+    }
+
+    [Fact]
+    public void Without_chromium_the_viewer_says_so_and_opens_the_system_browser()
+    {
+        _nba.open("https://www.espn.com/nba/game/401", "Game");
+        _t.Frames(2);
+        Assert.True(_nba.errorTextUI!.Owner.ActiveSelf);
+        Assert.Equal(BaseWebviewController.BrowserMissingMessage, _nba.errorTextUI.Value);
+        Assert.False(_nba.loading!.ActiveSelf);
+        Assert.Equal(["https://www.espn.com/nba/game/401"], _launcher.Opened);
+        Assert.True(_log.Contains("Chromium was not found"));
+    }
+
+    [Fact]
+    public void Setting_lists_keep_empty_parts_and_scripts_have_their_exact_text()
+    {
+        Assert.Equal(["header-wrapper"], _nba.IDList());
+        Assert.Equal(["HeaderScoreboardWrapper"], _nba.ClassHideList());
+        Prefs.SetString("CLASS_HIDE", "a b  c");
+        Assert.Equal(["a", "b", "", "c"], _nba.ClassHideList());
+        Assert.Equal("document.querySelectorAll('[data-slot-type=\"banner\"]').forEach(e => e.parentNode.removeChild(e));",
+            BaseWebviewController.Attr("data-slot-type", "banner"));
+        Assert.Equal("document.querySelectorAll('.ad-slot').forEach(e => e.parentNode.removeChild(e));", BaseWebviewController.hideClass("ad-slot"));
+        Assert.Equal("x", BaseWebviewController.ArgsValue(null, "data", "x"));
+    }
+}
