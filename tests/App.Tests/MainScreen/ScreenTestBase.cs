@@ -10,6 +10,7 @@ using Fieldcast.Platform.DocumentStore;
 using Fieldcast.Platform.Prefs;
 using Fieldcast.Platform.Urls;
 using Fieldcast.Platform.Web;
+using Fieldcast.Platform.WebView;
 
 namespace Fieldcast.Tests.MainScreen;
 
@@ -49,6 +50,8 @@ public abstract class ScreenTestBase : AppTestBase, IClassFixture<ScreenServer>,
         AdrenaFacebookSDK.GraphBaseUrl = "http://127.0.0.1:9";
         StorePref.DisableBannerAds = true;
         UrlHandler.Launcher = Browser;
+        // The schedule tests never start a real browser: the page viewer falls back to the system browser.
+        ChromiumBrowser.Shared = new ChromiumBrowser("/nonexistent/chromium");
         Picker.StreamPlayer = Player;
     }
 

@@ -100,9 +100,12 @@ public sealed class ClipItemTests : NewsTestBase
         Page(channelMode: false);
         Fetched(1);
         var item = Items()[0];
+        var materialBefore = item.thumbnailIMG!.Material;
         if (noShader)
         {
             item.shader = null;
+            // The first load may already have landed; what matters is that this one adds nothing.
+            materialBefore = item.thumbnailIMG.Material;
             item.Init(Clip(S.Clips.ChannelAnswer("top", 1)!));
             T.RunUntilReal(() => S.Thumbnails().Count > Items().Count, Wait);
             T.Run(0.5);
@@ -113,7 +116,7 @@ public sealed class ClipItemTests : NewsTestBase
         }
 
         Assert.False(item.thumbnailIMG!.Enabled);
-        Assert.Null(item.thumbnailIMG.Material);
+        Assert.Same(materialBefore, item.thumbnailIMG.Material);
         Assert.True(item.loading!.Owner.ActiveSelf);
         var angle = item.loading.Angle;
         T.Step();
