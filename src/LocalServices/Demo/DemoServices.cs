@@ -12,7 +12,7 @@ namespace Fieldcast.LocalServices.Demo;
 public sealed class DemoServices : IAsyncDisposable
 {
     private DemoServices(LocalServer server, EspnRoutes espn, FirestoreRoutes documents, AnalyticsRoutes analytics, int scoreboards,
-        ClipRoutes clips, FeedbackRoutes feedback)
+        ClipRoutes clips, FeedbackRoutes feedback, EspnPagesRoutes pages)
     {
         Clips = clips;
         Feedback = feedback;
@@ -21,7 +21,11 @@ public sealed class DemoServices : IAsyncDisposable
         Documents = documents;
         Analytics = analytics;
         Scoreboards = scoreboards;
+        Pages = pages;
     }
+
+    /// <summary>The site's pages that the page viewer opens.</summary>
+    public EspnPagesRoutes Pages { get; }
 
     /// <summary>The server.</summary>
     public LocalServer Server { get; }
@@ -70,10 +74,11 @@ public sealed class DemoServices : IAsyncDisposable
             LogoRoutes.Map(server);
             MoreGamesRoutes.Map(server);
             var feedback = FeedbackRoutes.Map(server);
+            var pages = new EspnPagesRoutes(server);
             var clips = await clipsTask.ConfigureAwait(false);
             server.MapText("GET", DemoLinkDocuments.StreamPath + "*", "#EXTM3U\n#EXT-X-ENDLIST\n", "application/vnd.apple.mpegurl");
             Publish(options, espn, documents, today);
-            return new DemoServices(server, espn, documents, analytics, count, clips, feedback);
+            return new DemoServices(server, espn, documents, analytics, count, clips, feedback, pages);
         }
         catch
         {

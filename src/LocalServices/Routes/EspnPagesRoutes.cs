@@ -44,6 +44,8 @@ public sealed class EspnPagesRoutes
         server.MapText("GET", BasePath, GamePage, "text/html; charset=utf-8");
         server.MapText("GET", BasePath + "/", GamePage, "text/html; charset=utf-8");
         server.MapText("GET", BasePath + GamePath, GamePage, "text/html; charset=utf-8");
+        // Any other page of the site (the demo's game and recap links) answers with the same game page.
+        server.MapText("GET", BasePath + "/*", GamePage, "text/html; charset=utf-8");
         server.Map("GET", BasePath + RedirectPath, ctx =>
         {
             ctx.Response.StatusCode = StatusCodes.Status302Found;
