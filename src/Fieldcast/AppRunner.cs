@@ -51,6 +51,9 @@ internal static class AppRunner
         try
         {
             using var host = window.CreateHost();
+            // Live links play inside the window; the sound device closes before the window does.
+            using var audio = new RaylibAudioSink();
+            Fieldcast.App.Screens.PlayerScreen.Install(audio);
             BootScreen.Register(host);
             host.Scenes.LoadScene(BootScreen.Name);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
