@@ -15,6 +15,8 @@ namespace Fieldcast.Platform.Media;
 public sealed class MediaDecoder : IDisposable
 {
     private const int AudioChunk = 8192;
+    // How long a full ring holds the reader back before the oldest waiting picture is dropped.
+    private const int ScreenWaitMilliseconds = 250;
     private readonly string _ffmpeg, _url;
     private readonly DecoderOptions _options;
     private readonly IAudioSink? _sink;
@@ -183,7 +185,7 @@ public sealed class MediaDecoder : IDisposable
             var size = ring.FrameBytes;
             while (!_stopped)
             {
-                var buffer = ring.AcquireForWrite(out var index);
+                var buffer = ring.AcquireForWrite(out var index, ScreenWaitMilliseconds);
                 try
                 {
                     stream.ReadExactly(buffer, 0, size);

@@ -17,8 +17,6 @@ public sealed class PlaybackSession : IDisposable
 
     // A gap longer than this between pictures shows the buffering indicator.
     private const double BufferingAfterSeconds = 0.75;
-    // Pictures left waiting beyond this many are skipped so the picture does not lag behind the sound.
-    private const int MaxWaiting = 2;
 
     private readonly string? _ffmpeg;
     private readonly IAudioSink? _sink;
@@ -26,7 +24,7 @@ public sealed class PlaybackSession : IDisposable
     private VideoFrameRing? _ring, _spare;
     private EngineHost? _host;
     private double _base;
-    private long _shownInRun, _droppedBefore, _skipped;
+    private long _shownInRun, _droppedBefore;
     private float _volume = 1f;
     private bool _muted;
 
@@ -70,8 +68,8 @@ public sealed class PlaybackSession : IDisposable
     public double Duration { get; private set; } = double.NaN;
     /// <summary>Pictures shown so far.</summary>
     public long FramesShown { get; private set; }
-    /// <summary>Pictures decoded but never shown (overwritten in the ring, or skipped to catch up).</summary>
-    public long FramesDropped => _droppedBefore + (_ring?.Dropped ?? 0) + _skipped;
+    /// <summary>Pictures decoded but never shown (overwritten in the ring while the screen stayed behind).</summary>
+    public long FramesDropped => _droppedBefore + (_ring?.Dropped ?? 0);
     /// <summary>Sound samples the current decoder run has delivered.</summary>
     public long AudioSamples => _decoder?.AudioSamples ?? 0;
     /// <summary>The running decoder, or null (paused, unavailable, closed).</summary>
@@ -118,7 +116,6 @@ public sealed class PlaybackSession : IDisposable
         }
         if (ring is not null && ring.TryTake(out var pixels))
         {
-            while (ring.Waiting > MaxWaiting && ring.TryTake(out pixels)) _skipped++;
             if (Texture is null) Texture = new Texture2D(ring.Width, ring.Height, pixels) { Name = "player video" };
             else Texture.SetPixels(ring.Width, ring.Height, pixels);
             FramesShown++;

@@ -4,8 +4,10 @@ namespace Fieldcast.Platform.Media;
 /// A fixed set of picture buffers passed between the decoder's reader thread and the main thread,
 /// allocated once: the reader fills a free buffer and commits it; the main thread takes the oldest
 /// committed one for display and, in the same call, gives back the one it showed before (the
-/// texture no longer refers to it). When the reader finds no free buffer it reuses the oldest
-/// waiting picture, which counts as dropped. Thread-safe; allocates nothing after construction.
+/// texture no longer refers to it). When the reader finds no free buffer it waits a little for the
+/// screen (the decoder then waits on its pipe, so a burst of pictures is slowed, not lost); only a
+/// screen that stays behind makes it reuse the oldest waiting picture, which counts as dropped.
+/// Thread-safe; allocates nothing after construction.
 /// </summary>
 public sealed class VideoFrameRing
 {
@@ -47,11 +49,15 @@ public sealed class VideoFrameRing
     /// <summary>Pictures waiting to be taken.</summary>
     public int Waiting { get { lock (_gate) return _readyCount; } }
 
-    /// <summary>Reader: a buffer to fill (its index in <paramref name="index"/>).</summary>
-    public byte[] AcquireForWrite(out int index)
+    /// <summary>
+    /// Reader: a buffer to fill (its index in <paramref name="index"/>), waiting up to
+    /// <paramref name="waitMilliseconds"/> for the screen to free one before a waiting picture gives way.
+    /// </summary>
+    public byte[] AcquireForWrite(out int index, int waitMilliseconds = 0)
     {
         lock (_gate)
         {
+            if (_freeCount == 0 && waitMilliseconds > 0) Monitor.Wait(_gate, waitMilliseconds);
             if (_freeCount > 0) index = _free[--_freeCount];
             else
             {
@@ -112,7 +118,11 @@ public sealed class VideoFrameRing
             var index = _ready[_readyHead];
             _readyHead = (_readyHead + 1) % _ready.Length;
             _readyCount--;
-            if (_shown >= 0) _free[_freeCount++] = _shown;
+            if (_shown >= 0)
+            {
+                _free[_freeCount++] = _shown;
+                Monitor.Pulse(_gate);
+            }
             _shown = index;
             _taken++;
             pixels = _buffers[index];
