@@ -55,7 +55,9 @@ internal static class AppRunner
             using var audio = new RaylibAudioSink();
             Fieldcast.App.Screens.PlayerScreen.Install(audio);
             BootScreen.Register(host);
-            host.Scenes.LoadScene(BootScreen.Name);
+            SampleAdsScreen.Register(host);
+            Fieldcast.App.Screens.MainScreen.Register(host);
+            host.Scenes.LoadScene(StartScreen(host));
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)
             {
@@ -75,5 +77,12 @@ internal static class AppRunner
             return 1;
         }
         return 0;
+    }
+
+    // FIELDCAST_START_SCREEN opens another registered screen instead of the boot screen (the ad test screen, in tests).
+    private static string StartScreen(EngineHost host)
+    {
+        var name = Environment.GetEnvironmentVariable("FIELDCAST_START_SCREEN")?.Trim();
+        return !string.IsNullOrEmpty(name) && host.Scenes.Has(name) ? name : BootScreen.Name;
     }
 }

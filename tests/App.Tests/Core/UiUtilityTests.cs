@@ -53,6 +53,17 @@ public class UiUtilityTests : IDisposable
         Assert.Single(_t.Host.Scenes.Roots, r => r.Name == ToastTemplate.Name && !r.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData("Stop notifications mma games")]
+    [InlineData("Can't connect to servers. Please check your network connection and try again.")]
+    public void Toast_shows_its_whole_text(string msg)
+    {
+        SSTools.ShowMessage(msg, SSTools.Position.bottom, SSTools.Time.twoSecond);
+        _t.Step();
+        var drawn = string.Join(" ", _t.Renderer.Texts);
+        Assert.Equal(msg, drawn);
+    }
+
     [Fact]
     public void Loading_label_cycles_its_dots_every_half_second()
     {

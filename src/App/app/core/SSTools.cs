@@ -42,10 +42,10 @@ public sealed class SSTools : Component
         var label = box.ChildCount > 0 && box.GetChild(0).ChildCount > 0 ? box.GetChild(0).GetChild(0).GetComponent<Text>() : null;
         if (label is not null) label.Value = msg ?? "";
 
-        var width = ToastTemplate.FitWidth(host, msg ?? "");
+        var size = ToastTemplate.Fit(host, msg ?? "");
         box.Rect.SetAnchors(0.5f, position == Position.top ? 1 : 0, 0.5f, position == Position.top ? 1 : 0);
         box.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        box.Rect.SizeDelta = new Vector2(width, ToastTemplate.Height);
+        box.Rect.SizeDelta = size;
         box.Rect.AnchoredPosition = new Vector2(0.5f, position == Position.top ? -100 : 100);
 
         var seconds = time switch { Time.threeSecond => 3, Time.twoSecond => 2, _ => 1 };

@@ -19,11 +19,17 @@ public static class ToastTemplate
 
     public static void Register(Resources resources) => resources.Register(Name, Build);
 
-    /// <summary>Width of the pill for a message: the text plus padding, capped so it fits the screen.</summary>
-    public static float FitWidth(EngineHost host, string msg)
+    /// <summary>
+    /// Size of the pill for a message: one line wide enough for the text plus padding; a text too long
+    /// for the screen wraps onto up to three lines at the widest pill instead of being cut short.
+    /// </summary>
+    public static Vector2 Fit(EngineHost host, string msg)
     {
-        var w = host.TextMeasurer.MeasureWidth(msg, FontSize, false) + 2 * Padding;
-        return Math.Clamp(w, 120, MaxWidth);
+        // A few pixels of slack so rounding in the label's own layout never ellipsizes a text that fits.
+        var w = host.TextMeasurer.MeasureWidth(msg, FontSize, false) + 2 * Padding + 4;
+        if (w <= MaxWidth) return new Vector2(Math.Max(w, 120), Height);
+        var lines = Math.Min(3, (int)Math.Ceiling((w - 2 * Padding) / (MaxWidth - 2 * Padding)));
+        return new Vector2(MaxWidth, Height + (lines - 1) * host.TextMeasurer.LineHeight(FontSize));
     }
 
     private static UIObject Build(UIObject? parent)
@@ -48,6 +54,7 @@ public static class ToastTemplate
         label.Color = Color.White;
         label.Alignment = TextAnchor.MiddleCenter;
         label.Ellipsis = true;
+        label.Wrap = true;
         return root;
     }
 }

@@ -1,0 +1,7 @@
+namespace AdrenaSDK;
+
+/// <summary>Facebook's hook: does nothing.</summary>
+public static class FacebookUtils
+{
+    public static void Init() { }
+}

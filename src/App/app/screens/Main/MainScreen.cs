@@ -1,0 +1,70 @@
+using Fieldcast.App.Sports;
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>
+/// The main screen "APP": top bar with the sport and the sport and settings buttons, the today,
+/// replay, clips and channel pages, the tab bar, the banner strip, the two choosers and the
+/// settings panel, all driven by one <see cref="AppManager"/>. Main thread.
+/// </summary>
+public static partial class MainScreen
+{
+    /// <summary>The screen's name.</summary>
+    public const string Name = "APP";
+
+    /// <summary>Registers the screen and the list item templates it uses with <paramref name="host"/>.</summary>
+    public static void Register(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        GameCardLayout.Register(host);
+        host.Resources.Register(AppManager.NewsCardTemplateName, NewsCardPlaceholder.Build);
+        host.Resources.Register(AppManager.FeedbackCardTemplateName, BuildFeedbackCard);
+        host.Resources.Register(LinkPanelUI.ItemTemplateName, BuildLinkItem);
+        host.Resources.Register(GameOptionPanelUI.ItemTemplateName, BuildGameOptionItem);
+        host.Scenes.Register(Name, Build);
+        // The stream player fires its own trigger ("liove") through this hook.
+        AndroidUtils.AdAction ??= AdsActionUtils.Action;
+    }
+
+    /// <summary>Builds the screen's objects (the screen builder of <see cref="Name"/>).</summary>
+    public static void Build(EngineHost host)
+    {
+        var root = Ui.Node("APP", null);
+        Ui.Fill(root, MainScreenStyle.Background).RaycastTarget = false;
+
+        var pages = Ui.Node("Pages", root);
+        var manager = root.AddComponent<AppManager>();
+        manager.nba = new UIObject("NBAController", root).AddComponent<NBAController>();
+
+        var linkPanel = BuildLinkPanel(root);
+        var optionPanel = BuildOptionPanel(root, manager);
+        manager.settingPannel = BuildSettingsPanel(root, manager);
+
+        var top = BuildTopBar(root, manager, optionPanel);
+        manager.tabToday = BuildSchedulePage(pages, "GameMatchToday", false, "Today's games", top, linkPanel, optionPanel);
+        manager.tabReplay = BuildSchedulePage(pages, "GameMatchReplay", true, "Replays", top, linkPanel, optionPanel);
+        manager.tabClip = BuildNewsPage(pages, "GameNewsClip", "Clips");
+        manager.tabChanel = BuildNewsPage(pages, "GameNewsChanel", "Channel");
+        manager.tabReplay.SetActive(false);
+        manager.tabClip.SetActive(false);
+        manager.tabChanel.SetActive(false);
+
+        BuildTabBar(root, manager);
+        manager.tabbotMark = BuildBannerStrip(root);
+        var frame = pages.AddComponent<PageFrame>();
+        frame.bannerStrip = manager.tabbotMark;
+
+        // Panels above the pages and bars, the settings sheet above the choosers.
+        linkPanel.Owner.SetAsLastSibling();
+        optionPanel.Owner.SetAsLastSibling();
+        manager.settingPannel.SetAsLastSibling();
+
+        var keys = root.AddComponent<MainScreenKeys>();
+        keys.appManager = manager;
+        keys.linkPanel = linkPanel;
+        keys.optionPanel = optionPanel;
+    }
+
+    internal static GameMatch? Schedule(UIObject? page) => page?.GetComponent<GameMatch>();
+}

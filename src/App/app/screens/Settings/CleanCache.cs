@@ -1,0 +1,55 @@
+using Fieldcast.Engine;
+using Fieldcast.Platform.Prefs;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>
+/// The clean-cache button, offered only while "CLEAN_CACHE" (trimmed) is exactly "true": every frame
+/// the button is tappable and its image drawn only then. A click wipes the whole preference store
+/// (the cached remote configuration and every choice of every screen). Main thread.
+/// </summary>
+public sealed class CleanCache : Component
+{
+    public Button? button;
+    public Image? image;
+
+    /// <summary>Other graphics drawn with the button (its label, a divider); they follow the image.</summary>
+    public Graphic[] drawn = [];
+
+    /// <summary>When set, the object whose height collapses to 0 while the button is not offered (a row of a list).</summary>
+    public RectTransform? collapse;
+
+    /// <summary>The height of <see cref="collapse"/> while offered.</summary>
+    public float shownHeight;
+
+    private int _offered = -1;
+
+    /// <summary>Whether the remote configuration offers the button now.</summary>
+    public static bool IsOffered() => Prefs.GetString("CLEAN_CACHE", "false").Trim() == "true";
+
+    protected override void Awake()
+    {
+        button ??= Owner.GetComponent<Button>();
+        image ??= Owner.GetComponent<Image>();
+    }
+
+    protected override void Update()
+    {
+        var offered = IsOffered();
+        if (button is not null) button.Interactable = offered;
+        if (image is not null) image.Enabled = offered;
+        for (var i = 0; i < drawn.Length; i++) drawn[i].Enabled = offered;
+        var state = offered ? 1 : 0;
+        if (state == _offered) return;
+        _offered = state;
+        if (collapse is not null)
+            collapse.SizeDelta = new System.Numerics.Vector2(collapse.SizeDelta.X, offered ? shownHeight : 0);
+    }
+
+    /// <summary>The button's click: logs "Clean cache" and deletes every stored entry.</summary>
+    public void ClickClean()
+    {
+        LogUtils.e("Clean cache");
+        Prefs.DeleteAll();
+    }
+}

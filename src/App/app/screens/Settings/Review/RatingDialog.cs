@@ -1,0 +1,62 @@
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>
+/// The in-window rating dialog: five stars, "Submit" (enabled once a star is chosen) and "Not now"
+/// (also the back key). It reports its outcome once and removes itself. Main thread.
+/// </summary>
+public sealed class RatingDialog : Component
+{
+    public static readonly Color StarOn = Color.FromBytes(0xFF, 0xC1, 0x07);
+    public static readonly Color StarOff = Color.FromBytes(0x4A, 0x54, 0x6E);
+
+    public Image[] stars = [];
+    public Button? submitButton;
+
+    private Action<ReviewOutcome>? _onClosed;
+
+    /// <summary>The stars chosen so far (0 to 5).</summary>
+    public int Stars { get; private set; }
+
+    internal void Init(Action<ReviewOutcome> onClosed) => _onClosed = onClosed;
+
+    /// <summary>Chooses <paramref name="count"/> stars (clamped to 1..5).</summary>
+    public void SetStars(int count)
+    {
+        Stars = Math.Clamp(count, 1, 5);
+        for (var i = 0; i < stars.Length; i++) stars[i].Color = i < Stars ? StarOn : StarOff;
+        if (submitButton is not null) submitButton.Interactable = true;
+    }
+
+    /// <summary>Submits the chosen stars; nothing before a star is chosen.</summary>
+    public void Submit()
+    {
+        if (Stars == 0) return;
+        Close(new ReviewOutcome(true, Stars));
+    }
+
+    /// <summary>Leaves without rating.</summary>
+    public void NotNow() => Close(new ReviewOutcome(false, 0));
+
+    protected override void Update()
+    {
+        if (Host.Input.GetKeyDown(KeyCode.Escape)) NotNow();
+    }
+
+    protected override void OnDestroy()
+    {
+        // Taken away with its screen: the flow still ends, as a dismissal.
+        var pending = _onClosed;
+        _onClosed = null;
+        pending?.Invoke(new ReviewOutcome(false, 0));
+    }
+
+    private void Close(ReviewOutcome outcome)
+    {
+        var pending = _onClosed;
+        _onClosed = null;
+        pending?.Invoke(outcome);
+        UIObject.Destroy(Owner);
+    }
+}

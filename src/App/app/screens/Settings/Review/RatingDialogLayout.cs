@@ -1,0 +1,109 @@
+using System.Numerics;
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>
+/// Builds the rating dialog as a root of the current screen: a dimmed page, a raised card with a
+/// title, a line of help, five stars and the two buttons. Main thread.
+/// </summary>
+public static class RatingDialogLayout
+{
+    /// <summary>Draw order of the dialog: above the screens' panels, below the toasts.</summary>
+    public const int SortingOrder = 29000;
+
+    private static Texture2D? s_star;
+
+    /// <summary>Opens the dialog; <paramref name="onClosed"/> runs once with the outcome.</summary>
+    public static RatingDialog Build(Action<ReviewOutcome> onClosed)
+    {
+        var root = new UIObject("RatingDialog");
+        root.Rect.Stretch();
+        root.AddComponent<Layer>().SortingOrder = SortingOrder;
+        SettingsLook.Box(root, SettingsLook.Dim);
+
+        var card = new UIObject("Card", root);
+        card.Rect.Place(0.5f, 0.5f, new Vector2(400, 270), Vector2.Zero);
+        SettingsLook.Box(card, SettingsLook.Raised, 16);
+
+        var title = SettingsLook.Label(card, "Title", "Enjoying " + ProductName() + "?", 20, true, TextAnchor.MiddleCenter, SettingsLook.TextColor);
+        title.Rect.Place(0.5f, 1, new Vector2(360, 30), new Vector2(0, -24));
+        var help = SettingsLook.Label(card, "Help", "Tap a star to rate it.", 14, false, TextAnchor.MiddleCenter, SettingsLook.Secondary);
+        help.Rect.Place(0.5f, 1, new Vector2(360, 22), new Vector2(0, -60));
+
+        var dialog = root.AddComponent<RatingDialog>();
+        var star = StarTexture();
+        var images = new Image[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var o = new UIObject("Star" + (i + 1), card);
+            o.Rect.Place(0.5f, 1, new Vector2(48, 48), new Vector2((i - 2) * 60, -124));
+            var image = o.AddComponent<Image>();
+            image.Sprite = new Sprite(star);
+            image.Color = RatingDialog.StarOff;
+            var b = o.AddComponent<Button>();
+            b.TargetGraphic = null;
+            var count = i + 1;
+            b.OnClick.AddListener(() => dialog.SetStars(count));
+            images[i] = image;
+        }
+        dialog.stars = images;
+
+        var notNow = SettingsLook.MakeButton(card, "NotNow", "Not now", SettingsLook.Surface, SettingsLook.Secondary, new Vector2(170, 44));
+        notNow.Rect.Place(0.5f, 0, new Vector2(170, 44), new Vector2(-90, 24));
+        notNow.OnClick.AddListener(dialog.NotNow);
+        var submit = SettingsLook.MakeButton(card, "Submit", "Submit", SettingsLook.Accent, SettingsLook.TextColor, new Vector2(170, 44));
+        submit.Rect.Place(0.5f, 0, new Vector2(170, 44), new Vector2(90, 24));
+        submit.Interactable = false;
+        submit.OnClick.AddListener(dialog.Submit);
+        dialog.submitButton = submit;
+        dialog.Init(onClosed);
+        return dialog;
+    }
+
+    private static string ProductName()
+    {
+        var name = Settings.BuildSettings.ProductName;
+        return string.IsNullOrEmpty(name) ? "the app" : name;
+    }
+
+    // A white five-pointed star, tinted by the image colour; made once, 4x4 supersampled edges.
+    internal static Texture2D StarTexture()
+    {
+        if (s_star is { IsDisposed: false }) return s_star;
+        const int size = 64;
+        var pts = new Vector2[10];
+        for (var k = 0; k < 10; k++)
+        {
+            var angle = -MathF.PI / 2 + k * MathF.PI / 5;
+            var r = k % 2 == 0 ? size * 0.48f : size * 0.2f;
+            pts[k] = new Vector2(size / 2f + r * MathF.Cos(angle), size / 2f + 2 + r * MathF.Sin(angle));
+        }
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var hits = 0;
+            for (var sy = 0; sy < 4; sy++)
+            for (var sx = 0; sx < 4; sx++)
+                if (Inside(pts, new Vector2(x + (sx + 0.5f) / 4, y + (sy + 0.5f) / 4))) hits++;
+            var i = (y * size + x) * 4;
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+            rgba[i + 3] = (byte)(hits * 255 / 16);
+        }
+        s_star = new Texture2D(size, size, rgba) { Name = "star" };
+        return s_star;
+    }
+
+    private static bool Inside(Vector2[] poly, Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
+        {
+            if ((poly[i].Y > p.Y) != (poly[j].Y > p.Y) &&
+                p.X < (poly[j].X - poly[i].X) * (p.Y - poly[i].Y) / (poly[j].Y - poly[i].Y) + poly[i].X)
+                inside = !inside;
+        }
+        return inside;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Fieldcast.Platform.AdNetworks.IronSource;
+
+/// <summary>Where the ironSource banner sits.</summary>
+public enum IronSourceBannerPosition
+{
+    TOP,
+    BOTTOM,
+}

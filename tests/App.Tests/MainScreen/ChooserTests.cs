@@ -1,0 +1,150 @@
+using AdrenaSDK;
+using Fieldcast.App;
+using Fieldcast.App.Screens;
+using Fieldcast.App.Sports;
+using Fieldcast.Engine;
+using Fieldcast.Platform.Prefs;
+
+namespace Fieldcast.Tests.MainScreen;
+
+public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
+{
+    private static LinkPanelUI LinkPanel(AppManager m) => m.TodayMatch!.linkPanelUI!;
+    private static GameOptionPanelUI OptionPanel(AppManager m) => m.TodayMatch!.gameOptionPanelUI!;
+
+    private static List<string> Labels(UIObject? content)
+    {
+        var list = new List<string>();
+        for (var i = 0; i < content!.ChildCount; i++) list.Add(content.GetChild(i).Find("Label")!.GetComponent<Text>()!.Value);
+        return list;
+    }
+
+    [Fact]
+    public void A_live_card_opens_its_links_only_after_the_interstitial_closed()
+    {
+        var net = new FakeNetwork { Inter = AdsStatus.LOADED };
+        InitAds(net);
+        S.Documents.SetEventDocument(MainProject, "nfl", Games(2, "LAL", "BOS"));
+        var app = LoadApp();
+        var panel = LinkPanel(app);
+
+        T.Click(Cards(app.TodayMatch!)[1].Owner);
+        Assert.Single(net.OpenInters);
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.True(Log.Contains("Show Link"));
+
+        net.OpenInters[0]!(true, false);
+        Assert.True(panel.Owner.ActiveSelf);
+        Assert.Equal("BOS at AWY", panel.vsText!.Value);
+        Assert.Equal(["Stream 1", "Stream 2"], Labels(panel.content));
+
+        // A second opening shows only the new game's links.
+        panel.ShowAAAAA([new LinkBean("Only", "https://x.test/1")], "Other");
+        Assert.Equal(["Only"], Labels(panel.content));
+    }
+
+    [Theory]
+    // type, target, Facebook installed, expected: player url, browser url, viewer url
+    [InlineData("live", "https://streams.test/a", false, "https://streams.test/a", null, null)]
+    [InlineData("uniwebview", "https://www.espn.test/game", false, null, "https://www.espn.test/game", "https://www.espn.test/game")]
+    [InlineData("", "https://site.test/x", false, null, "https://site.test/x", null)]
+    [InlineData(null, "https://site.test/y", false, null, "https://site.test/y", null)]
+    [InlineData("live", "fb://page/fieldcast", false, null, "https://www.facebook.com/fieldcast", null)]
+    [InlineData("live", "fb://group/fans", false, null, "https://www.facebook.com/groups/fans", null)]
+    // With the Facebook app present the deep link itself goes to the URL handler, which on the desktop opens no such scheme.
+    [InlineData("live", "fb://page/fieldcast", true, null, null, null)]
+    public void A_chosen_link_goes_where_its_type_says(string? type, string src, bool facebook, string? player, string? browser, string? viewer)
+    {
+        if (facebook) AndroidUtils.InstalledPackages.Add("com.facebook.katana");
+        var app = LoadApp();
+        var panel = LinkPanel(app);
+        panel.ShowAAAAA([new LinkBean("Main feed", src) { type = type! }], "LAL at BOS");
+        T.Step(0.3); // the sheet slides up
+
+        T.Click(panel.content!.GetChild(0));
+        T.Frames(2);
+
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.Equal(player is null ? [] : [(Menu.getBanerId(), player)], Player.Played);
+        Assert.Equal(browser is null ? [] : [browser], Browser.Opened);
+        if (viewer is not null)
+        {
+            Assert.Equal(viewer, app.nba!.Url);
+            Assert.Equal("Main feed", app.nba.Title);
+        }
+        // Closing by a choice, then the link trigger.
+        var order = Log.Entries.Select(e => e.Message)
+            .Where(m => m.StartsWith("Action ", StringComparison.Ordinal) && m.EndsWith(" EVA_INTER: ", StringComparison.Ordinal)
+                        && !m.StartsWith("Action fetch", StringComparison.Ordinal));
+        var expected = player is null ? new[] { "Action linkfromhid EVA_INTER: ", "Action live EVA_INTER: " }
+                                      : new[] { "Action linkfromhid EVA_INTER: ", "Action liove EVA_INTER: ", "Action live EVA_INTER: " };
+        Assert.Equal(expected, order);
+    }
+
+    [Fact]
+    public void A_link_without_target_only_closes_the_chooser()
+    {
+        var app = LoadApp();
+        var panel = LinkPanel(app);
+        panel.ShowAAAAA([new LinkBean("Nothing", "")], "T");
+        var item = panel.content!.GetChild(0).GetComponent<LinkBeanUI>()!;
+        item.src = null;
+        item.Click();
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.Empty(Browser.Opened);
+        Assert.Equal(0, CountStarting("Action live "));
+    }
+
+    [Fact]
+    public void Escape_closes_the_open_chooser_with_the_close_trigger()
+    {
+        var app = LoadApp();
+        var panel = LinkPanel(app);
+        panel.ShowAAAAA([new LinkBean("A", "https://a.test")], "T");
+        T.Key(KeyCode.Escape);
+        T.Frames(1);
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.Equal(1, CountStarting("Action linkhid EVA_INTER: "));
+    }
+
+    [Fact]
+    public void Picking_a_sport_on_the_replay_page_switches_and_reloads_it()
+    {
+        Prefs.SetString("GAMES", "nfl NBA UFC");
+        var app = LoadApp();
+        app.Replay();
+        WaitFetches(2);
+
+        T.Click(app.Owner.Find("TopBar/SportButton")!);
+        var panel = OptionPanel(app);
+        Assert.True(panel.Owner.ActiveSelf);
+        Assert.Equal("Choose Games", panel.vsText!.Value);
+        T.Step(0.3);
+        Assert.Equal(["NFL Football", "NBA Basketball", "Ultimate Fighting Championship"], Labels(panel.content));
+
+        T.Click(panel.content!.GetChild(1));
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.Equal("NBA", Menu.GAME);
+        Assert.True(app.tabReplay!.ActiveSelf);
+        Assert.True(Log.Contains("OKKK NBA"));
+        Assert.True(Log.Contains("Action replay EVA_INTER: "));
+        WaitFetches(3);
+        Assert.Contains(S.Server.Recorder.Requests, r => r.Path.Contains("/basketball/", StringComparison.Ordinal));
+        Assert.NotEmpty(Cards(app.ReplayMatch!));
+        Assert.Equal("NBA", app.Owner.Find("TopBar/Titles/SportCode")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_tournament_item_without_code_changes_nothing()
+    {
+        var app = LoadApp();
+        var panel = OptionPanel(app);
+        panel.ShowAAAAA(["NBA"], "Choose Games");
+        var item = panel.content!.GetChild(0).GetComponent<GameOptionUI>()!;
+        item.src = null;
+        item.Click();
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.Equal("nfl", Menu.GAME);
+        Assert.Equal(1, CountStarting("Action linkfromhid EVA_INTER: "));
+    }
+}
