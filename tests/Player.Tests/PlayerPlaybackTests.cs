@@ -73,6 +73,8 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         Assert.Contains("ca-app-pub-3940256099942544/6300978111", t.Renderer.AllText);
         Assert.Contains(" / 0:10", t.Renderer.AllText);
         Assert.DoesNotContain(PlaybackSession.UnavailableMessage, t.Renderer.AllText);
+        Assert.Equal("ca-app-pub-3940256099942544/6300978111", panel.Banner!.AdUnitId);
+        Assert.True(t.RunUntilReal(() => panel.Banner.IsVisible, Bound), "the player's banner did not fill");
     }
 
     [Theory]
@@ -94,7 +96,11 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
             default: t.Host.Quit(); t.Step(); break;
         }
 
-        if (how != "quit") Assert.Null(PlayerPanel.Open);
+        if (how != "quit")
+        {
+            Assert.Null(PlayerPanel.Open);
+            Assert.Null(t.Host.Scenes.FindByName("SimBanner Admob"));
+        }
         Assert.Equal(PlaybackState.Closed, s.State);
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed < TimeSpan.FromSeconds(5) && (Alive(pids[0]) || Alive(pids[1]))) Thread.Sleep(20);
@@ -146,6 +152,7 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         var before = panel.Owner.Find("VideoArea/Video")!.Rect.ScreenRect;
         t.Click(panel.Owner.Find("Controls/Fullscreen")!);
         Assert.True(panel.IsFullscreen);
+        Assert.False(panel.Banner!.IsVisible);
         t.Step();
         var after = panel.Owner.Find("VideoArea/Video")!.Rect.ScreenRect;
         Assert.True(after.Width >= before.Width && after.Height >= before.Height);

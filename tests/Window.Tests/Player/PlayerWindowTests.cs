@@ -26,6 +26,7 @@ public sealed class PlayerWindowTests
         var png = Path.Combine(Path.GetTempPath(), $"fieldcast-player-{Guid.NewGuid():N}.png");
         var saved = Picker.StreamPlayer;
         PlaybackSession? session = null;
+        var bannerShown = false;
         var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854) });
         try
         {
@@ -45,6 +46,7 @@ public sealed class PlayerWindowTests
             var result = window.Run(host, frameLimit: 400, screenshotPath: png);
             Assert.True(result.ScreenshotSaved);
             session = player.Current;
+            bannerShown = PlayerPanel.Open?.Banner?.IsVisible ?? false;
         }
         finally
         {
@@ -54,6 +56,7 @@ public sealed class PlayerWindowTests
         Assert.NotNull(session);
         Assert.True(session!.FramesShown > 0, $"no picture was shown; state {session.State}");
         Assert.Equal(PlaybackState.Closed, session.State);
+        Assert.True(bannerShown, "the player's banner was on screen");
         Assert.Equal(0, DecoderProcesses.Count);
 
         var shot = Png.Read(png);
@@ -68,8 +71,11 @@ public sealed class PlayerWindowTests
         Assert.True(colourful > 10, $"only {colourful} colourful samples across the video");
         // Above and below the fitted picture the backdrop stays black.
         Assert.True(Png.Near(shot[240, 120], 0, 0, 0, 10), $"above the picture is {shot[240, 120]}");
-        // The banner strip fills the bottom 50 pixels.
-        Assert.True(Png.Near(shot[10, 830], 0x23, 0x2C, 0x42, 12), $"banner strip is {shot[10, 830]}");
+        // The banner fills the bottom 50 pixels, across the whole width.
+        Assert.False(Png.Near(shot[10, 830], 0, 0, 0, 10), $"banner's left end is {shot[10, 830]}");
+        Assert.False(Png.Near(shot[470, 830], 0, 0, 0, 10), $"banner's right end is {shot[470, 830]}");
+        // The line naming the ad unit sits between the controls and the ad, on the strip's colour.
+        Assert.True(Png.Near(shot[10, 795], 0x23, 0x2C, 0x42, 12), $"unit line is {shot[10, 795]}");
         Console.WriteLine("player screenshot: " + png);
     }
 }

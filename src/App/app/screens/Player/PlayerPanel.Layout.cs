@@ -10,8 +10,9 @@ public sealed partial class PlayerPanel
     public const float TitleHeight = 48;
     /// <summary>Height of the control bar.</summary>
     public const float ControlsHeight = 56;
-    /// <summary>Height of the banner strip.</summary>
-    public const float BannerHeight = 50;
+    /// <summary>Height of the banner strip: the 50-pixel ad under a line naming its unit.</summary>
+    public const float BannerHeight = 50 + UnitLineHeight;
+    private const float UnitLineHeight = 18;
 
     private static readonly Color Background = Color.Black;
     private static readonly Color Surface = Color.FromBytes(0x1A, 0x21, 0x33);
@@ -90,7 +91,8 @@ public sealed partial class PlayerPanel
 
         _banner = Child(root, "Banner", 0, 0, 1, 0, 0, 0, 0, BannerHeight);
         _banner.AddComponent<Image>().Color = Raised;
-        var bannerText = Label(Child(_banner, "Label", 0, 0, 1, 1, 8, 0, -8, 0), "Ad · " + _session.BannerId, 12, false, Secondary, TextAnchor.MiddleCenter);
+        // The ad covers the lower 50 pixels once it fills; the unit line stays readable above it.
+        var bannerText = Label(Child(_banner, "Label", 0, 1, 1, 1, 8, -UnitLineHeight, -8, 0), "Ad unit " + _session.BannerId, 11, false, Secondary, TextAnchor.MiddleCenter);
         bannerText.Ellipsis = true;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Fieldcast.Engine;
+using Fieldcast.Platform.AdNetworks.GoogleMobileAds;
 using Fieldcast.Platform.Media;
 
 namespace Fieldcast.App.Screens;
@@ -9,7 +10,8 @@ namespace Fieldcast.App.Screens;
 /// The stream player inside the window: a full-window panel on a high layer with the video fitted
 /// to its area (aspect kept), the stream's title, play/pause, mute and a volume slider, the elapsed
 /// time (with the duration when the stream has one), a fullscreen toggle that gives the video the
-/// whole panel, a buffering indicator, and the player's banner strip at the bottom. A stream that
+/// whole panel, a buffering indicator, and the player's banner at the bottom: an AdMob banner for
+/// the unit id the player was opened with, over a strip that names the unit until it fills. A stream that
 /// does not play shows <see cref="PlaybackSession.UnavailableMessage"/> and the app goes on. Escape
 /// or the back control closes the panel, which stops the decoder. One panel at a time. Main thread.
 /// </summary>
@@ -27,12 +29,16 @@ public sealed partial class PlayerPanel : Component
     private Vector2 _fittedArea;
     private int _fittedW, _fittedH;
     private bool _fullscreen, _layoutFullscreen;
+    private BannerView? _ad;
 
     /// <summary>The panel on screen, or null.</summary>
     public static PlayerPanel? Open => s_open is { IsDestroyed: false } p ? p : null;
 
     /// <summary>The session the panel plays.</summary>
     public PlaybackSession Session => _session;
+
+    /// <summary>The player's AdMob banner (unit <see cref="PlaybackSession.BannerId"/>), or null when the session names no unit.</summary>
+    public BannerView? Banner => _ad;
 
     /// <summary>True while the video has the whole panel (no title, controls or banner).</summary>
     public bool IsFullscreen => _fullscreen;
@@ -49,6 +55,7 @@ public sealed partial class PlayerPanel : Component
         var panel = root.AddComponent<PlayerPanel>();
         panel._session = session;
         panel.Build(root);
+        panel.LoadBanner();
         panel.Refresh();
         s_open = panel;
         return panel;
@@ -58,6 +65,7 @@ public sealed partial class PlayerPanel : Component
     public void Close()
     {
         if (s_open == this) s_open = null;
+        DestroyBanner();
         _session.Close();
         if (!IsDestroyed) UIObject.Destroy(Owner);
     }
@@ -99,6 +107,7 @@ public sealed partial class PlayerPanel : Component
     protected override void OnDestroy()
     {
         if (s_open == this) s_open = null;
+        DestroyBanner();
         _session?.Close();
     }
 
@@ -125,12 +134,35 @@ public sealed partial class PlayerPanel : Component
         UpdateTime();
     }
 
+    private void LoadBanner()
+    {
+        if (string.IsNullOrWhiteSpace(_session.BannerId)) return;
+        try
+        {
+            _ad = new BannerView(_session.BannerId, AdSize.SmartBanner, AdPosition.Bottom);
+            _ad.LoadAd(new AdRequest());
+        }
+        catch (Exception ex)
+        {
+            Log.Error("player", "Player banner failed: " + ex.Message);
+            _ad = null;
+        }
+    }
+
+    private void DestroyBanner()
+    {
+        _ad?.Destroy();
+        _ad = null;
+    }
+
     private void ApplyFullscreen()
     {
         _layoutFullscreen = _fullscreen;
         _titleBar.SetActive(!_fullscreen);
         _controls.SetActive(!_fullscreen);
         _banner.SetActive(!_fullscreen);
+        if (_fullscreen) _ad?.Hide();
+        else _ad?.Show();
         _area.Rect.Stretch(0, _fullscreen ? 0 : TitleHeight, 0, _fullscreen ? 0 : ControlsHeight + BannerHeight);
         _fullLabel.Value = _fullscreen ? "Exit full" : "Full";
         _exitFull.SetActive(_fullscreen);
