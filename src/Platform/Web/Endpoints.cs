@@ -14,6 +14,20 @@ public static class Endpoints
     /// <summary>The environment variable read by <see cref="LoadFromEnvironment"/>.</summary>
     public const string EnvironmentVariable = "FIELDCAST_ENDPOINTS";
 
+    /// <summary>Set to "1" (the test runner does) to keep every request on this machine.</summary>
+    public const string LoopbackOnlyVariable = "FIELDCAST_LOOPBACK_ONLY";
+
+    /// <summary>
+    /// When true, a request whose host (after the override) is not a loopback address fails at once
+    /// without any network traffic. Test runs set it so a forgotten override can never reach the
+    /// outside world.
+    /// </summary>
+    public static bool LoopbackOnly { get; set; } = Environment.GetEnvironmentVariable(LoopbackOnlyVariable) == "1";
+
+    /// <summary>True for "localhost" and literal loopback addresses.</summary>
+    public static bool IsLoopback(Uri uri) =>
+        uri.IsLoopback || (System.Net.IPAddress.TryParse(uri.DnsSafeHost, out var ip) && System.Net.IPAddress.IsLoopback(ip));
+
     private static readonly ConcurrentDictionary<string, string> s_map = new(StringComparer.OrdinalIgnoreCase);
     private static readonly object LoadGate = new();
     private static volatile bool s_loaded;

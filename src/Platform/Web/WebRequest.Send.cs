@@ -27,6 +27,12 @@ public sealed partial class WebRequest
             Finish(Outcome.Failed(0, "Malformed URL"), 0);
             return this;
         }
+        if (Endpoints.LoopbackOnly && !Endpoints.IsLoopback(uri))
+        {
+            Log.Debug("http", $"{Method} {uri.Host} blocked: loopback only");
+            Finish(Outcome.Failed(0, "Cannot resolve destination host"), 0);
+            return this;
+        }
 
         var token = _abort.Token;
         var timeout = TimeoutSeconds;

@@ -39,6 +39,8 @@ public abstract class ScreenTestBase : AppTestBase, IClassFixture<ScreenServer>,
         Endpoints.Set(BuildSettings.FirestoreHost, S.Server.BaseUrl);
         Endpoints.Set(BuildSettings.EspnSiteApiHost, S.Server.BaseUrl);
         Endpoints.Set(ScreenServer.BackendHost, S.Server.BaseUrl);
+        Endpoints.Set(GameNews.ApiHost, S.Server.BaseUrl);
+        Endpoints.Set(BuildSettings.EspnImageHost, S.Server.BaseUrl);
         Prefs.SetString("BASE_URL", "https://" + ScreenServer.BackendHost + ScreenServer.BackendPath);
         LiveFireStore.Client = new DocumentStoreClient(MainProject, DocumentCache.InMemory(), BuildSettings.FirestoreHost) { TimeoutSeconds = 5 };
         GameMatch.ResetStatics();

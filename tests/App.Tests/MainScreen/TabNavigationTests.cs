@@ -68,9 +68,8 @@ public sealed class TabNavigationTests(ScreenServer server) : ScreenTestBase(ser
         }
         if (tab is "clip" or "chanel" && !refused)
         {
-            var news = Page(app, tab).GetComponent<NewsPagePlaceholder>()!;
-            Assert.Equal(1, news.Reloads);
-            Assert.Equal(tab == "clip" ? null : Menu.GAME, news.LastGame);
+            var news = Page(app, tab).GetComponent<GameNews>()!;
+            Assert.Equal(tab == "clip" ? GameNews.ClipsTitle : Menu.GAME.ToUpperInvariant(), news.tileGameText!.Value);
         }
     }
 

@@ -55,14 +55,10 @@ public static partial class MainScreen
         return page;
     }
 
-    private static UIObject BuildNewsPage(UIObject pages, string name, string caption)
+    private static UIObject BuildNewsPage(UIObject pages, string name, bool channelMode)
     {
         var page = Ui.Node(name, pages);
-        var text = Ui.Label("Caption", page, caption, 20, S.Text, TextAnchor.MiddleCenter, bold: true);
-        text.Rect.Stretch(0, 0, 0, 24);
-        var sub = Ui.Label("Note", page, "Highlight clips appear here.", 14, S.Secondary, TextAnchor.MiddleCenter);
-        sub.Rect.Stretch(0, 24, 0, 0);
-        page.AddComponent<NewsPagePlaceholder>();
+        NewsPage.Build(page, channelMode);
         return page;
     }
 }

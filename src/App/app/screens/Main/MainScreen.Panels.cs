@@ -74,17 +74,8 @@ public static partial class MainScreen
         var panel = Ui.Node("SettingPannel", root);
         panel.AddComponent<Layer>().SortingOrder = S.SettingsLayer;
         Ui.Fill(panel, S.Background);
-        var header = Ui.Band("Header", panel, top: true, S.TopBarHeight);
-        Ui.Fill(header, S.Surface);
-        var title = Ui.Label("Title", header, "Settings", 20, S.Text, TextAnchor.MiddleLeft, bold: true);
-        title.Rect.Stretch(20, 0, 64, 0);
-        var close = Ui.Button("Close", header, new Vector2(40, 40), 1, 0.5f, new Vector2(-10, 0), S.Raised, 20,
-            () => manager.ShowSetting(false));
-        Ui.Label("X", close.Owner, "×", 26, S.Text, TextAnchor.MiddleCenter);
-        var body = Ui.Label("Body", panel, "Display, notifications and about.", 14, S.Secondary, TextAnchor.UpperLeft);
-        body.Rect.Stretch(20, S.TopBarHeight + 20, 20, 20);
-        body.Wrap = true;
-        body.Ellipsis = false;
+        var settings = SettingsPanelLayout.Build(panel);
+        settings.CloseAction = () => manager.ShowSetting(false);
         panel.SetActive(false);
         return panel;
     }

@@ -18,7 +18,7 @@ public static partial class MainScreen
     {
         ArgumentNullException.ThrowIfNull(host);
         GameCardLayout.Register(host);
-        host.Resources.Register(AppManager.NewsCardTemplateName, NewsCardPlaceholder.Build);
+        VideoItemLayout.Register(host);
         host.Resources.Register(AppManager.FeedbackCardTemplateName, BuildFeedbackCard);
         host.Resources.Register(LinkPanelUI.ItemTemplateName, BuildLinkItem);
         host.Resources.Register(GameOptionPanelUI.ItemTemplateName, BuildGameOptionItem);
@@ -44,8 +44,8 @@ public static partial class MainScreen
         var top = BuildTopBar(root, manager, optionPanel);
         manager.tabToday = BuildSchedulePage(pages, "GameMatchToday", false, "Today's games", top, linkPanel, optionPanel);
         manager.tabReplay = BuildSchedulePage(pages, "GameMatchReplay", true, "Replays", top, linkPanel, optionPanel);
-        manager.tabClip = BuildNewsPage(pages, "GameNewsClip", "Clips");
-        manager.tabChanel = BuildNewsPage(pages, "GameNewsChanel", "Channel");
+        manager.tabClip = BuildNewsPage(pages, "GameNewsClip", channelMode: false);
+        manager.tabChanel = BuildNewsPage(pages, "GameNewsChanel", channelMode: true);
         manager.tabReplay.SetActive(false);
         manager.tabClip.SetActive(false);
         manager.tabChanel.SetActive(false);
@@ -59,6 +59,9 @@ public static partial class MainScreen
         linkPanel.Owner.SetAsLastSibling();
         optionPanel.Owner.SetAsLastSibling();
         manager.settingPannel.SetAsLastSibling();
+
+        // The cross-promotion corner keeps itself across screens and hides while nothing is configured.
+        OruMoreGameLayout.Build();
 
         var keys = root.AddComponent<MainScreenKeys>();
         keys.appManager = manager;
