@@ -35,6 +35,25 @@ public sealed class FrameRingTests
         Assert.Equal(3, ring.Taken);
     }
 
+    [Fact]
+    public async Task A_reader_that_may_wait_is_held_back_by_a_full_ring_instead_of_dropping()
+    {
+        var ring = new VideoFrameRing(2, 2, 3);
+        ring.AcquireForWrite(out var i0);
+        ring.Commit(i0);
+        Assert.True(ring.TryTake(out _));
+        ring.AcquireForWrite(out var i1);
+        ring.Commit(i1);
+        ring.AcquireForWrite(out var i2);
+        ring.Commit(i2);
+        // Full: one shown, two waiting. The reader waits until the screen takes a picture.
+        var reader = Task.Run(() => { ring.AcquireForWrite(out var i, 10_000); return i; });
+        Assert.NotSame(reader, await Task.WhenAny(reader, Task.Delay(100)));
+        Assert.True(ring.TryTake(out _));
+        Assert.Equal(i0, await reader.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Equal(0, ring.Dropped);
+    }
+
     [Theory]
     [InlineData("  Duration: 00:00:10.00, start: 1.400000, bitrate: 0 kb/s", 10.0)]
     [InlineData("  Duration: 01:02:03.50, start: 0.000000, bitrate: 1200 kb/s", 3723.5)]

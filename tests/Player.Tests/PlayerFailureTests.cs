@@ -114,6 +114,25 @@ public sealed class PlayerFailureTests : IClassFixture<PlayerFixture>, IDisposab
     }
 
     [Fact]
+    public void In_loopback_only_runs_a_remote_stream_starts_no_decoder()
+    {
+        using var t = new TestHost();
+        var saved = Fieldcast.Platform.Web.Endpoints.LoopbackOnly;
+        Fieldcast.Platform.Web.Endpoints.LoopbackOnly = true;
+        try
+        {
+            PlayerScreen.Install(_sink, () => _f.Ffmpeg);
+            Picker.runLive(new AndroidActivity("com.test", 1), "unit-1", "https://cdn.example.com/live/index.m3u8");
+            Assert.Equal("loopback only", PlayerPanel.Open!.Session.RefusedReason);
+            Assert.Equal(0, DecoderProcesses.Count);
+        }
+        finally
+        {
+            Fieldcast.Platform.Web.Endpoints.LoopbackOnly = saved;
+        }
+    }
+
+    [Fact]
     public void The_decoder_gets_the_address_as_one_argument_behind_the_protocol_whitelist()
     {
         const string url = "https://cdn.example.com/live/a;b$(id)`x`.m3u8?token=a&b=c d";

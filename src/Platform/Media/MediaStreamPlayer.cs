@@ -1,6 +1,7 @@
 using Fieldcast.Engine;
 using Fieldcast.Platform.Android;
 using Fieldcast.Platform.Urls;
+using Fieldcast.Platform.Web;
 
 namespace Fieldcast.Platform.Media;
 
@@ -42,7 +43,14 @@ public sealed class MediaStreamPlayer : IStreamPlayer
     {
         Current?.Close();
         Current = null;
-        if (!StreamUrlPolicy.TryAccept(url, out var accepted, out var reason))
+        var ok = StreamUrlPolicy.TryAccept(url, out var accepted, out var reason);
+        // Test runs keep all traffic on this machine; the decoder is no exception.
+        if (ok && Endpoints.LoopbackOnly && !Endpoints.IsLoopback(new Uri(accepted)))
+        {
+            ok = false;
+            reason = "loopback only";
+        }
+        if (!ok)
         {
             Log.Warning("player", $"Stream refused ({reason}): {url}");
             Current = PlaybackSession.Refused(bannerId, url ?? "", reason);
