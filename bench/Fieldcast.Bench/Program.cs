@@ -8,6 +8,8 @@ public static class Program
         ["parse"] = ParseBenchmark.Run,
         ["frame"] = () => { FrameBench.Run(); return 0; },
         ["player"] = PlayerBench.Run,
+        ["main"] = MainScreenBench.Run,
+        ["start"] = StartBench.Run,
     };
 
     public static int Main(string[] args)

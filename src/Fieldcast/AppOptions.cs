@@ -9,6 +9,8 @@ internal sealed class AppOptions
     public bool Help { get; set; }
     public bool Version { get; set; }
     public bool Verbose { get; set; }
+    /// <summary>Run against the in-process stand-ins of every outside service.</summary>
+    public bool Demo { get; set; }
     /// <summary>Draw this many frames, then exit.</summary>
     public int? Frames { get; set; }
     /// <summary>Save the last frame here as PNG.</summary>

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
-using Fieldcast.Boot;
+using Fieldcast.App.Screens;
+using Fieldcast.Demo;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
 using Fieldcast.Platform.Logging;
@@ -14,11 +15,24 @@ internal static class AppRunner
     {
         LogSetup.Install();
         LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        if (options.Demo) DemoMode.UseOwnDataDir();
         Prefs.Store = new SqlitePreferenceStore();
-        return RunWindow(options);
+        AppSetup.Wire();
+        if (!options.Demo) return RunWindow(options, null);
+        // The local services start while the window opens; the first screen waits for them.
+        var demo = DemoMode.StartInBackground(Console.Error);
+        try
+        {
+            return RunWindow(options, demo);
+        }
+        finally
+        {
+            // The window is gone; stopping the loopback server may wait on its threads.
+            demo.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
-    private static int RunWindow(AppOptions options)
+    private static int RunWindow(AppOptions options, Task<LocalServices.Demo.DemoServices?>? demo)
     {
         var stateDir = StatePaths.StateDirectory();
         var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
@@ -54,10 +68,11 @@ internal static class AppRunner
             // Live links play inside the window; the sound device closes before the window does.
             using var audio = new RaylibAudioSink();
             Fieldcast.App.Screens.PlayerScreen.Install(audio);
-            BootScreen.Register(host);
-            SampleAdsScreen.Register(host);
-            Fieldcast.App.Screens.MainScreen.Register(host);
+            // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
+            if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
+            AppSetup.RegisterScreens(host);
             host.Scenes.LoadScene(StartScreen(host));
+            DemoScript.Attach(host);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)
             {

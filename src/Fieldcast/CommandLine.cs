@@ -22,6 +22,7 @@ internal static class CommandLine
         ("--screenshot", "FILE", $"save the last frame as a PNG (after {AppOptions.DefaultScreenshotFrames} frames unless --frames is given)"),
         ("--size", "WxH", "open the window W by H (for example 480x854)"),
         ("--verbose", null, "write every log line to stderr, not only warnings and errors"),
+        ("--demo", null, "run against local stand-ins of every outside service, with recorded games moved to today"),
     ];
 
     /// <summary>Parses the app's options; on failure <paramref name="error"/> says why in one line.</summary>
@@ -52,6 +53,10 @@ internal static class CommandLine
                 case "--verbose":
                     if (!NoValue(arg, inline, out error)) return null;
                     o.Verbose = true;
+                    break;
+                case "--demo":
+                    if (!NoValue(arg, inline, out error)) return null;
+                    o.Demo = true;
                     break;
                 case "--frames":
                 {

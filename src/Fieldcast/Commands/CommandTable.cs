@@ -8,6 +8,7 @@ internal static class CommandTable
         new HelpCommand(),
         new ConfigCommand(),
         new PrefsCommand(),
+        new CardsCommand(),
         new EncryptLinkCommand(),
         new DecryptLinkCommand(),
     ];

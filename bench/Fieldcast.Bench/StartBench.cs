@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Diagnostics;
+using Fieldcast.App.Screens;
+using Fieldcast.Demo;
+using Fieldcast.Engine;
+using Fieldcast.Engine.Raylib;
+using Fieldcast.Platform.Prefs;
+
+namespace Fieldcast.Bench;
+
+/// <summary>
+/// Demo cold start: from nothing to the first game card drawn in a real window (local services,
+/// boot screen with "FORCE_OPEN_NOW", main screen, link documents), against opening an empty
+/// window and drawing one frame in the same run. Target: at most 1.5 s more. Needs a display.
+/// </summary>
+internal static class StartBench
+{
+    public static int Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("start: skipped (no display; run it under xvfb-run)");
+            return 0;
+        }
+        var empty = Time(demo: false);
+        var demo = Time(demo: true);
+        if (demo is null || empty is null)
+        {
+            Console.WriteLine("start: failed (the window or the demo did not come up)");
+            return 1;
+        }
+        var extra = demo.Value - empty.Value;
+        Console.WriteLine($"start.empty  {empty.Value * 1000:F0} ms to the first frame of an empty window");
+        Console.WriteLine($"start.demo   {demo.Value * 1000:F0} ms to the first card drawn, +{extra * 1000:F0} ms over empty (target <= 1500 ms)");
+        return extra <= 1.5 ? 0 : 1;
+    }
+
+    private static double? Time(bool demo)
+    {
+        var data = Directory.CreateTempSubdirectory("fieldcast-bench-").FullName;
+        Environment.SetEnvironmentVariable("FIELDCAST_DATA_DIR", data);
+        Environment.SetEnvironmentVariable("FIELDCAST_DEMO_CONFIG", "FORCE_OPEN_NOW=true");
+        var sw = Stopwatch.StartNew();
+        Fieldcast.LocalServices.Demo.DemoServices? services = null;
+        RaylibWindow? window = null;
+        try
+        {
+            Prefs.Store = new MemoryPreferenceStore();
+            Task<Fieldcast.LocalServices.Demo.DemoServices?>? starting = null;
+            if (demo)
+            {
+                AppSetup.Wire();
+                starting = DemoMode.StartInBackground(Console.Error);
+            }
+            window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854) });
+            using var host = window.CreateHost();
+            double? at = null;
+            if (starting is not null)
+            {
+                // As the executable does: the services start while the window opens.
+                services = starting.GetAwaiter().GetResult();
+                if (services is null) return null;
+                AppSetup.RegisterScreens(host);
+                host.Scenes.LoadScene(BootScreen.Name);
+            }
+            host.StartRoutine(CloseWhenDrawn(host, window, demo, sw, t => at = t));
+            window.Run(host, frameLimit: 3600);
+            return at;
+        }
+        finally
+        {
+            window?.Dispose();
+            services?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Fieldcast.Platform.Web.Endpoints.Clear();
+        }
+    }
+
+    // A card is drawn in the frame after it became active; an empty window has drawn once after one frame.
+    private static IEnumerator CloseWhenDrawn(EngineHost host, RaylibWindow window, bool demo, Stopwatch sw, Action<double> done)
+    {
+        while (demo && !AnyCard(host)) yield return null;
+        yield return null;
+        done(sw.Elapsed.TotalSeconds);
+        window.RequestClose();
+    }
+
+    private static bool AnyCard(EngineHost host)
+    {
+        foreach (var c in host.Scenes.FindObjectsOfType<GameBeanUI>())
+            if (c.Owner.ActiveInHierarchy && c.Read().Title.Length > 0) return true;
+        return false;
+    }
+}

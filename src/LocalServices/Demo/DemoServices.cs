@@ -1,0 +1,112 @@
+using System.Text.Json.Nodes;
+using Fieldcast.LocalServices.Routes;
+
+namespace Fieldcast.LocalServices.Demo;
+
+/// <summary>
+/// Every outside service of the app on one loopback server, with the demo's data: the recorded
+/// scoreboards moved to today, link documents for their games, the demo's remote configuration,
+/// the ad package's services, analytics and team logos. The caller points the app's hosts at
+/// <see cref="Server"/>.
+/// </summary>
+public sealed class DemoServices : IAsyncDisposable
+{
+    private DemoServices(LocalServer server, EspnRoutes espn, FirestoreRoutes documents, AnalyticsRoutes analytics, int scoreboards,
+        ClipRoutes clips, FeedbackRoutes feedback)
+    {
+        Clips = clips;
+        Feedback = feedback;
+        Server = server;
+        Espn = espn;
+        Documents = documents;
+        Analytics = analytics;
+        Scoreboards = scoreboards;
+    }
+
+    /// <summary>The server.</summary>
+    public LocalServer Server { get; }
+    /// <summary>The scoreboard routes (over the re-dated copies).</summary>
+    public EspnRoutes Espn { get; }
+    /// <summary>The link documents.</summary>
+    public FirestoreRoutes Documents { get; }
+    /// <summary>The analytics collector.</summary>
+    public AnalyticsRoutes Analytics { get; }
+    /// <summary>The clip feeds and their thumbnails.</summary>
+    public ClipRoutes Clips { get; }
+    /// <summary>The feedback form.</summary>
+    public FeedbackRoutes Feedback { get; }
+    /// <summary>Number of scoreboards served.</summary>
+    public int Scoreboards { get; }
+
+    /// <summary>What the demo needs to know about the app.</summary>
+    /// <param name="FixturesFolder">The recorded answers (the folder holding "espn").</param>
+    /// <param name="WorkFolder">Where the re-dated copies are written.</param>
+    /// <param name="Codes">Sport codes to publish link documents for, with their scoreboard sport and league (null when unknown).</param>
+    /// <param name="Projects">The document-store projects the app reads.</param>
+    /// <param name="Encrypt">The app's link encryption (address → Base64 ciphertext).</param>
+    public sealed record Options(
+        string FixturesFolder, string WorkFolder,
+        IReadOnlyList<(string Code, string? Sport, string? League)> Codes,
+        IReadOnlyList<string> Projects, Func<string, string> Encrypt);
+
+    /// <summary>Starts the server and maps every route with the demo's data for the local day <paramref name="today"/>.</summary>
+    public static async Task<DemoServices> StartAsync(Options options, DateTime today)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var server = await LocalServer.StartAsync().ConfigureAwait(false);
+        try
+        {
+            // The clip feeds index the recorded scoreboards' highlights meanwhile (their dates do not matter there).
+            var clipsTask = Task.Run(() => new ClipRoutes(server, Path.Combine(options.FixturesFolder, "clips"), Path.Combine(options.FixturesFolder, "espn")));
+            var redated = Path.Combine(options.WorkFolder, "espn-today");
+            var count = ScoreboardRedater.RedateFolder(Path.Combine(options.FixturesFolder, "espn"), redated, today, TimeZoneInfo.Local);
+            server.MapAds();
+            var moreGames = new KeyValuePair<string, string>("MORE_GAME_LIST", MoreGamesRoutes.ListSetting(server,
+                ("com.fieldcast.pro", "pro", "Fieldcast Pro"), ("com.fieldcast.scores", "scores", "Fieldcast Scores")));
+            RemoteConfigRoutes.Map(server, () => [moreGames, .. DemoRemoteConfig.Entries()]);
+            var espn = new EspnRoutes(server, redated);
+            var documents = new FirestoreRoutes(server);
+            var analytics = AnalyticsRoutes.Map(server);
+            LogoRoutes.Map(server);
+            MoreGamesRoutes.Map(server);
+            var feedback = FeedbackRoutes.Map(server);
+            var clips = await clipsTask.ConfigureAwait(false);
+            server.MapText("GET", DemoLinkDocuments.StreamPath + "*", "#EXTM3U\n#EXT-X-ENDLIST\n", "application/vnd.apple.mpegurl");
+            Publish(options, espn, documents, today);
+            return new DemoServices(server, espn, documents, analytics, count, clips, feedback);
+        }
+        catch
+        {
+            await server.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+    }
+
+    private static void Publish(Options options, EspnRoutes espn, FirestoreRoutes documents, DateTime today)
+    {
+        var day = today.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        var done = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (code, sport, league) in options.Codes)
+        {
+            if (code.Length == 0 || !done.Add(code)) continue;
+            var text = "[]";
+            var file = sport is null || league is null ? null : espn.FixtureFor(sport, league.ToLowerInvariant(), day);
+            if (file is not null)
+            {
+                try
+                {
+                    var root = JsonNode.Parse(File.ReadAllText(file));
+                    if (root is not null) text = DemoLinkDocuments.EventText(root, code, options.Encrypt);
+                }
+                catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidOperationException)
+                {
+                    text = "[]";
+                }
+            }
+            foreach (var project in options.Projects) documents.SetEventDocument(project, code, text);
+        }
+    }
+
+    /// <summary>Stops the server.</summary>
+    public ValueTask DisposeAsync() => Server.DisposeAsync();
+}

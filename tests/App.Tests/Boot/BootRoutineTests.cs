@@ -1,0 +1,191 @@
+using AdrenaSDK;
+using Fieldcast.App;
+using Fieldcast.App.Screens;
+using Fieldcast.Platform.Prefs;
+using Fieldcast.Platform.Push;
+
+namespace Fieldcast.Tests.Boot;
+
+/// <summary>The boot screen's paths from start to the screen it opens.</summary>
+public sealed class BootRoutineTests : BootTestBase
+{
+    private const string Inited = "========Inited debug: false=============";
+
+    public BootRoutineTests(BootServer fixture) : base(fixture)
+    {
+    }
+
+    [Fact]
+    public void Without_an_answer_the_watchdog_boots_at_six_seconds_and_the_late_answer_breaks()
+    {
+        Prefs.SetString("VERSION_UPDATE", "100"); // stay on the boot screen, so the late answer finds it
+        Remote(("FIRST_GAME", "nba")).Delay = TimeSpan.FromSeconds(1);
+        Boot();
+
+        T.Step(5.8);
+        Assert.Equal(0, Count(Inited));
+        T.Step(0.3);
+        Assert.Equal(1, Count(Inited));
+        Assert.True(Has("Google load url config false because firebaseSuccess: False"));
+
+        Assert.True(Until(() => Has("========break=============")), "the late answer did not reach the boot routine");
+        Assert.Equal(1, Count(Inited));
+        Assert.Equal("nfl", Menu.GAME); // the sport was chosen before the answer came
+        Assert.True(T.Host.KeepAwake);
+    }
+
+    [Theory]
+    [InlineData("false", "Google ignore config false |firebaseSuccess: True", false)]
+    [InlineData("true", "Google load url config false because firebaseSuccess: True", true)]
+    [InlineData("TRUE", "Google ignore config false |firebaseSuccess: True", false)]
+    public void An_answer_within_six_seconds_boots_once_with_or_without_the_config_url(string useConfig, string line, bool asksConfig)
+    {
+        Remote(("FIRST_GAME", "nba"), ("USE_CONFIG", useConfig));
+        Boot();
+
+        Assert.True(Until(() => Has(line)), "no ad package start line");
+        Assert.Equal("nba", Menu.GAME);
+        Assert.True(Has("Show ads and Load scene Menu.GAME nba |TimeShowAds: " + StorePref.TimeShowAds));
+        T.Run(7); // the watchdog was cancelled: no second boot, no break
+        Assert.Equal(1, Count(Inited));
+        Assert.False(Has("========break============="));
+        Assert.Equal(asksConfig, Server.Recorder.Requests.Any(r => r.Path == "/config.php" && r.QueryString.Contains("game=nba")));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData(" true ", true)]
+    [InlineData("True", false)]
+    public void FORCE_OPEN_NOW_opens_the_main_screen_without_starting_the_ad_package(string value, bool forced)
+    {
+        Remote(("FORCE_OPEN_NOW", value), ("USE_ADMOB_OPEN_APP_V2", "false"), ("TIME_WAIT_ADSLOADED", "0"));
+        Boot();
+
+        Assert.True(Until(() => Scene == Menu.MainSceneName), "the main screen never opened");
+        Assert.Equal(forced, Has("Force open app - ignore all ads show "));
+        Assert.Equal(!forced, Has("Google ignore config false |firebaseSuccess: True"));
+        if (forced) Assert.Equal(1, StorePref.Played);
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(57, false)]
+    public void A_newer_configured_version_shows_the_update_prompt_instead_of_the_main_screen(int version, bool prompt)
+    {
+        Remote(("VERSION_UPDATE", version.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("LINK_UPDATE", " https://store.example/fieldcast "), ("UPDATE_LINK", "https://store.example/new"));
+        Boot();
+        Assert.True(Until(() => Has(Inited)));
+        T.Run(6);
+
+        var panel = T.Host.Scenes.FindByName(BootScreen.UpdatePanelName);
+        Assert.Equal(prompt, Scene == BootScreen.Name);
+        if (!prompt) return;
+        Assert.True(panel!.ActiveSelf);
+        T.Frames(2);
+        Assert.True(panel.GetComponent<UpdatePanel>()!.IsShown);
+        T.Host.Scenes.FindObjectOfType<Menu>()!.UpdateToLatestVersion();
+        Assert.Equal(["https://store.example/fieldcast"], Urls.Opened);
+    }
+
+    [Fact]
+    public void An_app_open_ad_that_never_loads_opens_the_main_screen_after_four_seconds()
+    {
+        Prefs.SetString("SIM_Admob_AppOpen_FILL", "0");
+        Remote();
+        Boot();
+        Assert.True(Until(() => Has(Inited)));
+
+        T.Run(3.8);
+        Assert.Equal(BootScreen.Name, Scene);
+        T.Run(0.4);
+        Assert.Equal(Menu.MainSceneName, Scene);
+        Assert.Equal(4, Count("========waiting for openads admob |state: False============="));
+        Assert.True(Has("Show AdmobOpenAds failed "));
+    }
+
+    [Fact]
+    public void A_loaded_app_open_ad_is_shown_and_the_main_screen_opens_beneath_it()
+    {
+        Remote();
+        Boot();
+        Assert.True(Until(() => Scene == Menu.MainSceneName));
+        Assert.True(Has("Show AdmobOpenAds and Load scene "));
+        Assert.True(Count("========waiting for openads admob |state: False=============") is >= 1 and <= 4);
+    }
+
+    [Fact]
+    public void With_no_waits_for_ads_the_start_interstitial_is_asked_for_at_once()
+    {
+        Remote(("USE_ADMOB_OPEN_APP_V2", "false"), ("TIME_WAIT_ADSLOADED", "0"));
+        Boot();
+        Assert.True(Until(() => Has(Inited)));
+        T.Step(0.1);
+
+        Assert.Equal(Menu.MainSceneName, Scene);
+        Assert.True(Has("=========Show AdmobOpenAds failed and try show other ads "));
+        Assert.False(Log.Contains("========waiting for loadedads"));
+        Assert.False(Menu.Use_Admob_OpenApp);
+    }
+
+    [Theory]
+    [InlineData(null, true, 1)]
+    [InlineData(2, true, 3)]
+    [InlineData(4, false, 5)]
+    public void The_start_counts_itself_and_the_ad_package_start_counts_again(int? playedBefore, bool seeded, int afterStart)
+    {
+        if (playedBefore is { } p) StorePref.Played = p;
+        Remote(("USE_ADMOB_OPEN_APP_V2", "false"), ("TIME_WAIT_ADSLOADED", "0")).Delay = TimeSpan.FromMilliseconds(300);
+        Boot();
+
+        Assert.Equal(afterStart, StorePref.Played);
+        Assert.Equal(57, Prefs.GetInt("version", 0));
+        Assert.Equal("com.fieldcast.live", Prefs.GetString("package", ""));
+        Assert.Equal("0", Prefs.GetString("BANNER_POSITION", ""));
+        Assert.Equal(seeded ? Menu.FirstStartEventAccepts : "", Prefs.GetString("EVA_INTER", ""));
+
+        Assert.True(Until(() => Scene == Menu.MainSceneName));
+        Assert.Equal(afterStart + 1, StorePref.Played);
+    }
+
+    [Fact]
+    public void TEST_SAMPLE_ADS_opens_the_ad_test_screen_once_and_lets_the_boot_run_again()
+    {
+        Remote(("TEST_SAMPLE_ADS", " true"));
+        Boot();
+
+        Assert.True(Until(() => Scene == Menu.SampleAdsSceneName));
+        Assert.True(Menu.LoadedSampleAds);
+        Assert.False(Menu.isDone);
+
+        Boot();
+        Assert.True(Until(() => Scene == Menu.MainSceneName), "the second boot did not open the main screen");
+    }
+
+    [Theory]
+    [InlineData("true", "===== Google show admob open app from False |useAdmobOpenApp: True")]
+    [InlineData("TRUE", "===Google Ignore show admob open app False |useAdmobOpenApp: True")]
+    public void Returning_to_the_foreground_shows_the_app_open_ad_only_when_configured(string back, string line)
+    {
+        Prefs.SetString("VERSION_UPDATE", "100");
+        Remote(("ADMOB_OPEN_BACK_V2", back));
+        Boot();
+        Assert.True(Until(() => Has(Inited)));
+
+        T.Host.SetPaused(true);
+        Assert.True(Has("===Google not show admob open app True |useAdmobOpenApp: True"));
+        T.Host.SetPaused(false);
+        Assert.True(Has(line));
+    }
+
+    [Fact]
+    public void The_push_service_starts_with_the_app_id_and_an_opened_notification_writes_its_line()
+    {
+        Remote();
+        Boot();
+        Assert.Equal(Fieldcast.App.Settings.BuildSettings.OneSignalAppId, OneSignal.AppId);
+
+        Menu.HandleNotificationOpened(null);
+        Assert.True(Has("========ONESIGNAL HandleNotificationOpened ============="));
+    }
+}

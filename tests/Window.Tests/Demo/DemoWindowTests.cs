@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Fieldcast.Tests.CommandTests;
+
+namespace Fieldcast.Tests.Demo;
+
+/// <summary>The demo end to end: the real window over the in-process services, and the headless card listing.</summary>
+public sealed class DemoWindowTests
+{
+    private static Dictionary<string, string> DemoEnv(string dir, bool tap) => new()
+    {
+        // Straight to the main screen: the ad waits are covered by the boot tests.
+        ["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true",
+        ["FIELDCAST_STATE_DIR"] = Path.Combine(dir, "state"),
+        ["FIELDCAST_TAP_LIVE"] = tap ? "0.5" : "",
+    };
+
+    [WindowProcessTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_demo_opens_on_todays_cards_and_a_tapped_live_card_opens_its_links(bool tap)
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var png = Path.Combine(dir, tap ? "links.png" : "today.png");
+        var r = App.Run(["--demo", "--frames", "420", "--screenshot", png, "--size", "480x854", "--verbose"], window: true, env: DemoEnv(dir, tap));
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(File.Exists(png), "no screenshot written");
+        Console.WriteLine("demo screenshot: " + png);
+
+        Assert.Contains("Force open app - ignore all ads show ", r.Stderr);
+        Assert.Contains("Firestore firebase is ===OK===", r.Stderr);
+        Assert.DoesNotContain("No data from any source", r.Stderr);
+        if (tap)
+        {
+            // The top live card (Falcons at Saints, three links) opens the link chooser.
+            Assert.Contains("Demo script: tapping Falcons at Saints", r.Stderr);
+            Assert.Contains("link size: 3", r.Stderr);
+            Assert.Contains("Show Link", r.Stderr);
+        }
+
+        var img = Png.Read(png);
+        var distinct = new HashSet<int>();
+        for (var i = 0; i < img.Rgba.Length; i += 4) distinct.Add(img.Rgba[i] << 16 | img.Rgba[i + 1] << 8 | img.Rgba[i + 2]);
+        Assert.True(distinct.Count > 50, $"only {distinct.Count} colours: no cards drawn");
+    }
+
+    [Fact]
+    public void Cards_of_the_recorded_day_print_one_json_object_each()
+    {
+        using var run = new CommandRun();
+        var lines = run.Ok("cards", "--demo", "--sport", "nba", "--replay", "--json");
+
+        Assert.Equal(7, lines.Length);
+        using var first = JsonDocument.Parse(lines[0]);
+        var card = first.RootElement;
+        Assert.Equal("FINAL", card.GetProperty("status").GetString());
+        Assert.Equal("Pacers", card.GetProperty("home").GetProperty("short").GetString());
+        Assert.Equal("119", card.GetProperty("home").GetProperty("score").GetString());
+        Assert.Matches("^#[0-9A-F]{8}$", card.GetProperty("home").GetProperty("panel").GetString());
+        Assert.Contains(DateTime.Now.ToString("MMM", System.Globalization.CultureInfo.InvariantCulture), card.GetProperty("time").GetString());
+    }
+
+    [Fact]
+    public void Todays_demo_page_lists_live_games_with_their_links_and_an_empty_sport_says_so()
+    {
+        using var run = new CommandRun();
+        var today = run.Ok("cards", "--demo");
+        Assert.Contains(today, l => l.EndsWith("| 3 links | live", StringComparison.Ordinal));
+
+        var empty = run.Ok("cards", "--demo", "--sport", "wwe", "--json");
+        Assert.Equal(["{\"message\":\"NO GAME AVAILABLE\"}"], empty);
+    }
+}
