@@ -7,6 +7,7 @@ public static class Program
     {
         ["parse"] = ParseBenchmark.Run,
         ["frame"] = () => { FrameBench.Run(); return 0; },
+        ["player"] = PlayerBench.Run,
         ["main"] = MainScreenBench.Run,
         ["start"] = StartBench.Run,
     };

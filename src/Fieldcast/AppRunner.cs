@@ -65,6 +65,9 @@ internal static class AppRunner
         try
         {
             using var host = window.CreateHost();
+            // Live links play inside the window; the sound device closes before the window does.
+            using var audio = new RaylibAudioSink();
+            Fieldcast.App.Screens.PlayerScreen.Install(audio);
             // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);

@@ -1,0 +1,54 @@
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>A horizontal 0-1 slider for the player's volume: a press or a drag sets the value under the pointer. Main thread.</summary>
+public sealed class VolumeSlider : Graphic, IPointerDownHandler, IDragHandler
+{
+    private static readonly Color Track = Color.FromBytes(0x3A, 0x44, 0x5C);
+    private static readonly Color Fill = Color.FromBytes(0x2F, 0x95, 0xDD);
+    private float _value = 1f;
+
+    /// <summary>The value, 0-1.</summary>
+    public float Value
+    {
+        get => _value;
+        set { _value = Math.Clamp(value, 0f, 1f); SetDirty(); }
+    }
+
+    /// <summary>Draws the fill in grey (muted) instead of the accent colour.</summary>
+    public bool Dimmed { get; set; }
+
+    /// <summary>Called with the new value after a press or drag.</summary>
+    public Action<float>? Changed { get; set; }
+
+    /// <inheritdoc />
+    public void OnPointerDown(PointerEventData e) => SetFrom(e);
+
+    /// <inheritdoc />
+    public void OnDrag(PointerEventData e)
+    {
+        SetFrom(e);
+        e.Used = true;
+    }
+
+    private void SetFrom(PointerEventData e)
+    {
+        var r = Rect.ScreenRect;
+        if (r.Width <= 0) return;
+        Value = (e.Position.X - r.X) / r.Width;
+        Changed?.Invoke(_value);
+    }
+
+    /// <inheritdoc />
+    protected override void Populate(DrawContext ctx, Rect screenRect)
+    {
+        var mid = screenRect.Y + screenRect.Height / 2;
+        var track = new Rect(screenRect.X, mid - 3, screenRect.Width, 6);
+        ctx.List.AddRect(track, ctx.Fade(Track), 3);
+        var fill = new Rect(screenRect.X, mid - 3, screenRect.Width * _value, 6);
+        ctx.List.AddRect(fill, ctx.Fade(Dimmed ? Color.Grey : Fill), 3);
+        var knobX = screenRect.X + screenRect.Width * _value;
+        ctx.List.AddRect(new Rect(knobX - 7, mid - 7, 14, 14), ctx.Fade(Color.White), 7);
+    }
+}
