@@ -15,8 +15,6 @@ public static class DemoLinkDocuments
 {
     /// <summary>Host of the demo's stream addresses (the demo points it at the local server).</summary>
     public const string StreamHost = "streams.fieldcast.example";
-    /// <summary>Path under which the demo's streams are served.</summary>
-    public const string StreamPath = "/live/";
     /// <summary>Host of the game pages the "uniwebview" links open.</summary>
     public const string PageHost = "www.espn.com";
 
@@ -75,8 +73,9 @@ public static class DemoLinkDocuments
 
     private static JsonArray Links(string id, string code, string state, Func<string, string> encrypt, int index)
     {
-        var stream = "https://" + StreamHost + StreamPath + code + "-" + id + ".m3u8";
-        var backup = "https://" + StreamHost + StreamPath + code + "-" + id + "-backup.m3u8";
+        // Every game plays the same short test stream: the HLS playlist, and the MP4 copy as the backup.
+        var stream = "https://" + StreamHost + StreamRoutes.PlaylistPath + "?game=" + code + "-" + id;
+        var backup = "https://" + StreamHost + StreamRoutes.Mp4Path + "?game=" + code + "-" + id;
         var page = "https://" + PageHost + "/" + code + "/game/_/gameId/" + id;
         var links = new JsonArray();
         switch (state)

@@ -76,7 +76,12 @@ public sealed class DemoServices : IAsyncDisposable
             var feedback = FeedbackRoutes.Map(server);
             var pages = new EspnPagesRoutes(server);
             var clips = await clipsTask.ConfigureAwait(false);
-            server.MapText("GET", DemoLinkDocuments.StreamPath + "*", "#EXTM3U\n#EXT-X-ENDLIST\n", "application/vnd.apple.mpegurl");
+            // The test stream is made with ffmpeg on first use (a few seconds); the rest of the demo does not wait for it.
+            _ = Task.Run(() =>
+            {
+                try { StreamRoutes.MapTestStream(server); }
+                catch (InvalidOperationException ex) { Console.Error.WriteLine("fieldcast: demo: streams unavailable: " + ex.Message); }
+            });
             Publish(options, espn, documents, today);
             return new DemoServices(server, espn, documents, analytics, count, clips, feedback, pages);
         }

@@ -44,6 +44,8 @@ public sealed class MediaStreamPlayer : IStreamPlayer
         Current?.Close();
         Current = null;
         var ok = StreamUrlPolicy.TryAccept(url, out var accepted, out var reason);
+        // Demo mode and tests point stream hosts at loopback through the same override map as every request.
+        if (ok) accepted = Endpoints.Rewrite(accepted);
         // Test runs keep all traffic on this machine; the decoder is no exception.
         if (ok && Endpoints.LoopbackOnly && !Endpoints.IsLoopback(new Uri(accepted)))
         {
