@@ -45,6 +45,7 @@ public sealed class MediaStreamPlayer : IStreamPlayer
         Current = null;
         var ok = StreamUrlPolicy.TryAccept(url, out var accepted, out var reason);
         // Demo mode and tests point stream hosts at loopback through the same override map as every request.
+        var shown = accepted;
         if (ok) accepted = Endpoints.Rewrite(accepted);
         // Test runs keep all traffic on this machine; the decoder is no exception.
         if (ok && Endpoints.LoopbackOnly && !Endpoints.IsLoopback(new Uri(accepted)))
@@ -73,7 +74,7 @@ public sealed class MediaStreamPlayer : IStreamPlayer
             SampleRate = Options.SampleRate, Channels = Options.Channels, StallSeconds = Options.StallSeconds,
             NetworkTimeoutSeconds = Options.NetworkTimeoutSeconds, Loop = Options.Loop, FrameBuffers = Options.FrameBuffers,
         };
-        var session = new PlaybackSession(bannerId, accepted, ffmpeg, _audio, options);
+        var session = new PlaybackSession(bannerId, accepted, ffmpeg, _audio, options) { DisplayUrl = shown };
         Current = session;
         session.Start();
         _presenter.Present(session);

@@ -33,6 +33,7 @@ public sealed class PlaybackSession : IDisposable
     {
         BannerId = bannerId ?? "";
         Url = url ?? "";
+        DisplayUrl = Url;
         _ffmpeg = ffmpeg;
         _sink = sink;
         Options = options ?? new DecoderOptions();
@@ -42,6 +43,7 @@ public sealed class PlaybackSession : IDisposable
     {
         BannerId = bannerId ?? "";
         Url = url ?? "";
+        DisplayUrl = Url;
         Options = new DecoderOptions();
         RefusedReason = reason;
         State = PlaybackState.Unavailable;
@@ -54,6 +56,9 @@ public sealed class PlaybackSession : IDisposable
     public string BannerId { get; }
     /// <summary>The stream's address.</summary>
     public string Url { get; }
+
+    /// <summary>The address as the app gave it (before any endpoint override), for titles.</summary>
+    public string DisplayUrl { get; init; }
     /// <summary>The decoding settings.</summary>
     public DecoderOptions Options { get; }
     /// <summary>Why the address was refused, or null.</summary>

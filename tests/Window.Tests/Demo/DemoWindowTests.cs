@@ -43,6 +43,27 @@ public sealed class DemoWindowTests
         Assert.True(distinct.Count > 50, $"only {distinct.Count} colours: no cards drawn");
     }
 
+    [WindowProcessTheory]
+    [InlineData("live", "Playing http://127.0.0.1:")]
+    [InlineData("uniwebview", "==========DE Web finished - https://www.espn.com/")]
+    public void A_link_chosen_in_the_demo_opens_inside_the_window(string type, string line)
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var png = Path.Combine(dir, type + ".png");
+        var env = DemoEnv(dir, tap: true);
+        env["FIELDCAST_TAP_LINK"] = type;
+        var r = App.Run(["--demo", "--frames", "480", "--screenshot", png, "--size", "480x854", "--verbose"], window: true, env: env);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Console.WriteLine("demo screenshot: " + png);
+        Assert.Contains("Demo script: tapping the link", r.Stderr);
+        if (type == "live" && !HasProgram("ffmpeg")) return;
+        if (type == "uniwebview" && !HasProgram("chromium")) return;
+        Assert.Contains(line, r.Stderr);
+    }
+
+    private static bool HasProgram(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
+
     [Fact]
     public void Cards_of_the_recorded_day_print_one_json_object_each()
     {

@@ -69,7 +69,7 @@ public sealed partial class PlayerPanel
         var back = Child(_titleBar, "Back", 0, 0, 0, 1, 0, 0, 56, 0);
         TextButton(back, "‹ Back", Close, out _).Color = Surface;
         var title = Child(_titleBar, "Title", 0, 0, 1, 1, 64, 0, -12, 0);
-        var t = Label(title, TitleFor(_session.Url), 16, true, Color.White, TextAnchor.MiddleLeft);
+        var t = Label(title, TitleFor(_session.DisplayUrl), 16, true, Color.White, TextAnchor.MiddleLeft);
         t.Ellipsis = true;
 
         _controls = Child(root, "Controls", 0, 0, 1, 0, 0, BannerHeight, 0, BannerHeight + ControlsHeight);

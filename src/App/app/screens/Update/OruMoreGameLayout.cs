@@ -13,8 +13,8 @@ public static class OruMoreGameLayout
 {
     public const string ItemTemplateName = "MoreGameItem";
 
-    /// <summary>Draw order of the corner and its list: over the pages, below dialogs and toasts.</summary>
-    public const int SortingOrder = 2000;
+    /// <summary>Draw order of the corner and its list: over the pages and bars, below the choosers, the settings sheet, the page viewer, dialogs and toasts.</summary>
+    public const int SortingOrder = 50;
 
     public const float CornerSize = 64;
 

@@ -6,6 +6,8 @@ namespace Fieldcast.App.Screens;
 public sealed partial class NBAController
 {
     private const float BarHeight = 52f;
+    /// <summary>Drawing order of the viewer's own panel.</summary>
+    public const int PanelLayer = 200;
     private static readonly Color BarColor = Color.FromBytes(0x15, 0x1B, 0x2B);
     private static readonly Color PageColor = Color.FromBytes(0xF4, 0xF5, 0xF6);
     private static readonly Color Ink = Color.FromBytes(0xEE, 0xF1, 0xF6);
@@ -14,6 +16,8 @@ public sealed partial class NBAController
     private void BuildPanel()
     {
         Owner.Rect.Stretch();
+        // Above the choosers and the settings sheet it is opened from, below ads and dialogs.
+        if (Owner.GetComponent<Layer>() is null) Owner.AddComponent<Layer>().SortingOrder = PanelLayer;
         Owner.AddComponent<Image>().Color = PageColor;
 
         var bar = new UIObject("Bar", Owner);
