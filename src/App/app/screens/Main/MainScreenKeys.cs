@@ -7,7 +7,7 @@ namespace Fieldcast.App.Screens;
 /// <summary>
 /// Desktop keys of the main screen: 1-4 switch tabs, Up/Down scroll the list, R or F5 refresh it,
 /// Enter opens the first live card in view, Escape (the back key) closes the top-most panel.
-/// Keys are ignored while the date picker is open (it takes them itself).
+/// Keys are ignored while the date picker or the page viewer is open (they take them themselves).
 /// </summary>
 public sealed class MainScreenKeys : Component
 {
@@ -23,6 +23,8 @@ public sealed class MainScreenKeys : Component
         var input = Host.Input;
         var m = appManager;
         if (m is null || DatePickerDialog.Open is not null) return;
+        // The page viewer takes the keys while it is open (Escape closes it there).
+        if (m.nba is { IsDestroyed: false } viewer && viewer.Owner.ActiveSelf) return;
         if (input.GetKeyDown(KeyCode.Escape))
         {
             CloseTopMost(m);
