@@ -38,7 +38,8 @@ internal static class FrameBench
             var content = view.Content!;
             for (var i = 0; i < 50; i++) objects += Card(content, i);
         }
-        const int warm = 300, frames = 3000;
+        // The warm-up covers one whole scroll pass, so every text has been laid out once.
+        const int warm = 600, frames = 3000;
         for (var i = 0; i < warm; i++) Frame(t, view, scroll, i);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();

@@ -16,7 +16,8 @@ namespace Fieldcast.Bench;
 /// </summary>
 internal static class MainScreenBench
 {
-    private const int Warm = 300, Frames = 3000, CardCount = 50;
+    // The warm-up covers one whole scroll pass (1200 frames), so every card has been laid out once.
+    private const int Warm = 1200, Frames = 3000, CardCount = 50;
 
     public static int Run()
     {
@@ -47,8 +48,11 @@ internal static class MainScreenBench
             t.Host.Scenes.LoadScene(MainScreen.Name);
             t.Step();
             var page = t.Host.Scenes.FindObjectOfType<AppManager>()!.TodayMatch!;
-            t.RunUntilReal(() => page.m_UIRefreshControl is { IsRefreshing: false }, TimeSpan.FromSeconds(20));
-            t.Frames(5);
+            // Wait for the whole pipeline to end on its connection message, and for its toasts to go,
+            // so that no request, toast or layout change lands inside the measured frames.
+            t.RunUntilReal(() => page.m_UIRefreshControl is { IsRefreshing: false } && page.noGameAvaiText?.Owner.ActiveSelf == true,
+                TimeSpan.FromSeconds(20));
+            t.Run(4);
             page.DetachAll();
             for (var i = 0; i < CardCount; i++)
             {

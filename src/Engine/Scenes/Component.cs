@@ -114,7 +114,9 @@ public abstract class Component
         if (_enabled && !_enabledHookRan && _owner.ActiveInHierarchy)
         {
             _enabledHookRan = true;
-            Guard("OnEnable", OnEnable);
+            // No delegate here: list items toggle as they scroll in and out of view.
+            try { OnEnable(); }
+            catch (Exception ex) { LogHookFailure("OnEnable", ex); }
             if (!Started) Host.Components.QueueStart(this);
         }
     }
@@ -123,7 +125,8 @@ public abstract class Component
     {
         if (!_enabledHookRan) return;
         _enabledHookRan = false;
-        Guard("OnDisable", OnDisable);
+        try { OnDisable(); }
+        catch (Exception ex) { LogHookFailure("OnDisable", ex); }
     }
 
     internal void RunDestroy()

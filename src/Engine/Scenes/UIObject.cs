@@ -194,17 +194,20 @@ public sealed class UIObject
         if (should == _activeInHierarchy) return;
         _activeInHierarchy = should;
         Host.InvalidateLayout();
+        // Index loops rather than copies: list items scrolling in and out of view toggle their
+        // objects every few frames, and that must not allocate. A hook that adds a component or a
+        // child is still seen; one that removes them ends the walk at the list's new end.
         if (should)
         {
-            foreach (var c in _components.ToArray()) c.RunAwakeAndEnable();
+            for (var i = 0; i < _components.Count; i++) _components[i].RunAwakeAndEnable();
         }
         else
         {
             // Routines belong to the object and end when it is deactivated.
             StopRoutines(null);
-            foreach (var c in _components.ToArray()) c.RunDisable();
+            for (var i = 0; i < _components.Count; i++) _components[i].RunDisable();
         }
-        foreach (var child in _children.ToArray()) child.UpdateActiveInHierarchy();
+        for (var i = 0; i < _children.Count; i++) _children[i].UpdateActiveInHierarchy();
     }
 
     /// <summary>Marks a root object as surviving screen changes.</summary>

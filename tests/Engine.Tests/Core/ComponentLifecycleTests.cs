@@ -94,6 +94,27 @@ public class ComponentLifecycleTests
         Assert.Equal(new[] { "Pause:True", "Pause:False", "Quit" }, r.Calls);
     }
 
+    [Fact]
+    public void Toggling_an_object_allocates_nothing()
+    {
+        // List items scrolling in and out of view toggle their objects every few frames.
+        using var t = new TestHost();
+        var o = new UIObject("row");
+        o.AddComponent<Quiet>();
+        new UIObject("child", o).AddComponent<Quiet>();
+        t.Step();
+        for (var i = 0; i < 10; i++) { o.SetActive(false); o.SetActive(true); }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) { o.SetActive(false); o.SetActive(true); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Quiet : Component
+    {
+        protected override void OnEnable() { }
+        protected override void OnDisable() { }
+    }
+
     private sealed class Hook(Action onUpdate) : Component
     {
         protected override void Update() => onUpdate();
