@@ -139,7 +139,7 @@ public sealed class ClipRoutes
             px[i + 3] = 255;
         }
         PaintPlayMark(px, width, height);
-        return EncodePng(px, width, height);
+        return PngWriter.Encode(px, width, height);
     }
 
     private List<Clip> MustSee()
@@ -308,51 +308,5 @@ public sealed class ClipRoutes
                 px[i + 2] = (byte)(px[i + 2] + (255 - px[i + 2]) * 0.85f);
             }
         }
-    }
-
-    private static byte[] EncodePng(byte[] rgba, int width, int height)
-    {
-        var stride = width * 4;
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
-            for (var y = 0; y < height; y++)
-            {
-                z.WriteByte(0); // no filter
-                z.Write(rgba, y * stride, stride);
-            }
-        using var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", raw.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> four = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(four, data.Length);
-        s.Write(four);
-        var typeBytes = Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        var crc = Crc(data, Crc(typeBytes, 0xFFFFFFFFu)) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(four, crc);
-        s.Write(four);
-    }
-
-    private static uint Crc(byte[] data, uint crc)
-    {
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-        return crc;
     }
 }

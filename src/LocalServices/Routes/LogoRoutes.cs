@@ -72,7 +72,7 @@ public static class LogoRoutes
         var (r, g, b) = ColourOf(key);
         PaintDisc(rgba, size, r, g, b);
         PaintText(rgba, size, InitialsFor(key));
-        return EncodePng(rgba, size, size);
+        return Routes.PngWriter.Encode(rgba, size, size);
     }
 
     private static async Task Serve(HttpContext ctx)
@@ -176,66 +176,5 @@ public static class LogoRoutes
         if (c is >= '0' and <= '9') return digits.Slice((c - '0') * 5, 5).ToArray();
         if (c is >= 'A' and <= 'Z') return letters.Slice((c - 'A') * 5, 5).ToArray();
         return question.ToArray();
-    }
-
-    private static byte[] EncodePng(byte[] rgba, int width, int height)
-    {
-        using var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;  // bits per channel
-        header[9] = 6;  // RGBA
-        WriteChunk(png, "IHDR", header);
-
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            var stride = width * 4;
-            for (var y = 0; y < height; y++)
-            {
-                z.WriteByte(0); // no filter
-                z.Write(rgba, y * stride, stride);
-            }
-        }
-        WriteChunk(png, "IDAT", raw.ToArray());
-        WriteChunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void WriteChunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> four = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(four, data.Length);
-        s.Write(four);
-        var typeBytes = Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        var crc = Crc32(typeBytes, 0xFFFFFFFFu);
-        crc = Crc32(data, crc) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(four, crc);
-        s.Write(four);
-    }
-
-    private static readonly uint[] CrcTable = BuildCrcTable();
-
-    private static uint[] BuildCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
-
-    private static uint Crc32(byte[] data, uint crc)
-    {
-        foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
     }
 }
