@@ -23,6 +23,11 @@ internal static class AppSetup
         DeviceInfo.ProductName = BuildSettings.ProductName;
         DeviceInfo.VersionText = BuildSettings.VersionCode.ToString(CultureInfo.InvariantCulture);
         UrlHandler.StoreWebPrefix = "https://" + BuildSettings.PlayStoreHost + "/store/apps/details?id=";
+        // The packages' outside services come from the one build settings file too.
+        StorePref.UpdateServerUrl = BuildSettings.AdsUpdateServerUrl;
+        BaseAdrenaSDKManager.DefaultGeoIpUrl = BuildSettings.GeoIpUrl;
+        AdrenaFacebookSDK.GraphBaseUrl = BuildSettings.FacebookGraphBaseUrl;
+        GoogleAnalytics.CollectUrl = BuildSettings.AnalyticsCollectUrl;
     }
 
     /// <summary>Registers the boot screen, the main screen "APP" and the ad test screen "SampleAds".</summary>

@@ -51,6 +51,15 @@ public static class BuildSettings
     public static string EspnImageCombinerHost => Root["espnImageCombinerHost"].Value;
     public static string PlayStoreHost => Root["playStoreHost"].Value;
 
+    /// <summary>The ad package's update server (the every-20th-start check).</summary>
+    public static string AdsUpdateServerUrl => Root["adsUpdateServerUrl"].Value;
+    /// <summary>The geo-IP lookup of the remote ad configuration.</summary>
+    public static string GeoIpUrl => Root["geoIpUrl"].Value;
+    /// <summary>Base of the app-install activity report.</summary>
+    public static string FacebookGraphBaseUrl => Root["facebookGraphBaseUrl"].Value;
+    /// <summary>The analytics collection endpoint.</summary>
+    public static string AnalyticsCollectUrl => Root["analyticsCollectUrl"].Value;
+
     public static string RemoteConfigProjectId => Root["remoteConfigProjectId"].Value;
     public static string RemoteConfigApiKey => Root["remoteConfigApiKey"].Value;
     public static string RemoteConfigAppId => Root["remoteConfigAppId"].Value;

@@ -46,7 +46,7 @@ public sealed partial class GoogleAnalytics
 
     internal static WebRequest Post(AnalyticData hit)
     {
-        var request = WebRequest.PostRaw(UA_COLLECT_URL, hit.ToFormBody(), FormContentType);
+        var request = WebRequest.PostRaw(CollectUrl, hit.ToFormBody(), FormContentType);
         request.TimeoutSeconds = RequestTimeoutSeconds;
         return request;
     }

@@ -16,6 +16,9 @@ public sealed partial class GoogleAnalytics : Component
     /// <summary>The collection endpoint. Tests and the demo redirect its host through the platform's endpoint map.</summary>
     public const string UA_COLLECT_URL = "http://www.google-analytics.com/collect";
 
+    /// <summary>Where hits are posted; the app sets it from its build settings (default <see cref="UA_COLLECT_URL"/>).</summary>
+    public static string CollectUrl { get; set; } = UA_COLLECT_URL;
+
     /// <summary>Longest exception description sent, in UTF-16 units.</summary>
     public const int MAX_EXCEPTION_LENGTH = 150;
 
