@@ -102,11 +102,11 @@ public static class StreamRoutes
         from = 0;
         to = length - 1;
         if (!header.StartsWith("bytes=", StringComparison.Ordinal) || header.Contains(',')) return false;
-        var spec = header[6..];
-        var dash = spec.IndexOf('-');
+        var range = header[6..];
+        var dash = range.IndexOf('-');
         if (dash < 0) return false;
-        var a = spec[..dash];
-        var b = spec[(dash + 1)..];
+        var a = range[..dash];
+        var b = range[(dash + 1)..];
         if (a.Length == 0) return false;
         if (!long.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out from) || from >= length) return false;
         if (b.Length > 0 && (!long.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out to) || to < from)) return false;
