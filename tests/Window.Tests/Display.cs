@@ -81,14 +81,22 @@ internal static class App
         psi.Environment["FIELDCAST_DATA_DIR"] = Path.Combine(scratch, "data");
         psi.Environment["FIELDCAST_STATE_DIR"] = Path.Combine(scratch, "state");
         if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        try
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("fieldcast did not exit within 90 s");
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("fieldcast did not exit within 90 s");
+            }
+            return new Result(p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
         }
-        return new Result(p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+        finally
+        {
+            // The demo copies its re-dated scoreboards in here: do not leave them behind run after run.
+            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 }
