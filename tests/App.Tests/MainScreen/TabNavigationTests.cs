@@ -104,6 +104,20 @@ public sealed class TabNavigationTests(ScreenServer server) : ScreenTestBase(ser
         Assert.False(app.settingPannel.ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_in_the_feedback_form_goes_back_to_the_settings_list_first()
+    {
+        var app = LoadApp();
+        app.ShowSetting(true);
+        var feedback = app.settingPannel!.Find("FeedbackSheet")!;
+        feedback.SetActive(true);
+        T.Key(KeyCode.Escape);
+        Assert.False(feedback.ActiveSelf);
+        Assert.True(app.settingPannel.ActiveSelf);
+        T.Key(KeyCode.Escape);
+        Assert.False(app.settingPannel.ActiveSelf);
+    }
+
     [Theory]
     // banner ready at (s; 0 never), full-height switch, expected: shown at, strip hidden at (0: never)
     [InlineData(6, "true", 6, 0)]

@@ -46,7 +46,13 @@ public sealed class MainScreenKeys : Component
 
     private void CloseTopMost(AppManager m)
     {
-        if (AppManager.IsShown(m.settingPannel)) m.ShowSetting(false);
+        if (AppManager.IsShown(m.settingPannel))
+        {
+            // The feedback form is a sheet inside the settings panel: back leaves it for the list first.
+            var feedback = m.settingPannel!.Find("FeedbackSheet");
+            if (feedback is { ActiveSelf: true }) feedback.SetActive(false);
+            else m.ShowSetting(false);
+        }
         else if (Open(optionPanel)) optionPanel!.Hide();
         else if (Open(linkPanel)) linkPanel!.Hide();
     }
