@@ -2,6 +2,7 @@ using AdrenaSDK;
 using Fieldcast.App;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
+using Fieldcast.Platform.Media;
 using Fieldcast.Platform.Prefs;
 
 namespace Fieldcast.Tests.MainScreen;
@@ -102,6 +103,21 @@ public sealed class TabNavigationTests(ScreenServer server) : ScreenTestBase(ser
         T.Key(KeyCode.Escape);
         T.Frames(1);
         Assert.False(app.settingPannel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_over_the_stream_player_closes_only_the_player()
+    {
+        var app = LoadApp();
+        var links = app.TodayMatch!.linkPanelUI!;
+        links.ShowAAAAA(new List<Fieldcast.App.Sports.LinkBean>(), "A vs B");
+        var player = PlayerPanel.Show(PlaybackSession.Refused("", "file:///x", "test"));
+        T.Step();
+        T.Key(KeyCode.Escape);
+        T.Frames(1);
+        Assert.Null(PlayerPanel.Open);
+        Assert.True(links.Owner.ActiveSelf);
+        _ = player;
     }
 
     [Fact]

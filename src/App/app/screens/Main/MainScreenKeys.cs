@@ -7,7 +7,8 @@ namespace Fieldcast.App.Screens;
 /// <summary>
 /// Desktop keys of the main screen: 1-4 switch tabs, Up/Down scroll the list, R or F5 refresh it,
 /// Enter opens the first live card in view, Escape (the back key) closes the top-most panel.
-/// Keys are ignored while the date picker or the page viewer is open (they take them themselves).
+/// Keys are ignored while the date picker, the page viewer or the stream player is open (they take
+/// them themselves).
 /// </summary>
 public sealed class MainScreenKeys : Component
 {
@@ -25,6 +26,8 @@ public sealed class MainScreenKeys : Component
         if (m is null || DatePickerDialog.Open is not null) return;
         // The page viewer takes the keys while it is open (Escape closes it there).
         if (m.nba is { IsDestroyed: false } viewer && viewer.Owner.ActiveSelf) return;
+        // So does the stream player: its Escape closes the player, not the chooser beneath it.
+        if (PlayerPanel.Open is { } player && player.Owner.ActiveInHierarchy) return;
         if (input.GetKeyDown(KeyCode.Escape))
         {
             CloseTopMost(m);
