@@ -49,7 +49,10 @@ public sealed class BootRoutineTests : BootTestBase
         T.Run(7); // the watchdog was cancelled: no second boot, no break
         Assert.Equal(1, Count(Inited));
         Assert.False(Has("========break============="));
-        Assert.Equal(asksConfig, Server.Recorder.Requests.Any(r => r.Path == "/config.php" && r.QueryString.Contains("game=nba")));
+        // The request travels in real time while the frames above ran on the manual clock: wait for it.
+        static bool IsConfig(Fieldcast.LocalServices.RecordedRequest r) => r.Path == "/config.php" && r.QueryString.Contains("game=nba");
+        if (asksConfig) Assert.NotNull(Server.Recorder.WaitFor(IsConfig, TimeSpan.FromSeconds(10)));
+        else Assert.DoesNotContain(Server.Recorder.Requests, IsConfig);
     }
 
     [Theory]
