@@ -1,20 +1,8 @@
 namespace AdrenaSDK;
 
-/// <summary>Chartboost takes part in mediation in name only: nothing is ever loaded, every show is refused.</summary>
-public sealed class ChartboostManager : IAdsManager
+/// <summary>Chartboost takes part in mediation in name only (weight 0: never picked, never loaded).</summary>
+public sealed class ChartboostManager : InertAdsManager
 {
-    // Never set: the network is not integrated on this platform.
-    private readonly int weight = 0;
-
-    public ChartboostManager(AdvertiserSettings setting) { }
-
-    public AdsStatus BannerAdsStatus() => AdsStatus.UNKNOWN;
-    public AdsStatus InterAdsStatus() => AdsStatus.UNKNOWN;
-    public AdsStatus RewardAdsStatus() => AdsStatus.UNKNOWN;
-    public bool ShowBanner() => false;
-    public void HideBanner() { }
-    public bool ShowInter(AdsCloseEventHandler? callback) => false;
-    public bool ShowReward(AdsCloseEventHandler? callback, RewardEventHandler? rewardCallback) => false;
-    public AdvertiserType IsAdsType() => AdvertiserType.Chartboost;
-    public int Weight() => weight;
+    // The network's settings are not read: it is not integrated on this platform.
+    public ChartboostManager(AdvertiserSettings setting) : base(AdvertiserType.Chartboost, 0) { }
 }

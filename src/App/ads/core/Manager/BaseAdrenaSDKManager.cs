@@ -93,47 +93,15 @@ public partial class BaseAdrenaSDKManager : Component
     /// <summary>Raised when a network unit has loaded. Subscription is atomic and safe from any thread.</summary>
     public event AdsLoadedEventHandler? OnAdLoaded
     {
-        add
-        {
-            AdsLoadedEventHandler? seen = _onAdLoaded, before;
-            do
-            {
-                before = seen;
-                seen = Interlocked.CompareExchange(ref _onAdLoaded, (AdsLoadedEventHandler?)Delegate.Combine(before, value), before);
-            } while (!ReferenceEquals(seen, before));
-        }
-        remove
-        {
-            AdsLoadedEventHandler? seen = _onAdLoaded, before;
-            do
-            {
-                before = seen;
-                seen = Interlocked.CompareExchange(ref _onAdLoaded, (AdsLoadedEventHandler?)Delegate.Remove(before, value), before);
-            } while (!ReferenceEquals(seen, before));
-        }
+        add => AtomicDelegate.Add(ref _onAdLoaded, value);
+        remove => AtomicDelegate.Remove(ref _onAdLoaded, value);
     }
 
     /// <summary>Raised when a network unit failed to load. Subscription is atomic and safe from any thread.</summary>
     public event AdsFailedEventHandler? OnAdFailed
     {
-        add
-        {
-            AdsFailedEventHandler? seen = _onAdFailed, before;
-            do
-            {
-                before = seen;
-                seen = Interlocked.CompareExchange(ref _onAdFailed, (AdsFailedEventHandler?)Delegate.Combine(before, value), before);
-            } while (!ReferenceEquals(seen, before));
-        }
-        remove
-        {
-            AdsFailedEventHandler? seen = _onAdFailed, before;
-            do
-            {
-                before = seen;
-                seen = Interlocked.CompareExchange(ref _onAdFailed, (AdsFailedEventHandler?)Delegate.Remove(before, value), before);
-            } while (!ReferenceEquals(seen, before));
-        }
+        add => AtomicDelegate.Add(ref _onAdFailed, value);
+        remove => AtomicDelegate.Remove(ref _onAdFailed, value);
     }
 
     public void HandleAdsLoaded(AdvertiserType type, SupportedAdTypes supportedAdTypes, CallbackEventHandler callback)
