@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Fieldcast.App.Sports;
 using Fieldcast.Engine;
+using Fieldcast.LocalServices.Demo;
 using Fieldcast.Platform.Prefs;
 
 namespace Fieldcast.Bench;
@@ -20,7 +21,7 @@ public static class ParseBenchmark
     {
         LogSilence();
         Prefs.Store = new MemoryPreferenceStore();
-        var file = Directory.EnumerateFiles(Path.Combine(FixtureRoot(), "espn"), "*.json")
+        var file = Directory.EnumerateFiles(DemoFixtures.PathOf("espn"), "*.json")
             .OrderByDescending(f => new FileInfo(f).Length).First();
         var bytes = File.ReadAllBytes(file);
         Console.WriteLine($"file: {Path.GetFileName(file)} ({bytes.Length:N0} bytes)");
@@ -74,16 +75,4 @@ public static class ParseBenchmark
 
     // Records log a line per link; the benchmark measures parsing, not the log sinks.
     private static void LogSilence() => Log.MinimumLevel = LogLevel.Error;
-
-    private static string FixtureRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Fieldcast.sln"))) continue;
-            var beside = Path.GetFullPath(Path.Combine(dir.FullName, "..", "shared", "fixtures"));
-            if (Directory.Exists(beside)) return beside;
-            break;
-        }
-        return "/work/shared/fixtures";
-    }
 }

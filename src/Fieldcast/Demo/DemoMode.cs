@@ -40,8 +40,8 @@ internal static class DemoMode
         var fixtures = DemoFixtures.Locate();
         if (fixtures is null)
         {
-            stderr.WriteLine("fieldcast: demo: the recorded fixtures were not found (looked for ../shared/fixtures beside the repository, " +
-                             DemoFixtures.SharedFolder + " and $" + DemoFixtures.EnvironmentVariable + "); the demo shows no games");
+            stderr.WriteLine("fieldcast: demo: the recorded fixtures were not found (looked for " +
+                             Path.Combine(AppContext.BaseDirectory, DemoFixtures.FolderName) + " and $" + DemoFixtures.EnvironmentVariable + "); the demo shows no games");
             fixtures = Path.Combine(work, "no-fixtures");
             Directory.CreateDirectory(Path.Combine(fixtures, "espn"));
         }

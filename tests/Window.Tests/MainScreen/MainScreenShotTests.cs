@@ -3,6 +3,7 @@ using Fieldcast.App.Settings;
 using Fieldcast.App.Sports;
 using Fieldcast.Engine.Raylib;
 using Fieldcast.LocalServices;
+using Fieldcast.LocalServices.Demo;
 using Fieldcast.LocalServices.Routes;
 using Fieldcast.Platform.DocumentStore;
 using Fieldcast.Platform.Prefs;
@@ -36,20 +37,13 @@ public sealed class MainScreenShotTests
           "status":{"state":"post","completed":true,"description":"Final"}},"links":[]}]
         """;
 
-    private static string EspnFolder()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Fieldcast.sln")))
-                return Path.GetFullPath(Path.Combine(d.FullName, "..", "shared", "fixtures", "espn"));
-        return "/work/shared/fixtures/espn";
-    }
 
     [WindowFact]
     public async Task The_main_screen_draws_its_frame_and_the_day()
     {
         await using var server = await LocalServer.StartAsync();
         var documents = new FirestoreRoutes(server);
-        _ = new EspnRoutes(server, EspnFolder());
+        _ = new EspnRoutes(server, DemoFixtures.PathOf("espn"));
         documents.SetEventDocument(BuildSettings.MainCloudProjectId, "NBA", Day);
         Endpoints.Clear();
         Endpoints.Set(BuildSettings.FirestoreHost, server.BaseUrl);

@@ -3,6 +3,7 @@ using Fieldcast.App.Screens;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
 using Fieldcast.LocalServices;
+using Fieldcast.LocalServices.Demo;
 using Fieldcast.LocalServices.Routes;
 using Fieldcast.Platform.Prefs;
 using Fieldcast.Platform.Web;
@@ -26,23 +27,12 @@ public sealed class ClipsWindowTests
         }
     }
 
-    private static string FixtureFolder(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Fieldcast.sln"))) continue;
-            var beside = Path.GetFullPath(Path.Combine(dir.FullName, "..", "shared", "fixtures", name));
-            if (Directory.Exists(beside)) return beside;
-            break;
-        }
-        return Path.Combine("/work/shared/fixtures", name);
-    }
 
     [WindowFact]
     public async Task The_clips_page_shows_titles_channels_thumbnails_and_play_buttons()
     {
         await using var server = await LocalServer.StartAsync();
-        var clips = new ClipRoutes(server, FixtureFolder("clips"), FixtureFolder("espn"));
+        var clips = new ClipRoutes(server, DemoFixtures.PathOf("clips"), DemoFixtures.PathOf("espn"));
         var hosts = new List<string> { ClipRoutes.ApiHost };
         hosts.AddRange(clips.ThumbnailHosts);
         foreach (var h in hosts) Endpoints.Set(h, server.BaseUrl);
