@@ -23,7 +23,8 @@ public static class DemoRemoteConfig
             new("USE_COLOR_TEAM", "1"),
             new("USE_FIX_COLOR_TEAM", "0"),
             new("USE_FIRE_STORE_V2", "0"),
-            new("TIME_FETCH_FIRESTORE", "30"),
+            // Shorter than the live refresh, so each background refresh reads the moving day anew.
+            new("TIME_FETCH_FIRESTORE", "20"),
         };
         foreach (var piece in (extra ?? Environment.GetEnvironmentVariable(ExtraVariable) ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
