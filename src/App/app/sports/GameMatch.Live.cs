@@ -72,18 +72,17 @@ public sealed partial class GameMatch
         _liveRoutine = null;
     }
 
-    /// <summary>True while something covers the page: a chooser, a dialog, a full-screen ad, the date picker, the player or the page viewer; or the window is minimised.</summary>
+    /// <summary>
+    /// True while something covers the page: any layer that takes keys above the main screen's own
+    /// (a chooser, a dialog, a full-screen ad, the date picker, the player, the page viewer, the
+    /// settings); or the window is minimised.
+    /// </summary>
     public bool LivePaused()
     {
         if (Host.IsPaused) return true;
-        if (Platform.Android.DatePickerDialog.Open is not null || Platform.Android.AdsLoadingDialog.Open is not null) return true;
-        if (Platform.AdNetworks.AdSimulator.Showing is not null) return true;
-        if (PlayerPanel.Open is { } player && player.Owner.ActiveInHierarchy) return true;
-        if (appManager?.nba is { IsDestroyed: false } viewer && viewer.Owner.ActiveSelf) return true;
-        return IsOpen(linkPanelUI) || IsOpen(gameOptionPanelUI);
+        var top = Host.Input.TopKeyLayer;
+        return top is not null && top.Owner.GetComponent<MainScreenKeys>() is null;
     }
-
-    private static bool IsOpen(Component? panel) => panel is { IsDestroyed: false } && panel.Owner.ActiveSelf;
 
     // A background answer updates the cards in place when it brings the same games in the same
     // order; otherwise the list is rebuilt in the same frame. An answer that cannot be read keeps the cards.
