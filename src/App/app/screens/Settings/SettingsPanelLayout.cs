@@ -7,7 +7,7 @@ namespace Fieldcast.App.Screens;
 /// <summary>
 /// Builds the settings sheet into a given panel object (the main screen's settings panel): a
 /// full-height sheet with a header and a close control, and a scrolling list of grouped rows —
-/// Display (team logos, team colours), Notifications (the five topics), About (share, rate,
+/// Display (team logos, team colours), Notifications (the desktop alerts switch and the five topics), About (share, rate,
 /// feedback, donate and clean cache when offered) — with the version under them. The feedback
 /// form opens as a second sheet over the list. Main thread.
 /// </summary>
@@ -57,6 +57,8 @@ public static class SettingsPanelLayout
         // Notifications
         SettingsLook.SectionTitle(content, "Notifications");
         var topics = SettingsLook.Group(content, "NotificationGroup");
+        var alertsRow = SettingsLook.Row(topics, "DesktopAlertsRow", "Desktop alerts", "When a game of a topic below starts or ends");
+        notifications.desktopAlerts = SettingsLook.Switch(alertsRow, "DesktopAlertsToggle");
         foreach (var (topic, title) in TopicTitles)
         {
             var row = SettingsLook.Row(topics, "Topic_" + topic, title);
