@@ -61,6 +61,27 @@ public sealed class DemoWindowTests
         Assert.Contains(line, r.Stderr);
     }
 
+    [WindowProcessFact]
+    public void Without_verbose_the_terminal_shows_warnings_and_errors_and_the_log_file_keeps_the_rest()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var env = DemoEnv(dir, tap: true);
+        env["FIELDCAST_TAP_LINK"] = "live";
+        var r = App.Run(["--demo", "--frames", "480", "--size", "480x854"], window: true, env: env);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        var lines = CommandRun.Lines(r.Stderr);
+        foreach (var line in lines) Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (WARN|ERROR) \[", line);
+        var log = File.ReadAllText(Path.Combine(dir, "state", "fieldcast.log"));
+        Assert.Contains(" INFO [app] Demo script: tapping the link", log);
+        Assert.Contains(" DEBUG [engine] raylib: ", log);
+
+        // A live link opens the sound device; on a machine without one a single line says so.
+        if (!HasProgram("ffmpeg") || Directory.Exists("/dev/snd")) return;
+        Assert.Single(lines, l => l.EndsWith("streams play without sound", StringComparison.Ordinal));
+        Assert.Contains(" DEBUG [audio] ALSA: ", log);
+    }
+
     private static bool HasProgram(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
 
