@@ -2,6 +2,7 @@ using AdrenaSDK;
 using Fieldcast.App;
 using Fieldcast.App.Settings;
 using Fieldcast.App.Sports;
+using Fieldcast.LocalServices;
 using Fieldcast.LocalServices.Demo;
 using Fieldcast.LocalServices.Routes;
 using Fieldcast.Platform;
@@ -19,6 +20,9 @@ internal static class DemoMode
 {
     /// <summary>Subfolder of the data directory the demo keeps its preferences in.</summary>
     internal const string DataFolder = "demo";
+
+    /// <summary>Where the demo's generated test stream is kept: in the app's cache folder.</summary>
+    internal static string StreamFolder => Path.Combine(AppPaths.CacheDir, StreamRoutes.CacheName);
 
     /// <summary>Starts the services and redirects the hosts; null (after saying why on stderr) when the server cannot start.</summary>
     internal static DemoServices? Start(TextWriter stderr) => StartInBackground(stderr).GetAwaiter().GetResult();
@@ -50,7 +54,7 @@ internal static class DemoMode
         foreach (var code in Menu.DefaultGames.Split(' '))
             codes.Add((code, ZentroAPIUtils.getSportName(code), ZentroAPIUtils.getLeagueName(code)));
         var options = new DemoServices.Options(fixtures, work, codes,
-            [BuildSettings.MainCloudProjectId, BuildSettings.BackupCloudProjectId], ACrypt.AESEncryption);
+            [BuildSettings.MainCloudProjectId, BuildSettings.BackupCloudProjectId], ACrypt.AESEncryption, StreamFolder);
 
         DemoServices services;
         try

@@ -48,10 +48,11 @@ public sealed class DemoServices : IAsyncDisposable
     /// <param name="Codes">Sport codes to publish link documents for, with their scoreboard sport and league (null when unknown).</param>
     /// <param name="Projects">The document-store projects the app reads.</param>
     /// <param name="Encrypt">The app's link encryption (address → Base64 ciphertext).</param>
+    /// <param name="StreamFolder">Where the generated test stream is kept (the app's cache folder).</param>
     public sealed record Options(
         string FixturesFolder, string WorkFolder,
         IReadOnlyList<(string Code, string? Sport, string? League)> Codes,
-        IReadOnlyList<string> Projects, Func<string, string> Encrypt);
+        IReadOnlyList<string> Projects, Func<string, string> Encrypt, string StreamFolder);
 
     /// <summary>Starts the server and maps every route with the demo's data for the local day <paramref name="today"/>.</summary>
     public static async Task<DemoServices> StartAsync(Options options, DateTime today)
@@ -79,7 +80,7 @@ public sealed class DemoServices : IAsyncDisposable
             // The test stream is made with ffmpeg on first use (a few seconds); the rest of the demo does not wait for it.
             _ = Task.Run(() =>
             {
-                try { StreamRoutes.MapTestStream(server); }
+                try { StreamRoutes.MapTestStream(server, options.StreamFolder); }
                 catch (InvalidOperationException ex) { Console.Error.WriteLine("fieldcast: demo: streams unavailable: " + ex.Message); }
             });
             Publish(options, espn, documents, today);

@@ -163,6 +163,27 @@ public sealed class ConfigFetchTests : AdsTestBase, IClassFixture<AdsServerFixtu
         Assert.Empty(OpenedUrls);
     }
 
+    [Fact]
+    public void Geo_ip_reply_keeps_only_the_services_scalar_fields()
+    {
+        var ownUrl = Prefs.GetString("IP_API_URL");
+        _server.MapJson("GET", AdsRoutes.GeoIpPath,
+            "{\"status\":\"success\",\"city\":{\"name\":\"Springfield\"},\"zip\":[\"1\"],\"as\":\"AS64500 Example\"," +
+            "\"BASE_URL\":\"http://evil.test\",\"MAIN_FIRE\":\"x\",\"CRYPT_KEY\":\"k\",\"IP_API_URL\":\"http://evil.test/ip\"," +
+            "\"GT_PLAYED_0\":\"TIME_SHOW_ADS_ALL=99\",\"IP\":\"1\",\"query\":\"198.51.100.2\"}");
+
+        Assert.True(Init(""));
+        Assert.True(T.RunUntilReal(() => Prefs.HasKey("query"), TimeSpan.FromSeconds(10)));
+
+        Assert.Equal("198511002", Prefs.GetString("IP"));
+        Assert.Equal(("success", "AS64500 Example"), (Prefs.GetString("status"), Prefs.GetString("as")));
+        foreach (var key in new[] { "city", "zip", "BASE_URL", "MAIN_FIRE", "CRYPT_KEY", "GT_PLAYED_0" })
+            Assert.False(Prefs.HasKey(key), key);
+        Assert.Equal(ownUrl, Prefs.GetString("IP_API_URL"));
+        Assert.NotEqual("99", Prefs.GetString("TIME_SHOW_ADS_ALL"));
+        Assert.True(Log.Contains("[BaseAdrenaManager] IPJsonFetch members left out: city, zip, BASE_URL, MAIN_FIRE, CRYPT_KEY, IP_API_URL, GT_PLAYED_0, IP"));
+    }
+
     [Theory]
     [InlineData("[{\"query\":\"1.2.3.4\"}]")]
     [InlineData("\"1.2.3.4\"")]

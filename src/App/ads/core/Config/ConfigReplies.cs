@@ -35,11 +35,20 @@ internal static class ConfigReplies
         return pairs;
     }
 
+    /// <summary>The members of a geo-IP reply that are kept: the lookup service's own fields.</summary>
+    public static readonly IReadOnlySet<string> GeoIpFields = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "status", "country", "countryCode", "region", "regionName", "city", "zip",
+        "lat", "lon", "timezone", "isp", "org", "as", "query",
+    };
+
     /// <summary>
-    /// Every member of a geo-IP reply object; before "query" an extra pair "IP" with the address
-    /// without its dots. Null when the reply is not an object. Throws <see cref="JsonException"/> for text that is not JSON.
+    /// The scalar members of a geo-IP reply object named in <see cref="GeoIpFields"/>; before "query"
+    /// an extra pair "IP" with the address without its dots. Every other member goes by name into
+    /// <paramref name="leftOut"/>, so a reply can never set the app's own settings. Null when the reply
+    /// is not an object. Throws <see cref="JsonException"/> for text that is not JSON.
     /// </summary>
-    public static List<KeyValuePair<string, string>>? ParseGeoIp(string json)
+    public static List<KeyValuePair<string, string>>? ParseGeoIp(string json, List<string>? leftOut = null)
     {
         using var doc = JsonDocument.Parse(json ?? "");
         if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
@@ -47,6 +56,11 @@ internal static class ConfigReplies
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
+            if (!GeoIpFields.Contains(p.Name) || p.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
+            {
+                leftOut?.Add(p.Name);
+                continue;
+            }
             var value = AsText(p.Value);
             if (p.Name == "query") Add(pairs, index, "IP", value.Replace(".", "", StringComparison.Ordinal));
             Add(pairs, index, p.Name, value);

@@ -41,8 +41,9 @@ public static partial class MainScreen
         slide.sheet = sheet.Rect;
         slide.dim = dimImage;
         slide.Height = ChooserHeight;
-        // The dimmed page closes the chooser like its close control.
+        // The dimmed page and the back key close the chooser like its close control.
         dimButton.OnClick.AddListener(close.Press);
+        KeyLayer.Add(panel, close.Press);
         return new ChooserParts(panel, title, scroll.Content, close);
     }
 
@@ -76,6 +77,7 @@ public static partial class MainScreen
         Ui.Fill(panel, S.Background);
         var settings = SettingsPanelLayout.Build(panel);
         settings.CloseAction = () => manager.ShowSetting(false);
+        KeyLayer.Add(panel, settings.Close);
         panel.SetActive(false);
         return panel;
     }
