@@ -32,7 +32,7 @@ internal static class StoreNotice
         void Show(string _)
         {
             host.Scenes.SceneLoaded -= Show;
-            SSTools.ShowMessage(text, SSTools.Position.bottom, SSTools.Time.threeSecond, acrossScreens: true);
+            SSTools.ShowMessage(text, SSTools.Position.top, SSTools.Time.threeSecond, acrossScreens: true);
         }
         host.Scenes.SceneLoaded += Show;
     }
