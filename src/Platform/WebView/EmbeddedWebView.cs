@@ -27,6 +27,7 @@ public sealed partial class EmbeddedWebView : Component
     private UIObject? _spinnerObject;
     private RawImage? _image;
     private CanvasGroup? _group;
+    private KeyLayer? _keys;
     private PageSession? _session;
     private Texture2D? _texture;
     private RectTransform? _reference;
@@ -96,6 +97,8 @@ public sealed partial class EmbeddedWebView : Component
         _host = Host;
         _group = Owner.GetComponent<CanvasGroup>() ?? Owner.AddComponent<CanvasGroup>();
         _group.Alpha = 0f;
+        _keys = KeyLayer.Add(Owner, () => OnKeyCodeReceived?.Invoke(this, BackKeyCode), k => ForwardKey(k));
+        _keys.Enabled = false;
         _pageObject = new UIObject("Page", Owner);
         _pageObject.Rect.Stretch();
         _image = _pageObject.AddComponent<RawImage>();
