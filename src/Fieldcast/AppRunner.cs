@@ -75,7 +75,7 @@ internal static class AppRunner
             AppSetup.RegisterScreens(host);
             if (storeWarning is not null) StoreNotice.ShowWhenReady(host, storeWarning);
             host.Scenes.LoadScene(StartScreen(host));
-            DemoScript.Attach(host);
+            DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)
             {
