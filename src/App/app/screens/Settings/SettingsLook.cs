@@ -129,6 +129,8 @@ internal static class SettingsLook
         look.toggle = toggle;
         look.track = track;
         look.knob = knob.Rect;
+        look.onColor = Accent;
+        look.offColor = SwitchOff;
         return toggle;
     }
 }
