@@ -40,7 +40,7 @@ public class KitTests
         var inset = panel.Child("Inset").Inset(16, 6, 120, 4);
         var corner = panel.Child("Button").At(1, 0.5f, new Vector2(40, 40), new Vector2(-10, 0));
         var third = screen.Child("Tab").Band(Edge.Bottom, 64).Child("Second").Columns(1 / 4f, 2 / 4f);
-        var sided = screen.Child("Sided").Band(Edge.Top, 48, 100, side: 16);
+        var sided = screen.Child("Sided").Band(Edge.Top, 48, 100, 16, 16);
         t.Step();
 
         Assert.Equal(new Rect(140, 377, 200, 100), panel.Rect.ScreenRect);

@@ -40,13 +40,24 @@ public static class Layout
         return o;
     }
 
-    /// <summary>A band along <paramref name="edge"/> that keeps <paramref name="side"/> pixels from the two edges beside it.</summary>
-    public static UIObject Band(this UIObject o, Edge edge, float size, float inset, float side)
+    /// <summary>
+    /// A band along <paramref name="edge"/> that keeps <paramref name="start"/> and <paramref name="end"/> pixels
+    /// from the two edges beside it (left and right of a top or bottom band, bottom and top of a side band).
+    /// </summary>
+    public static UIObject Band(this UIObject o, Edge edge, float size, float inset, float start, float end)
     {
         o.Band(edge, size, inset);
         var r = o.Rect;
-        if (edge is Edge.Top or Edge.Bottom) r.SetOffsets(side, r.OffsetMin.Y, -side, r.OffsetMax.Y);
-        else r.SetOffsets(r.OffsetMin.X, side, r.OffsetMax.X, -side);
+        if (edge is Edge.Top or Edge.Bottom) r.SetOffsets(start, r.OffsetMin.Y, -end, r.OffsetMax.Y);
+        else r.SetOffsets(r.OffsetMin.X, start, r.OffsetMax.X, -end);
+        return o;
+    }
+
+    /// <summary>Spans the part of the parent between the given fractions (0,0 bottom-left, 1,1 top-right), edge to edge.</summary>
+    public static UIObject Span(this UIObject o, float minX, float minY, float maxX, float maxY)
+    {
+        o.Rect.SetAnchors(minX, minY, maxX, maxY);
+        o.Rect.SetOffsets(0, 0, 0, 0);
         return o;
     }
 
@@ -59,6 +70,9 @@ public static class Layout
         o.Rect.Place(ax, ay, size, offset);
         return o;
     }
+
+    /// <summary>Keeps the object's own size and pins it at an anchor point of the parent, moved by <paramref name="offset"/>.</summary>
+    public static UIObject Pin(this UIObject o, float ax, float ay, Vector2 offset = default) => o.At(ax, ay, o.Rect.SizeDelta, offset);
 
     /// <summary>A fixed size in the middle of the parent.</summary>
     public static UIObject Centered(this UIObject o, Vector2 size) => o.At(0.5f, 0.5f, size);
@@ -140,10 +154,24 @@ public static class Layout
         return c;
     }
 
+    /// <summary>Pins the component's object, at its own size, at an anchor point of its parent.</summary>
+    public static T Pin<T>(this T c, float ax, float ay, Vector2 offset = default) where T : Component
+    {
+        c.Owner.Pin(ax, ay, offset);
+        return c;
+    }
+
     /// <summary>Puts the component's object in a band along an edge of its parent.</summary>
     public static T Band<T>(this T c, Edge edge, float size, float inset = 0) where T : Component
     {
         c.Owner.Band(edge, size, inset);
+        return c;
+    }
+
+    /// <summary>Puts the component's object in a band along an edge, clear of the edges beside it.</summary>
+    public static T Band<T>(this T c, Edge edge, float size, float inset, float start, float end) where T : Component
+    {
+        c.Owner.Band(edge, size, inset, start, end);
         return c;
     }
 
