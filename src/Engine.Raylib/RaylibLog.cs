@@ -15,6 +15,9 @@ internal static unsafe class RaylibLog
     private const int BufferSize = 1024;
     private static bool s_installed;
 
+    /// <summary>The GL renderer's name as raylib reported it when the window opened (null before).</summary>
+    internal static string? GlRenderer { get; private set; }
+
     internal static void Install()
     {
         if (s_installed) return;
@@ -31,6 +34,8 @@ internal static unsafe class RaylibLog
         {
             var text = Format(format, args);
             if (text.Length == 0) return;
+            var renderer = text.IndexOf("> Renderer:", StringComparison.Ordinal);
+            if (renderer >= 0 && GlRenderer is null) GlRenderer = text[(renderer + 11)..].Trim();
             Log.Write(ToLevel(level), "engine", "raylib: " + text);
         }
         catch

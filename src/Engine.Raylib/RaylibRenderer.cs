@@ -42,10 +42,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     internal FontCache Fonts => _fonts;
 
+    /// <summary>True while nothing is to be drawn (the window is minimised).</summary>
+    internal bool Suppressed { get; set; }
+
     /// <inheritdoc />
     public void Render(DrawList list, Vector2 logicalSize)
     {
-        if (_disposed) return;
+        if (_disposed || Suppressed) return;
         if (View.LogicalSize != logicalSize)
             View = ViewTransform.Fit(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), logicalSize, View.PixelsPerUnit);
         if (!_inFrame) { RL.BeginDrawing(); _inFrame = true; }
@@ -60,13 +63,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.EndScissorMode();
     }
 
-    /// <summary>Ends the frame: flushes, optionally saves the framebuffer, and presents.</summary>
+    /// <summary>
+    /// Ends the frame: flushes, optionally saves the framebuffer, and presents. Input is not polled
+    /// here: the window polls once per frame, or waits for events when it rests.
+    /// </summary>
     internal bool EndFrame(string? screenshotPath)
     {
         if (!_inFrame) { RL.BeginDrawing(); RL.ClearBackground(ToRl(BarColor)); _inFrame = true; }
         var saved = false;
         if (screenshotPath is not null) saved = SaveFramebuffer(screenshotPath);
-        RL.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        RL.SwapScreenBuffer();
         _inFrame = false;
         return saved;
     }

@@ -13,8 +13,11 @@ public sealed record RaylibWindowOptions
     public (int Width, int Height)? Size { get; init; }
     /// <summary>The initial window position; null lets the window system choose.</summary>
     public (int X, int Y)? Position { get; init; }
-    /// <summary>Four-sample multisampling, which anti-aliases rounded shapes.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Four-sample multisampling. Off by default: the renderer smooths the edges of rounded shapes
+    /// itself, and under a software renderer multisampling doubles the cost of every frame.
+    /// </summary>
+    public bool Msaa { get; init; }
     /// <summary>Waits for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
     /// <summary>Opens the window hidden (tests that only need a GL context).</summary>
