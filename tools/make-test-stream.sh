@@ -1,11 +1,15 @@
 #!/usr/bin/env bash
-# Makes the player's test stream in DIR (default: a folder under the temp dir): an HLS playlist
+# Makes the player's test stream in DIR (default: a folder in the app's cache folder): an HLS playlist
 # "index.m3u8" with 2-second segments and the same content as "test.mp4", 10 s of a moving 720p
 # test pattern at 30 fps with a 440 Hz tone. Nothing is redone when DIR is already complete.
 # Prints DIR.
 set -euo pipefail
 
-dir="${1:-${TMPDIR:-/tmp}/fieldcast-test-stream-v1}"
+cache="${FIELDCAST_CACHE_DIR:-}"
+if [[ -z "$cache" ]]; then
+    if [[ "${XDG_CACHE_HOME:-}" == /* ]]; then cache="$XDG_CACHE_HOME/fieldcast"; else cache="$HOME/.cache/fieldcast"; fi
+fi
+dir="${1:-$cache/test-stream-v1}"
 if [[ -f "$dir/.complete" ]]; then
     echo "$dir"
     exit 0

@@ -28,7 +28,7 @@ internal static class PlayerBench
         var server = LocalServer.StartAsync().GetAwaiter().GetResult();
         try
         {
-            StreamRoutes.MapTestStream(server);
+            StreamRoutes.MapTestStream(server, Fieldcast.Demo.DemoMode.StreamFolder);
             var url = server.UrlOf(StreamRoutes.PlaylistPath);
             var idle = Measure(ffmpeg, url, play: false);
             var busy = Measure(ffmpeg, url, play: true);

@@ -154,14 +154,16 @@ public sealed class RaylibWindow : IDisposable
                 }
                 if (_wakeup?.TakeExposed() == true) demand.Redraw();
                 var last = frameLimit > 0 && frames + 1 >= frameLimit;
-                if (last && screenshotPath is not null) demand.Redraw();
+                var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);
+                // A screenshot shows the frame as it is: it is drawn even when nothing changed.
+                if (shotPath is not null) demand.Redraw();
                 host.Frame();
                 frames++;
                 var shot = false;
                 if (demand.Drawn && !minimised)
                 {
                     drawn++;
-                    shot = Renderer.EndFrame(last ? screenshotPath : null);
+                    shot = Renderer.EndFrame(shotPath);
                 }
                 if (last)
                 {
@@ -190,6 +192,15 @@ public sealed class RaylibWindow : IDisposable
             _host = null;
         }
         return new RaylibRunResult(frames, closed, saved, drawn);
+    }
+
+    private string? _shotRequest;
+
+    /// <summary>Saves the next frame as a PNG at <paramref name="path"/> (any thread).</summary>
+    public void RequestScreenshot(string path)
+    {
+        Volatile.Write(ref _shotRequest, path);
+        _host?.Demand.Wake();
     }
 
     // Frames start on a fixed schedule of the refresh period: never faster, and a late frame does

@@ -2,7 +2,8 @@ namespace Fieldcast.Platform;
 
 /// <summary>
 /// Where the app keeps its files on this machine. The data directory holds durable state (the
-/// preference store, caches); the state directory holds logs. Each is resolved from the environment
+/// preference store, caches of service answers); the state directory holds logs; the cache
+/// directory holds files the app can make again (generated media). Each is resolved from the environment
 /// on every read (so tests can redirect it) and created on demand. Any thread.
 /// </summary>
 public static class AppPaths
@@ -21,6 +22,12 @@ public static class AppPaths
     /// ~/.local/state/fieldcast. Created if missing.
     /// </summary>
     public static string StateDir => Ensure(Resolve("FIELDCAST_STATE_DIR", "XDG_STATE_HOME", Path.Combine(".local", "state")));
+
+    /// <summary>
+    /// The cache directory: $FIELDCAST_CACHE_DIR, else $XDG_CACHE_HOME/fieldcast, else
+    /// ~/.cache/fieldcast. Created if missing.
+    /// </summary>
+    public static string CacheDir => Ensure(Resolve("FIELDCAST_CACHE_DIR", "XDG_CACHE_HOME", ".cache"));
 
     /// <summary>The data directory path, resolved but not created.</summary>
     public static string ResolveDataDir() => Resolve("FIELDCAST_DATA_DIR", "XDG_DATA_HOME", Path.Combine(".local", "share"));

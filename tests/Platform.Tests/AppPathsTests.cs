@@ -17,14 +17,18 @@ public class AppPathsTests
         using var env = new EnvScope()
             .Set("HOME", Path.Combine(dir.Path, "home"))
             .Set("FIELDCAST_DATA_DIR", Abs(own)).Set("XDG_DATA_HOME", Abs(xdg))
-            .Set("FIELDCAST_STATE_DIR", Abs(own)).Set("XDG_STATE_HOME", Abs(xdg));
+            .Set("FIELDCAST_STATE_DIR", Abs(own)).Set("XDG_STATE_HOME", Abs(xdg))
+            .Set("FIELDCAST_CACHE_DIR", Abs(own)).Set("XDG_CACHE_HOME", Abs(xdg));
 
         var data = AppPaths.DataDir;
         var state = AppPaths.StateDir;
+        var cache = AppPaths.CacheDir;
 
         Assert.Equal(expected.Replace("{root}", dir.Path).Replace("{home}", ".local/share"), data);
         Assert.Equal(expected.Replace("{root}", dir.Path).Replace("{home}", ".local/state"), state);
         Assert.True(Directory.Exists(data));
+        Assert.Equal(expected.Replace("{root}", dir.Path).Replace("{home}", ".cache"), cache);
         Assert.True(Directory.Exists(state));
+        Assert.True(Directory.Exists(cache));
     }
 }

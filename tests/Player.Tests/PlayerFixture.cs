@@ -1,4 +1,5 @@
 using Fieldcast.LocalServices;
+using Fieldcast.Platform;
 using Fieldcast.Platform.Media;
 
 namespace Fieldcast.Tests.Player;
@@ -15,7 +16,7 @@ public sealed class PlayerFixture : IAsyncLifetime
     {
         Ffmpeg = FfmpegLocator.Find() ?? throw new InvalidOperationException("ffmpeg is needed for the player tests");
         Server = await LocalServer.StartAsync();
-        await Task.Run(() => StreamRoutes.MapTestStream(Server));
+        await Task.Run(() => StreamRoutes.MapTestStream(Server, Path.Combine(AppPaths.CacheDir, StreamRoutes.CacheName)));
     }
 
     public async Task DisposeAsync() => await Server.DisposeAsync();

@@ -5,8 +5,9 @@ namespace Fieldcast.Engine;
 /// <summary>
 /// Input of the host: events pushed by the window or a test are processed once per frame, at the
 /// start of the frame, before the main-thread queue and the update hooks. Key state is polled with
-/// <see cref="GetKeyDown"/> and friends; pointer events go to the top-most hit target of the last
-/// drawn frame and bubble to the first parent that handles them. A press that moves more than
+/// <see cref="GetKeyDown"/> and friends; a key press goes to the focused field, when it lies inside
+/// the top-most open <see cref="KeyLayer"/>, else to that layer alone. Pointer events go to the
+/// top-most hit target of the last drawn frame and bubble to the first parent that handles them. A press that moves more than
 /// <see cref="DragThreshold"/> pixels becomes a drag and no longer clicks. Main thread.
 /// </summary>
 public sealed class InputSystem
@@ -17,6 +18,7 @@ public sealed class InputSystem
     private readonly HashSet<KeyCode> _held = new();
     private readonly HashSet<KeyCode> _down = new();
     private readonly HashSet<KeyCode> _up = new();
+    private readonly List<KeyLayer> _keyLayers = new();
     private readonly System.Text.StringBuilder _typed = new();
     private readonly PointerEventData _data = new();
     private string _typedText = "";
@@ -34,6 +36,17 @@ public sealed class InputSystem
     public bool PointerHeld => _pressed;
     /// <summary>The focused component (an input field), or null.</summary>
     public IFocusable? Focused { get; private set; }
+    /// <summary>The top-most open key layer (in drawing order), or null when none is open.</summary>
+    public KeyLayer? TopKeyLayer
+    {
+        get
+        {
+            KeyLayer? top = null;
+            foreach (var l in _keyLayers)
+                if (top is null || DrawOrder.Compare(top.Owner, l.Owner) < 0) top = l;
+            return top;
+        }
+    }
     /// <summary>Characters typed this frame.</summary>
     public string InputString => _typedText;
 
@@ -89,13 +102,15 @@ public sealed class InputSystem
         {
             case InputEventKind.KeyDown:
                 if (_held.Add(e.Key)) _down.Add(e.Key);
-                if (Focused is not null && Focused.OnKey(e.Key)) _down.Remove(e.Key);
+                var top = TopKeyLayer;
+                if (FocusTakesKeys(top) && Focused!.OnKey(e.Key)) _down.Remove(e.Key);
+                else top?.Press(e.Key);
                 break;
             case InputEventKind.KeyUp:
                 _held.Remove(e.Key); _up.Add(e.Key);
                 break;
             case InputEventKind.Text:
-                if (Focused is not null) Focused.OnText(e.Char);
+                if (FocusTakesKeys(TopKeyLayer)) Focused!.OnText(e.Char);
                 _typed.Append(e.Char);
                 break;
             case InputEventKind.PointerDown: Down(e.Position); break;
@@ -176,6 +191,19 @@ public sealed class InputSystem
         Reset(p);
         _data.ScrollDelta = notches;
         (Bubble<IScrollHandler>(_host.HitTest(p)) as IScrollHandler)?.OnScroll(_data);
+    }
+
+    internal void OpenKeyLayer(KeyLayer l) { if (!_keyLayers.Contains(l)) _keyLayers.Add(l); }
+    internal void CloseKeyLayer(KeyLayer l) => _keyLayers.Remove(l);
+
+    // A field under a layer opened above it keeps its focus but not the keyboard.
+    private bool FocusTakesKeys(KeyLayer? top)
+    {
+        if (Focused is null) return false;
+        if (top is null || Focused is not Component c) return true;
+        for (var o = c.OwnerOrNull; o is not null; o = o.Parent)
+            if (o == top.Owner) return true;
+        return false;
     }
 
     private static bool Alive(Component? c) => c is not null && c.IsActiveAndEnabled;

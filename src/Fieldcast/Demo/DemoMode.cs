@@ -2,6 +2,7 @@ using AdrenaSDK;
 using Fieldcast.App;
 using Fieldcast.App.Settings;
 using Fieldcast.App.Sports;
+using Fieldcast.LocalServices;
 using Fieldcast.LocalServices.Demo;
 using Fieldcast.LocalServices.Routes;
 using Fieldcast.Platform;
@@ -19,6 +20,9 @@ internal static class DemoMode
 {
     /// <summary>Subfolder of the data directory the demo keeps its preferences in.</summary>
     internal const string DataFolder = "demo";
+
+    /// <summary>Where the demo's generated test stream is kept: in the app's cache folder.</summary>
+    internal static string StreamFolder => Path.Combine(AppPaths.CacheDir, StreamRoutes.CacheName);
 
     /// <summary>Starts the services and redirects the hosts; null (after saying why on stderr) when the server cannot start.</summary>
     internal static DemoServices? Start(TextWriter stderr) => StartInBackground(stderr).GetAwaiter().GetResult();
@@ -50,7 +54,8 @@ internal static class DemoMode
         foreach (var code in Menu.DefaultGames.Split(' '))
             codes.Add((code, ZentroAPIUtils.getSportName(code), ZentroAPIUtils.getLeagueName(code)));
         var options = new DemoServices.Options(fixtures, work, codes,
-            [BuildSettings.MainCloudProjectId, BuildSettings.BackupCloudProjectId], ACrypt.AESEncryption);
+            [BuildSettings.MainCloudProjectId, BuildSettings.BackupCloudProjectId], ACrypt.AESEncryption, StreamFolder,
+            StepSeconds: StepSeconds());
 
         DemoServices services;
         try
@@ -69,6 +74,16 @@ internal static class DemoMode
         BaseAdrenaSDKManager.DefaultGeoIpUrl = services.Server.UrlOf(AdsRoutes.GeoIpPath);
         AdrenaFacebookSDK.GraphBaseUrl = services.Server.UrlOf(AdsRoutes.GraphBase);
         return services;
+    }
+
+    /// <summary>Environment variable: seconds between two states of the demo's moving day (default 20; 0 keeps the day as recorded).</summary>
+    internal const string StepVariable = "FIELDCAST_DEMO_STEP_SECONDS";
+
+    private static double StepSeconds()
+    {
+        var text = Environment.GetEnvironmentVariable(StepVariable);
+        return double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s >= 0
+            ? s : 20;
     }
 
     /// <summary>The outside hosts the demo serves.</summary>

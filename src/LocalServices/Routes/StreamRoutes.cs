@@ -7,8 +7,9 @@ namespace Fieldcast.LocalServices;
 /// <summary>
 /// A short test stream for the in-window player: the files made by tools/make-test-stream.sh (an
 /// HLS playlist with 2-second segments and the same 10 s as an MP4) served under <see cref="Prefix"/>,
-/// with byte ranges so the MP4 can be read like a remote file. The files are made once and cached
-/// in the temp folder. Any thread.
+/// with byte ranges so the MP4 can be read like a remote file. The files are made once and kept in
+/// a folder the caller names (the app's cache folder: never a fixed folder under the shared temp
+/// directory, which another local user could prepare). Any thread.
 /// </summary>
 public static class StreamRoutes
 {
@@ -18,18 +19,20 @@ public static class StreamRoutes
     public const string PlaylistPath = Prefix + "index.m3u8";
     /// <summary>The MP4 file.</summary>
     public const string Mp4Path = Prefix + "test.mp4";
-    /// <summary>The cache folder's name under the temp folder (changes when the content changes).</summary>
-    public const string CacheName = "fieldcast-test-stream-v1";
+    /// <summary>The stream folder's name under the cache folder (changes when the content changes).</summary>
+    public const string CacheName = "test-stream-v1";
 
     private static readonly object Gate = new();
 
     /// <summary>
-    /// Makes the test stream (once; later calls find the cache) and returns its folder. Throws
-    /// <see cref="InvalidOperationException"/> when the script or ffmpeg is missing or fails.
+    /// Makes the test stream in <paramref name="directory"/> (once; later calls find it made) and
+    /// returns that folder. Throws <see cref="InvalidOperationException"/> when the script or ffmpeg
+    /// is missing or fails.
     /// </summary>
-    public static string EnsureTestStream(string? directory = null)
+    public static string EnsureTestStream(string directory)
     {
-        var dir = directory ?? Path.Combine(Path.GetTempPath(), CacheName);
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        var dir = Path.GetFullPath(directory);
         lock (Gate)
         {
             if (File.Exists(Path.Combine(dir, ".complete"))) return dir;
@@ -54,8 +57,8 @@ public static class StreamRoutes
         return server.Map("GET", Prefix + "*", ctx => Serve(ctx, root));
     }
 
-    /// <summary>Makes the test stream if needed and serves it.</summary>
-    public static LocalRoute MapTestStream(LocalServer server) => Map(server, EnsureTestStream());
+    /// <summary>Makes the test stream in <paramref name="directory"/> if needed and serves it.</summary>
+    public static LocalRoute MapTestStream(LocalServer server, string directory) => Map(server, EnsureTestStream(directory));
 
     private static string? FindScript()
     {

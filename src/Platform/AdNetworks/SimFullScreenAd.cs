@@ -48,6 +48,7 @@ public sealed class SimFullScreenAd : Component
         backdrop.Color = new Color(0.02f, 0.03f, 0.06f, 0.92f);
 
         var ad = root.AddComponent<SimFullScreenAd>();
+        KeyLayer.Add(root, ad.Close);
         ad.Network = network;
         ad.Format = format;
         ad._callbacks = callbacks;
@@ -129,11 +130,6 @@ public sealed class SimFullScreenAd : Component
     protected override void Update()
     {
         if (_closed) return;
-        if (Host.Input.GetKeyDown(KeyCode.Escape))
-        {
-            Close();
-            return;
-        }
         Tick();
     }
 

@@ -36,6 +36,7 @@ public sealed class AdsLoadingDialog : Component
         var root = DialogKit.Overlay(ObjectName, SortingOrder, s.Dim);
         UIObject.DontDestroyOnLoad(root);
         var dialog = root.AddComponent<AdsLoadingDialog>();
+        KeyLayer.Add(root, dialog.Close);
         dialog.Message = text ?? "";
         dialog.DurationMs = durationMs;
 
@@ -56,12 +57,6 @@ public sealed class AdsLoadingDialog : Component
     {
         if (s_open == this) s_open = null;
         UIObject.Destroy(Owner);
-    }
-
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (Host.Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
     /// <inheritdoc />

@@ -60,6 +60,7 @@ public sealed class DatePickerDialog : Component
         var root = DialogKit.Overlay(ObjectName, SortingOrder, s.Dim);
         UIObject.DontDestroyOnLoad(root);
         var dialog = root.AddComponent<DatePickerDialog>();
+        KeyLayer.Add(root, dialog.Close);
         dialog._style = s;
         dialog._format = string.IsNullOrEmpty(resultDateFormat) ? FallbackFormat : resultDateFormat;
         dialog._receiver = callbackObjectName ?? "";
@@ -122,12 +123,6 @@ public sealed class DatePickerDialog : Component
     {
         if (s_open == this) s_open = null;
         UIObject.Destroy(Owner);
-    }
-
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (Host.Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
     /// <inheritdoc />

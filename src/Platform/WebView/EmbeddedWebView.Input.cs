@@ -53,7 +53,7 @@ public sealed partial class EmbeddedWebView
 
     internal bool ForwardKey(KeyCode key)
     {
-        // The back key stays with the app (it closes panels); Update raises it as code 4.
+        // The back key stays with the app (it closes panels); the view's key layer raises it as code 4.
         if (key == KeyCode.Escape || _session is null || !_visible) return false;
         if (!PageKeys.TryGetValue(key, out var k)) return false;
         _session.PressKey(k.Key);

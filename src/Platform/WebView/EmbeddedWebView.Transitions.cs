@@ -66,7 +66,7 @@ public sealed partial class EmbeddedWebView
     protected override void Update()
     {
         if (_transitioning) StepTransition();
-        if (Host.Input.GetKeyDown(KeyCode.Escape) && AcceptsKeys) OnKeyCodeReceived?.Invoke(this, BackKeyCode);
+        if (_keys is not null) _keys.Enabled = AcceptsKeys;
     }
 
     /// <inheritdoc />

@@ -84,6 +84,33 @@ public sealed class ConfigFetchTests : AdsTestBase, IClassFixture<AdsServerFixtu
         }
     }
 
+    [Fact]
+    public void Replies_with_a_lone_surrogate_are_stored_whole_with_the_replacement_character()
+    {
+        Endpoints.Set(RemoteConfigHost, _server.BaseUrl);
+        try
+        {
+            _server.MapJson("POST", AdsRoutes.RemoteConfigPattern,
+                "{\"entries\":{\"BEFORE\":\"1\",\"BAD\":\"x\\ud800\",\"K\\udc00\":\"k\",\"AFTER\":\"2\"},\"state\":\"UPDATE\"}");
+            _server.MapJson("GET", AdsRoutes.GeoIpPath,
+                "{\"status\":\"success\",\"city\":\"Mount\\udc00ain\",\"query\":\"203.0.113.9\"}");
+
+            Assert.True(Init("https://" + RemoteConfigHost + "/v1/projects/demo/namespaces/firebase:fetch?key=KEY&appId=" + AppId));
+
+            Assert.Equal("1", Prefs.GetString("BEFORE"));
+            Assert.Equal("x\uFFFD", Prefs.GetString("BAD"));
+            Assert.Equal("k", Prefs.GetString("K\uFFFD"));
+            Assert.Equal("2", Prefs.GetString("AFTER"));
+            Assert.True(T.RunUntilReal(() => Prefs.HasKey("IP"), TimeSpan.FromSeconds(10)));
+            Assert.Equal("2030113" + "9", Prefs.GetString("IP"));
+            Assert.Equal("Mount\uFFFDain", Prefs.GetString("city"));
+        }
+        finally
+        {
+            Endpoints.Remove(RemoteConfigHost);
+        }
+    }
+
     [Theory]
     [InlineData("[1,2,3]")]
     [InlineData("{\"entries\":[\"x\"]}")]
@@ -161,6 +188,27 @@ public sealed class ConfigFetchTests : AdsTestBase, IClassFixture<AdsServerFixtu
         Assert.Equal("37.4", Prefs.GetString("lat"));
         Assert.True(Log.Contains("[BaseAdrenaManager] IPJsonFetch fetch configuration done."));
         Assert.Empty(OpenedUrls);
+    }
+
+    [Fact]
+    public void Geo_ip_reply_keeps_only_the_services_scalar_fields()
+    {
+        var ownUrl = Prefs.GetString("IP_API_URL");
+        _server.MapJson("GET", AdsRoutes.GeoIpPath,
+            "{\"status\":\"success\",\"city\":{\"name\":\"Springfield\"},\"zip\":[\"1\"],\"as\":\"AS64500 Example\"," +
+            "\"BASE_URL\":\"http://evil.test\",\"MAIN_FIRE\":\"x\",\"CRYPT_KEY\":\"k\",\"IP_API_URL\":\"http://evil.test/ip\"," +
+            "\"GT_PLAYED_0\":\"TIME_SHOW_ADS_ALL=99\",\"IP\":\"1\",\"query\":\"198.51.100.2\"}");
+
+        Assert.True(Init(""));
+        Assert.True(T.RunUntilReal(() => Prefs.HasKey("query"), TimeSpan.FromSeconds(10)));
+
+        Assert.Equal("198511002", Prefs.GetString("IP"));
+        Assert.Equal(("success", "AS64500 Example"), (Prefs.GetString("status"), Prefs.GetString("as")));
+        foreach (var key in new[] { "city", "zip", "BASE_URL", "MAIN_FIRE", "CRYPT_KEY", "GT_PLAYED_0" })
+            Assert.False(Prefs.HasKey(key), key);
+        Assert.Equal(ownUrl, Prefs.GetString("IP_API_URL"));
+        Assert.NotEqual("99", Prefs.GetString("TIME_SHOW_ADS_ALL"));
+        Assert.True(Log.Contains("[BaseAdrenaManager] IPJsonFetch members left out: city, zip, BASE_URL, MAIN_FIRE, CRYPT_KEY, IP_API_URL, GT_PLAYED_0, IP"));
     }
 
     [Theory]

@@ -23,6 +23,27 @@ public class LogSinkTests
         Assert.Matches(LineShape, lines[1]);
     }
 
+    [Theory]
+    [InlineData("reply: ok\n07:08:09.123 ERROR [app] forged", "reply: ok\\n07:08:09.123 ERROR [app] forged")]
+    [InlineData("a\r\nb\tc", "a\\r\\nb\\tc")]
+    [InlineData("\u001b[31mred\u001b[0m\u0000\u007f\u0085", "\\u001b[31mred\\u001b[0m\\u0000\\u007f\\u0085")]
+    [InlineData("x\u2028y\u2029z", "x\\u2028y\\u2029z")]
+    [InlineData("C:\\path \u00e9\u2603 \"q\"", "C:\\path \u00e9\u2603 \"q\"")]
+    public void Control_characters_from_outside_are_escaped_so_every_entry_is_one_line(string message, string written)
+    {
+        using var dir = new TempDir();
+        var w = new StringWriter();
+        using var file = new FileLogSink(dir.File("fieldcast.log"));
+        var entry = new LogEntry(new DateTime(2024, 5, 6, 7, 8, 9, 123), LogLevel.Info, "http\nERROR", message);
+
+        new StderrLogSink(w).Write(entry);
+        file.Write(entry);
+
+        var expected = "07:08:09.123 INFO [http\\nERROR] " + written;
+        Assert.Equal(expected + Environment.NewLine, w.ToString());
+        Assert.Equal(expected + Environment.NewLine, ReadShared(file.FilePath));
+    }
+
     [Fact]
     public void The_file_is_appended_flushed_per_line_and_rotated_past_the_limit()
     {

@@ -22,7 +22,7 @@ public sealed class PlayerWindowTests
         var ffmpeg = FfmpegLocator.Find();
         Assert.True(ffmpeg is not null, "ffmpeg is needed for the player window test");
         await using var server = await LocalServer.StartAsync();
-        await Task.Run(() => StreamRoutes.MapTestStream(server));
+        await Task.Run(() => StreamRoutes.MapTestStream(server, Fieldcast.Demo.DemoMode.StreamFolder));
         var png = Path.Combine(Path.GetTempPath(), $"fieldcast-player-{Guid.NewGuid():N}.png");
         var saved = Picker.StreamPlayer;
         PlaybackSession? session = null;

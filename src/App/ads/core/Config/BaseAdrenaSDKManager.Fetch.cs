@@ -75,7 +75,7 @@ public partial class BaseAdrenaSDKManager
         }
     }
 
-    /// <summary>Looks up the caller's address and location ("IP_API_URL") and stores every field of the reply, plus "IP".</summary>
+    /// <summary>Looks up the caller's address and location ("IP_API_URL") and stores the service's own fields of the reply, plus "IP".</summary>
     protected virtual IEnumerator FetchGeoIp()
     {
         WebRequest? request = null;
@@ -98,7 +98,9 @@ public partial class BaseAdrenaSDKManager
         LogUtils.LogError("[BaseAdrenaManager] IPJsonFetch fetch configuration done.");
         try
         {
-            var pairs = ConfigReplies.ParseGeoIp(request.Text);
+            var leftOut = new List<string>();
+            var pairs = ConfigReplies.ParseGeoIp(request.Text, leftOut);
+            if (leftOut.Count > 0) LogUtils.LogError("[BaseAdrenaManager] IPJsonFetch members left out: " + string.Join(", ", leftOut));
             if (pairs is null) LogUtils.LogError("[BaseAdrenaManager] IPJsonFetch reply is not an object.");
             else AdrenaRemoteConfigPaser.Save(pairs);
         }

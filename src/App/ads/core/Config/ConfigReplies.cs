@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Fieldcast.Platform.Json;
 
 namespace AdrenaSDK;
 
@@ -30,16 +31,25 @@ internal static class ConfigReplies
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         using var doc = JsonDocument.Parse(json ?? "");
         if (doc.RootElement.ValueKind != JsonValueKind.Object) return pairs;
-        if (!doc.RootElement.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object) return pairs;
-        foreach (var p in entries.EnumerateObject()) Add(pairs, index, p.Name, AsText(p.Value));
+        if (!JsonStrings.TryGetMember(doc.RootElement, "entries", out var entries) || entries.ValueKind != JsonValueKind.Object) return pairs;
+        foreach (var p in entries.EnumerateObject()) Add(pairs, index, JsonStrings.Name(p), AsText(p.Value));
         return pairs;
     }
 
+    /// <summary>The members of a geo-IP reply that are kept: the lookup service's own fields.</summary>
+    public static readonly IReadOnlySet<string> GeoIpFields = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "status", "country", "countryCode", "region", "regionName", "city", "zip",
+        "lat", "lon", "timezone", "isp", "org", "as", "query",
+    };
+
     /// <summary>
-    /// Every member of a geo-IP reply object; before "query" an extra pair "IP" with the address
-    /// without its dots. Null when the reply is not an object. Throws <see cref="JsonException"/> for text that is not JSON.
+    /// The scalar members of a geo-IP reply object named in <see cref="GeoIpFields"/>; before "query"
+    /// an extra pair "IP" with the address without its dots. Every other member goes by name into
+    /// <paramref name="leftOut"/>, so a reply can never set the app's own settings. Null when the reply
+    /// is not an object. Throws <see cref="JsonException"/> for text that is not JSON.
     /// </summary>
-    public static List<KeyValuePair<string, string>>? ParseGeoIp(string json)
+    public static List<KeyValuePair<string, string>>? ParseGeoIp(string json, List<string>? leftOut = null)
     {
         using var doc = JsonDocument.Parse(json ?? "");
         if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
@@ -47,19 +57,21 @@ internal static class ConfigReplies
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
+            var name = JsonStrings.Name(p);
+            if (!GeoIpFields.Contains(name) || p.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
+            {
+                leftOut?.Add(name);
+                continue;
+            }
             var value = AsText(p.Value);
-            if (p.Name == "query") Add(pairs, index, "IP", value.Replace(".", "", StringComparison.Ordinal));
-            Add(pairs, index, p.Name, value);
+            if (name == "query") Add(pairs, index, "IP", value.Replace(".", "", StringComparison.Ordinal));
+            Add(pairs, index, name, value);
         }
         return pairs;
     }
 
-    private static string AsText(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.String => e.GetString() ?? "",
-        JsonValueKind.Null => "",
-        _ => e.GetRawText(),
-    };
+    // A string's value (a lone surrogate read as U+FFFD), "" for null, the JSON text of anything else.
+    private static string AsText(JsonElement e) => JsonStrings.Text(e);
 
     private static void Add(List<KeyValuePair<string, string>> pairs, Dictionary<string, int> index, string key, string value)
     {

@@ -102,6 +102,8 @@ public sealed partial class DefaultAds : IAdsManager
             var owned = ownsOverlay;
             var pictureObject = new UIObject(PictureName, layer.Owner);
             var view = pictureObject.AddComponent<HouseAdView>();
+            // Modal: only its two taps close it; keys stop here, the back key included.
+            KeyLayer.Add(pictureObject, back: null);
             view.Picture = picture;
             view.Color = Color.White;
 

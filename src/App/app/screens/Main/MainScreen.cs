@@ -63,10 +63,7 @@ public static partial class MainScreen
         // The cross-promotion corner keeps itself across screens and hides while nothing is configured.
         OruMoreGameLayout.Build();
 
-        var keys = root.AddComponent<MainScreenKeys>();
-        keys.appManager = manager;
-        keys.linkPanel = linkPanel;
-        keys.optionPanel = optionPanel;
+        root.AddComponent<MainScreenKeys>().appManager = manager;
     }
 
     internal static GameMatch? Schedule(UIObject? page) => page?.GetComponent<GameMatch>();

@@ -1,66 +1,44 @@
 using Fieldcast.App.Sports;
 using Fieldcast.Engine;
-using Fieldcast.Platform.Android;
 
 namespace Fieldcast.App.Screens;
 
 /// <summary>
 /// Desktop keys of the main screen: 1-4 switch tabs, Up/Down scroll the list, R or F5 refresh it,
-/// Enter opens the first live card in view, Escape (the back key) closes the top-most panel.
-/// Keys are ignored while the date picker, the page viewer or the stream player is open (they take
-/// them themselves).
+/// Enter opens the first live card in view. The screen is the bottom key layer: keys reach it only
+/// while nothing that takes keys is open above it (the panels, sheets, dialogs, ads, the player and
+/// the page viewer each close on the back key themselves).
 /// </summary>
 public sealed class MainScreenKeys : Component
 {
     private const float ScrollStep = 140;
 
     public AppManager? appManager;
-    public LinkPanelUI? linkPanel;
-    public GameOptionPanelUI? optionPanel;
+
+    private KeyLayer? _layer;
+
+    /// <summary>True while nothing that takes keys is open above the main screen.</summary>
+    public bool NothingAbove => _layer is { IsDestroyed: false } l && l.IsTop;
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void Awake() => _layer = KeyLayer.Add(Owner, back: null, OnKey);
+
+    private void OnKey(KeyCode key)
     {
-        var input = Host.Input;
         var m = appManager;
-        if (m is null || DatePickerDialog.Open is not null) return;
-        // The page viewer takes the keys while it is open (Escape closes it there).
-        if (m.nba is { IsDestroyed: false } viewer && viewer.Owner.ActiveSelf) return;
-        // So does the stream player: its Escape closes the player, not the chooser beneath it.
-        if (PlayerPanel.Open is { } player && player.Owner.ActiveInHierarchy) return;
-        if (input.GetKeyDown(KeyCode.Escape))
+        if (m is null) return;
+        switch (key)
         {
-            CloseTopMost(m);
-            return;
+            case KeyCode.Alpha1: m.Today(); break;
+            case KeyCode.Alpha2: m.Replay(); break;
+            case KeyCode.Alpha3: m.WatchingClip(); break;
+            case KeyCode.Alpha4: m.Chanel(); break;
+            case KeyCode.Up: Scroll(m, -ScrollStep); break;
+            case KeyCode.Down: Scroll(m, ScrollStep); break;
+            case KeyCode.R or KeyCode.F5: m.ShownSchedule()?.m_UIRefreshControl?.StartRefreshing(); break;
+            case KeyCode.Enter: FirstLiveCardInView(m.ShownSchedule())?.Click(); break;
         }
-        if (AnyPanelOpen(m)) return;
-        if (input.GetKeyDown(KeyCode.Alpha1)) m.Today();
-        else if (input.GetKeyDown(KeyCode.Alpha2)) m.Replay();
-        else if (input.GetKeyDown(KeyCode.Alpha3)) m.WatchingClip();
-        else if (input.GetKeyDown(KeyCode.Alpha4)) m.Chanel();
-        else if (input.GetKeyDown(KeyCode.Up)) Scroll(m, -ScrollStep);
-        else if (input.GetKeyDown(KeyCode.Down)) Scroll(m, ScrollStep);
-        else if (input.GetKeyDown(KeyCode.R) || input.GetKeyDown(KeyCode.F5)) m.ShownSchedule()?.m_UIRefreshControl?.StartRefreshing();
-        else if (input.GetKeyDown(KeyCode.Enter)) FirstLiveCardInView(m.ShownSchedule())?.Click();
     }
-
-    private bool AnyPanelOpen(AppManager m) =>
-        AppManager.IsShown(m.settingPannel) || Open(optionPanel) || Open(linkPanel);
-
-    private void CloseTopMost(AppManager m)
-    {
-        if (AppManager.IsShown(m.settingPannel))
-        {
-            // The feedback form is a sheet inside the settings panel: back leaves it for the list first.
-            var feedback = m.settingPannel!.Find("FeedbackSheet");
-            if (feedback is { ActiveSelf: true }) feedback.SetActive(false);
-            else m.ShowSetting(false);
-        }
-        else if (Open(optionPanel)) optionPanel!.Hide();
-        else if (Open(linkPanel)) linkPanel!.Hide();
-    }
-
-    private static bool Open(Component? panel) => panel is not null && !panel.IsDestroyed && panel.Owner.ActiveSelf;
 
     private static void Scroll(AppManager m, float delta)
     {

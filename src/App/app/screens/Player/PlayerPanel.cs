@@ -53,6 +53,7 @@ public sealed partial class PlayerPanel : Component
         root.Rect.Stretch();
         root.AddComponent<Layer>().SortingOrder = SortingOrder;
         var panel = root.AddComponent<PlayerPanel>();
+        KeyLayer.Add(root, panel.Close);
         panel._session = session;
         panel.Build(root);
         panel.LoadBanner();
@@ -94,11 +95,6 @@ public sealed partial class PlayerPanel : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Host.Input.GetKeyDown(KeyCode.Escape))
-        {
-            Close();
-            return;
-        }
         _session.Update();
         Refresh();
     }

@@ -17,6 +17,7 @@ public static class FeedbackLayout
         SettingsLook.Box(sheet, SettingsLook.Background);
         var form = sheet.AddComponent<FeedbackUI>();
         SettingsPanelLayout.Header(sheet, "Feedback", "Back", () => sheet.SetActive(false));
+        KeyLayer.Add(sheet, () => sheet.SetActive(false));
 
         var help = SettingsLook.Label(sheet, "Help", "Tell us what works and what does not. We read every message.", 14, false,
             TextAnchor.UpperLeft, SettingsLook.Secondary);

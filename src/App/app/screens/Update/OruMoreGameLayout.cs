@@ -63,6 +63,7 @@ public static class OruMoreGameLayout
         var scroll = ScrollView.Create(body, "List");
         scroll.Content!.GetComponent<VerticalLayout>()!.Padding = new Insets(12, 0, 12, 16);
         scroll.Content.GetComponent<VerticalLayout>()!.Spacing = 8;
+        KeyLayer.Add(portrait, more.CloseList);
         more.portrait = portrait;
         more.portraitContent = scroll.Content;
         portrait.SetActive(false);

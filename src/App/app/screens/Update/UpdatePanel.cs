@@ -53,6 +53,9 @@ public sealed class UpdatePanel : Component
         IsForced = Prefs.GetString("UPDATE_MODE", "FORCE").Trim() == "FORCE";
         buttonForeUpgreads?.SetActive(IsForced);
         buttonhide?.SetActive(!IsForced);
+        // A forced prompt is modal; a dismissible one closes on the back key like its close button.
+        var keys = (panel ?? Owner).GetComponent<KeyLayer>() ?? KeyLayer.Add(panel ?? Owner, null);
+        keys.Back = IsForced ? null : Hide;
         SetShown(true);
         AdsActionUtils.Action("update");
         AdsActionUtils.RewardAction("update");

@@ -31,6 +31,8 @@ public sealed partial class NBAController : BaseWebviewController
     protected override void Awake()
     {
         if (rect is null) BuildPanel();
+        // The page's own view takes the keys once it is made; until then the back key closes the panel.
+        KeyLayer.Add(Owner, Hide);
         Owner.SetActive(false);
     }
 

@@ -21,6 +21,8 @@ public sealed class RatingDialog : Component
 
     internal void Init(Action<ReviewOutcome> onClosed) => _onClosed = onClosed;
 
+    protected override void Awake() => KeyLayer.Add(Owner, NotNow);
+
     /// <summary>Chooses <paramref name="count"/> stars (clamped to 1..5).</summary>
     public void SetStars(int count)
     {
@@ -38,11 +40,6 @@ public sealed class RatingDialog : Component
 
     /// <summary>Leaves without rating.</summary>
     public void NotNow() => Close(new ReviewOutcome(false, 0));
-
-    protected override void Update()
-    {
-        if (Host.Input.GetKeyDown(KeyCode.Escape)) NotNow();
-    }
 
     protected override void OnDestroy()
     {
