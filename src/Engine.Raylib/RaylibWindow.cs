@@ -59,7 +59,7 @@ public sealed class RaylibWindow : IDisposable
 
         var fonts = new FontCache(SystemFonts.Find(false), SystemFonts.Find(true));
         Log.Info("engine", $"Fonts: {fonts.RegularFile ?? "built-in"}, {fonts.BoldFile ?? "built-in"}");
-        Renderer = new RaylibRenderer(fonts);
+        Renderer = new RaylibRenderer(fonts) { SmoothEdges = !o.Msaa };
         TextMeasurer = new RaylibTextMeasurer(Renderer);
         UpdateView();
     }
