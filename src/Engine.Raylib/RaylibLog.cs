@@ -14,6 +14,7 @@ internal static unsafe class RaylibLog
 {
     private const int BufferSize = 1024;
     private static bool s_installed;
+    [ThreadStatic] private static bool t_warningsAsDebug;
 
     /// <summary>The GL renderer's name as raylib reported it when the window opened (null before).</summary>
     internal static string? GlRenderer { get; private set; }
@@ -36,11 +37,24 @@ internal static unsafe class RaylibLog
             if (text.Length == 0) return;
             var renderer = text.IndexOf("> Renderer:", StringComparison.Ordinal);
             if (renderer >= 0 && GlRenderer is null) GlRenderer = text[(renderer + 11)..].Trim();
-            Log.Write(ToLevel(level), "engine", "raylib: " + text);
+            var mapped = ToLevel(level);
+            if (t_warningsAsDebug && mapped == LogLevel.Warning) mapped = LogLevel.Debug;
+            Log.Write(mapped, "engine", "raylib: " + text);
         }
         catch
         {
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with raylib's warnings of this thread written as debug lines,
+    /// for a call whose failure the caller reports in its own words.
+    /// </summary>
+    internal static void WithWarningsAsDebug(Action action)
+    {
+        t_warningsAsDebug = true;
+        try { action(); }
+        finally { t_warningsAsDebug = false; }
     }
 
     private static string Format(sbyte* format, sbyte* args)
