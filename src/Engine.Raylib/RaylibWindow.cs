@@ -27,6 +27,9 @@ public sealed class RaylibWindow : IDisposable
     private bool _open;
     private volatile bool _closeRequested;
     private double _nextSlot;
+    private readonly bool _frameStats;
+    private double _statsAt;
+    private long _statsDrawn = -1;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be had (no display).</summary>
     public RaylibWindow(RaylibWindowOptions? options = null)
@@ -53,6 +56,7 @@ public sealed class RaylibWindow : IDisposable
         var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         RefreshRate = refresh is > 0 and <= 360 ? refresh : 60;
         _period = 1.0 / RefreshRate;
+        _frameStats = o.FrameStats;
         _wakeup = X11Wakeup.Open();
         Log.Info("engine", $"Frames at most {RefreshRate} a second; at rest the window {(_wakeup is null ? "polls for input" : "waits for window events")}" +
             $"; multisampling {(o.Msaa ? "on" : "off")}; GL renderer {RaylibLog.GlRenderer ?? "unknown"}");
@@ -172,6 +176,7 @@ public sealed class RaylibWindow : IDisposable
                     break;
                 }
                 busy.Note(demand, host.Clock.Peek);
+                if (_frameStats) Stats(host, frames, drawn);
                 if (demand.CanRest)
                 {
                     var limit = frameLimit > 0 ? (frameLimit - frames) * _period : double.PositiveInfinity;
@@ -201,6 +206,15 @@ public sealed class RaylibWindow : IDisposable
     {
         Volatile.Write(ref _shotRequest, path);
         _host?.Demand.Wake();
+    }
+
+    private void Stats(EngineHost host, long frames, long drawn)
+    {
+        var now = host.Clock.Peek;
+        if (now - _statsAt < 1 && !(host.Demand.CanRest && drawn != _statsDrawn)) return;
+        _statsAt = now;
+        _statsDrawn = drawn;
+        Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn");
     }
 
     // Frames start on a fixed schedule of the refresh period: never faster, and a late frame does

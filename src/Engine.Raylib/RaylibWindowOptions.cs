@@ -20,6 +20,8 @@ public sealed record RaylibWindowOptions
     public bool Msaa { get; init; }
     /// <summary>Waits for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>Logs the frames run and drawn so far, once a second while frames run and before each rest (for benchmarks).</summary>
+    public bool FrameStats { get; init; }
     /// <summary>Opens the window hidden (tests that only need a GL context).</summary>
     public bool Hidden { get; init; }
 }

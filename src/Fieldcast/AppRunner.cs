@@ -45,6 +45,7 @@ internal static class AppRunner
             Position = placement is null ? null : (placement.X, placement.Y),
             // Multisampling is off: the renderer smooths rounded edges itself, at a fraction of the cost.
             Msaa = Environment.GetEnvironmentVariable("FIELDCAST_MSAA") == "1",
+            FrameStats = Environment.GetEnvironmentVariable("FIELDCAST_FRAME_STATS") == "1",
         };
 
         RaylibWindow window;

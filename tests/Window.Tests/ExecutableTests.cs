@@ -51,7 +51,8 @@ public sealed class ExecutableTests
         {
             var png = Path.Combine(dir, "shot.png");
             var state = Path.Combine(dir, "state");
-            var r = App.Run(["--frames", "30", "--screenshot", png, "--size", $"{width}x{height}", "--verbose"],
+            // Early: a frame lasts a display refresh, and half a second later the sample open-app ad may cover the screen.
+            var r = App.Run(["--frames", "5", "--screenshot", png, "--size", $"{width}x{height}", "--verbose"],
                 window: true, env: new Dictionary<string, string> { ["FIELDCAST_STATE_DIR"] = state });
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
             Assert.True(File.Exists(png), "no screenshot written");
