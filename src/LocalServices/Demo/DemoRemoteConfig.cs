@@ -2,7 +2,8 @@ namespace Fieldcast.LocalServices.Demo;
 
 /// <summary>
 /// The remote configuration the demo serves: team logos and colours on, the first sport one with a
-/// full recorded day, links from the document store. <see cref="ExtraVariable"/> adds or overrides
+/// full recorded day, links from the document store, and the clips and channel tabs open from the
+/// first start (the real app opens them only after a number of starts). <see cref="ExtraVariable"/> adds or overrides
 /// entries ("KEY=value;KEY2=value2"), for unattended runs that need another boot path.
 /// </summary>
 public static class DemoRemoteConfig
@@ -24,6 +25,8 @@ public static class DemoRemoteConfig
             new("USE_FIX_COLOR_TEAM", "0"),
             new("USE_FIRE_STORE_V2", "0"),
             new("TIME_FETCH_FIRESTORE", "30"),
+            // Every start counts at least once before a tab can be chosen, so a threshold of 0 opens them at once.
+            new("TOTAL_PLAYED_LOGO", "0"),
         };
         foreach (var piece in (extra ?? Environment.GetEnvironmentVariable(ExtraVariable) ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Threading.Channels;
 using Fieldcast.Engine;
 using Fieldcast.Platform.Imaging;
+using Fieldcast.Platform.Json;
 using PuppeteerSharp;
 
 namespace Fieldcast.Platform.WebView;
@@ -309,7 +310,7 @@ internal sealed class PageSession
     private static string ValueText(JsonElement? value) => value is not { } v ? "" : v.ValueKind switch
     {
         JsonValueKind.Undefined or JsonValueKind.Null => "",
-        JsonValueKind.String => v.GetString() ?? "",
+        JsonValueKind.String => JsonStrings.Text(v),
         _ => v.GetRawText(),
     };
 

@@ -2,6 +2,7 @@ using AdrenaSDK;
 using Fieldcast.App;
 using Fieldcast.App.Screens;
 using Fieldcast.Platform.Prefs;
+using Fieldcast.LocalServices;
 using Fieldcast.Platform.Push;
 
 namespace Fieldcast.Tests.Boot;
@@ -149,6 +150,20 @@ public sealed class BootRoutineTests : BootTestBase
 
         Assert.True(Until(() => Scene == Menu.MainSceneName));
         Assert.Equal(afterStart + 1, StorePref.Played);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void On_the_first_start_the_clip_tabs_stay_closed_except_under_the_demo_configuration(bool demo, bool open)
+    {
+        var entries = demo ? Fieldcast.LocalServices.Demo.DemoRemoteConfig.Entries("FORCE_OPEN_NOW=true").ToArray()
+            : [new KeyValuePair<string, string>("FORCE_OPEN_NOW", "true")];
+        RemoteConfigRoutes.Map(Server, entries);
+        Boot();
+
+        Assert.True(Until(() => Scene == Menu.MainSceneName));
+        Assert.Equal(open, Menu.IsChannelActive());
     }
 
     [Fact]

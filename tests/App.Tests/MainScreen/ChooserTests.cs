@@ -3,6 +3,7 @@ using Fieldcast.App;
 using Fieldcast.App.Screens;
 using Fieldcast.App.Sports;
 using Fieldcast.Engine;
+using Fieldcast.Platform.Json;
 using Fieldcast.Platform.Prefs;
 
 namespace Fieldcast.Tests.MainScreen;
@@ -93,6 +94,36 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
         Assert.False(panel.Owner.ActiveSelf);
         Assert.Empty(Browser.Opened);
         Assert.Equal(0, CountStarting("Action live "));
+    }
+
+    [Fact]
+    public void Each_link_reads_in_its_own_colour_on_its_item()
+    {
+        var app = LoadApp();
+        var panel = LinkPanel(app);
+        var stream = new LinkBean(JSONNode.Parse("{\"name\":\"HD\",\"type\":\"live\",\"src\":\"https://s.test/a\"}"), false);
+        var donation = new LinkBean("Support Us", "https://give.test");
+        panel.ShowAAAAA([donation, stream], "T");
+
+        for (var i = 0; i < 2; i++)
+        {
+            var item = panel.content!.GetChild(i);
+            var label = item.GetComponent<LinkBeanUI>()!.label!;
+            Assert.Equal(i == 0 ? donation.color : stream.color, label.Color);
+            // Pure red reaches at most 4:1 even on white; 3.5:1 reads clearly for the bold labels.
+            var ratio = Contrast(label.Color, item.GetComponent<Image>()!.Color);
+            Assert.True(ratio >= 3.5, $"{label.Value}: contrast {ratio:F2} on its item");
+        }
+        Assert.NotEqual(donation.color, stream.color);
+    }
+
+    // The contrast ratio of two opaque colours, 1 (same) to 21 (black on white).
+    private static double Contrast(Color a, Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
     [Fact]

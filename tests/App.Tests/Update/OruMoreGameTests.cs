@@ -131,6 +131,22 @@ public sealed class OruMoreGameTests : SettingsTestBase, IAsyncLifetime
     }
 
     [Fact]
+    public void The_list_shows_each_apps_icon_though_its_rows_wait_hidden_until_it_opens()
+    {
+        Prefs.SetString("MORE_GAME_LIST", ThreeApps());
+        AndroidUtils.InstalledPackages.Add("com.maker.installed");
+        var more = OruMoreGameLayout.Build();
+        more.KeepBasePicture(); // the corner fetches nothing itself: every icon comes from its row
+        T.Step();
+        Assert.Equal(2, more.itemMoreList.Count);
+
+        static bool HasIcon(MoreGameItem i) => i.image!.Sprite is { Texture.Width: 128 };
+        Assert.True(T.RunUntilReal(() => more.itemMoreList.All(HasIcon), TimeSpan.FromSeconds(10)), "a row has no icon");
+        more.OnClick();
+        Assert.All(more.portraitContent!.Children, row => Assert.True(HasIcon(row.GetComponent<MoreGameItem>()!)));
+    }
+
+    [Fact]
     public void A_second_corner_destroys_itself_and_the_first_survives_screen_changes()
     {
         T.Host.Scenes.Register("A", _ => { });

@@ -185,11 +185,11 @@ public sealed partial class GameMatch
         {
             var sport = ZentroAPIUtils.getSportName(Menu.GAME);
             if (sport == "mma" || sport == "racing") ReadEventCard(root["events"][0], list);
-            else foreach (var element in root["events"]) list.Add(GameBean.get(element, true));
+            else foreach (var element in root["events"]) ScoreboardReader.TryAdd(list, element, GameBean.getESPN, "game");
         }
         else
         {
-            foreach (var member in root) list.Add(GameBean.get(member, false));
+            foreach (var member in root) ScoreboardReader.TryAdd(list, member, GameBean.getLiveSport, "game");
         }
         return list;
     }
@@ -207,18 +207,21 @@ public sealed partial class GameMatch
         var name = ev["name"].Value;
         var shortName = ev["shortName"].Value;
         foreach (var c in ev["competitions"])
+            ScoreboardReader.TryAdd(list, c, c => EventCardGame(c, links, name, shortName), "fight or race");
+    }
+
+    private static GameBean EventCardGame(JSONNode c, List<LinkBean> links, string name, string shortName)
+    {
+        var game = new GameBean { id = c["id"].Value, startDate = c["date"].Value, eventDTO = new EventDTO(c, true), links = links };
+        var home = game.eventDTO.home;
+        var away = game.eventDTO.away;
+        if (home.shortName.Length == 0 && home.longName.Length == 0 && away.shortName.Length == 0 && away.longName.Length == 0)
         {
-            var game = new GameBean { id = c["id"].Value, startDate = c["date"].Value, eventDTO = new EventDTO(c, true), links = links };
-            var home = game.eventDTO.home;
-            var away = game.eventDTO.away;
-            if (home.shortName.Length == 0 && home.longName.Length == 0 && away.shortName.Length == 0 && away.longName.Length == 0)
-            {
-                home.shortName = away.shortName = shortName;
-                home.longName = away.longName = name;
-                home.fullName = away.fullName = name;
-            }
-            list.Add(game);
+            home.shortName = away.shortName = shortName;
+            home.longName = away.longName = name;
+            home.fullName = away.fullName = name;
         }
+        return game;
     }
 
     private void ShowNoGame(string message)

@@ -31,6 +31,9 @@ public sealed partial class GameBeanUI : Component
     public Image? homePanelImage, awayPanelImage;
     public UIObject? liveIcon;
     public Text? totalLinkText;
+    /// <summary>The live mark's pill and its word: red "LIVE" on a live card, a neutral "LINKS" on one that only lists links.</summary>
+    public Image? liveBadge;
+    public Text? liveWord;
 
     /// <summary>The card is tappable: it has links and counts as live.</summary>
     public bool isActiveLive;
@@ -165,6 +168,8 @@ public sealed partial class GameBeanUI : Component
             isActiveLive = isRecap || !completed;
             Paint(statusTextBox, isActiveLive ? GameCardLayout.Red : GameCardLayout.White);
             Show(totalLinkText, linkList.Count.ToString(CultureInfo.InvariantCulture));
+            if (liveBadge is not null) liveBadge.Color = isActiveLive ? GameCardLayout.Red : GameCardLayout.Neutral;
+            Show(liveWord, isActiveLive ? "LIVE" : "LINKS");
             liveIcon?.SetActive(true);
             SetShown(totalLinkText, true);
         }

@@ -20,6 +20,8 @@ public static class GameCardLayout
 
     /// <summary>Live text and the winning score.</summary>
     public static readonly Color Red = Color.FromBytes(0xE5, 0x39, 0x35);
+    /// <summary>The badge of a card whose links are listed but that is not live.</summary>
+    public static readonly Color Neutral = Color.FromBytes(0x4A, 0x55, 0x6E);
     /// <summary>Plain text.</summary>
     public static readonly Color White = Color.White;
 
@@ -151,7 +153,7 @@ public static class GameCardLayout
         Cell(card.timeText, 212, 150);
 
         var badge = new UIObject("LiveIcon", strip);
-        badge.Rect.Place(1, 0.5f, new Vector2(62, 22), new Vector2(-12, 0));
+        badge.Rect.Place(1, 0.5f, new Vector2(72, 22), new Vector2(-12, 0));
         var pill = badge.AddComponent<Image>();
         pill.Color = Red;
         pill.CornerRadius = 11;
@@ -159,11 +161,13 @@ public static class GameCardLayout
         var live = Label(badge, "LiveText", 11, bold: true, TextAnchor.MiddleLeft, White);
         live.Value = "LIVE";
         live.Ellipsis = false;
-        live.Rect.Stretch(8, 0, 24, 0);
+        live.Rect.Stretch(9, 0, 26, 0);
         var count = Label(badge, "TotalLink", 11, bold: true, TextAnchor.MiddleCenter, White);
         count.Ellipsis = false;
-        count.Rect.Stretch(38, 0, 7, 0);
+        count.Rect.Stretch(47, 0, 7, 0);
         card.liveIcon = badge;
+        card.liveBadge = pill;
+        card.liveWord = live;
         card.totalLinkText = count;
     }
 

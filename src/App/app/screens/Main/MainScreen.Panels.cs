@@ -82,24 +82,25 @@ public static partial class MainScreen
         return panel;
     }
 
-    private static UIObject ChoiceRow(string name, UIObject? parent, out Text label, out Button button)
+    private static UIObject ChoiceRow(string name, UIObject? parent, Color surface, Color chevronColor, out Text label, out Button button)
     {
         var root = new UIObject(name, parent);
         root.Rect.Place(0, 1, new Vector2(440, ItemHeight), Vector2.Zero);
-        var image = Ui.Fill(root, S.Surface, 10);
+        var image = Ui.Fill(root, surface, 10);
         button = root.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = new ColorBlock(Color.White, new Color(0.92f, 0.92f, 0.92f), new Color(0.8f, 0.8f, 0.8f), Color.White, 0.1f);
         label = Ui.Label("Label", root, "", 16, S.Text, TextAnchor.MiddleLeft, bold: true);
         label.Rect.Stretch(16, 0, 40, 0);
-        var chevron = Ui.Label("Chevron", root, "›", 22, S.Secondary, TextAnchor.MiddleRight);
+        var chevron = Ui.Label("Chevron", root, "›", 22, chevronColor, TextAnchor.MiddleRight);
         chevron.Rect.Stretch(0, 0, 16, 4);
         return root;
     }
 
     private static UIObject BuildLinkItem(UIObject? parent)
     {
-        var root = ChoiceRow(LinkPanelUI.ItemTemplateName, parent, out var label, out var button);
+        // A link's label takes the link's own colour (blue, or red for the donation link); both read on a light item.
+        var root = ChoiceRow(LinkPanelUI.ItemTemplateName, parent, S.LinkItem, S.LinkChevron, out var label, out var button);
         var item = root.AddComponent<LinkBeanUI>();
         item.label = label;
         button.OnClick.AddListener(item.Click);
@@ -108,7 +109,7 @@ public static partial class MainScreen
 
     private static UIObject BuildGameOptionItem(UIObject? parent)
     {
-        var root = ChoiceRow(GameOptionPanelUI.ItemTemplateName, parent, out var label, out var button);
+        var root = ChoiceRow(GameOptionPanelUI.ItemTemplateName, parent, S.Surface, S.Secondary, out var label, out var button);
         var item = root.AddComponent<GameOptionUI>();
         item.label = label;
         button.OnClick.AddListener(item.Click);

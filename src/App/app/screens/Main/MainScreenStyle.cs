@@ -13,6 +13,9 @@ public static class MainScreenStyle
     public static readonly Color Accent = Color.FromBytes(0x2F, 0x95, 0xDD);
     public static readonly Color Live = Color.FromBytes(0xE5, 0x39, 0x35);
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
+    /// <summary>Items of the link chooser: light, so the links' own colours read on them.</summary>
+    public static readonly Color LinkItem = Color.FromBytes(0xF5, 0xF7, 0xFA);
+    public static readonly Color LinkChevron = Color.FromBytes(0x5A, 0x64, 0x78);
 
     public const float TopBarHeight = 56;
     public const float TabBarHeight = 64;

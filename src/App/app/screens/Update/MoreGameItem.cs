@@ -55,8 +55,23 @@ public sealed class MoreGameItem : Component
         StoreLink.Open(urlClick);
     }
 
-    /// <summary>Downloads the picture at <paramref name="url"/>; <paramref name="callback"/> runs after every download.</summary>
-    public void Download(string url, Action<Texture2D> callback) => StartRoutine(OruMoreGame.DownloadImage(url, callback));
+    /// <summary>
+    /// Downloads the picture at <paramref name="url"/>; <paramref name="callback"/> runs after every
+    /// download. The rows wait hidden until the list opens, so a hidden row downloads on the host
+    /// (and a row destroyed meanwhile is not called back).
+    /// </summary>
+    public void Download(string url, Action<Texture2D> callback)
+    {
+        if (Owner.ActiveInHierarchy)
+        {
+            StartRoutine(OruMoreGame.DownloadImage(url, callback));
+            return;
+        }
+        Host.StartRoutine(OruMoreGame.DownloadImage(url, texture =>
+        {
+            if (!IsDestroyed) callback(texture);
+        }));
+    }
 
     protected override void Update()
     {
