@@ -72,7 +72,7 @@ internal static class AppRunner
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
             host.Scenes.LoadScene(StartScreen(host));
-            DemoScript.Attach(host);
+            DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)
             {
