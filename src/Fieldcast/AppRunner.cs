@@ -72,6 +72,8 @@ internal static class AppRunner
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
             host.Scenes.LoadScene(StartScreen(host));
+            // The demo greets a new data folder with what the keys and taps do.
+            if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));
             DemoScript.Attach(host);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)

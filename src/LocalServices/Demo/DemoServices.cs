@@ -42,6 +42,17 @@ public sealed class DemoServices : IAsyncDisposable
     /// <summary>Number of scoreboards served.</summary>
     public int Scoreboards { get; }
 
+    /// <summary>
+    /// Where the recorded clips' play hosts are to be pointed (host → base URL), so that a clip's play
+    /// buttons reach the test stream the way the demo's stream links do.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, string>> ClipMediaRedirects()
+    {
+        var list = new List<KeyValuePair<string, string>>();
+        foreach (var host in Clips.MediaHosts) list.Add(new(host, Server.UrlOf(StreamRoutes.ClipPrefix)));
+        return list;
+    }
+
     /// <summary>What the demo needs to know about the app.</summary>
     /// <param name="FixturesFolder">The recorded answers (the folder holding "espn").</param>
     /// <param name="WorkFolder">Where the re-dated copies are written.</param>
@@ -80,7 +91,12 @@ public sealed class DemoServices : IAsyncDisposable
             // The test stream is made with ffmpeg on first use (a few seconds); the rest of the demo does not wait for it.
             _ = Task.Run(() =>
             {
-                try { StreamRoutes.MapTestStream(server, options.StreamFolder); }
+                try
+                {
+                    var folder = StreamRoutes.EnsureTestStream(options.StreamFolder);
+                    StreamRoutes.Map(server, folder);
+                    StreamRoutes.MapClips(server, folder);
+                }
                 catch (InvalidOperationException ex) { Console.Error.WriteLine("fieldcast: demo: streams unavailable: " + ex.Message); }
             });
             Publish(options, espn, documents, today);
