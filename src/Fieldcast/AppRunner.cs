@@ -16,14 +16,16 @@ internal static class AppRunner
         LogSetup.Install();
         LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         if (options.Demo) DemoMode.UseOwnDataDir();
-        Prefs.Store = new SqlitePreferenceStore();
+        var store = new SqlitePreferenceStore();
+        Prefs.Store = store;
+        var storeWarning = StoreNotice.Report(store, Console.Error);
         AppSetup.Wire();
-        if (!options.Demo) return RunWindow(options, null);
+        if (!options.Demo) return RunWindow(options, null, storeWarning);
         // The local services start while the window opens; the first screen waits for them.
         var demo = DemoMode.StartInBackground(Console.Error);
         try
         {
-            return RunWindow(options, demo);
+            return RunWindow(options, demo, storeWarning);
         }
         finally
         {
@@ -32,7 +34,7 @@ internal static class AppRunner
         }
     }
 
-    private static int RunWindow(AppOptions options, Task<LocalServices.Demo.DemoServices?>? demo)
+    private static int RunWindow(AppOptions options, Task<LocalServices.Demo.DemoServices?>? demo, string? storeWarning)
     {
         var stateDir = StatePaths.StateDirectory();
         var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
@@ -71,10 +73,11 @@ internal static class AppRunner
             // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
+            if (storeWarning is not null) StoreNotice.ShowWhenReady(host, storeWarning);
             host.Scenes.LoadScene(StartScreen(host));
             // The demo greets a new data folder with what the keys and taps do.
             if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));
-            DemoScript.Attach(host);
+            DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)
             {

@@ -34,6 +34,7 @@ internal sealed class CardsCommand : ICommand
         if (o.Demo) DemoMode.UseOwnDataDir();
         using var store = new SqlitePreferenceStore();
         Prefs.Store = store;
+        StoreNotice.Report(store, stderr);
         AppSetup.Wire();
         DemoServices? demo = null;
         if (o.Demo && (demo = DemoMode.Start(stderr)) is null) return 1;

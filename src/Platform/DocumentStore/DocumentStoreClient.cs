@@ -85,7 +85,7 @@ public sealed class DocumentStoreClient
             request = WebRequest.Get(UrlOf(collection, documentId));
             request.TimeoutSeconds = TimeoutSeconds;
             request.MaxBodyBytes = MaxDocumentBytes;
-            request.Completed += r => OnAnswer(read, r);
+            request.Completed += r => Answer(read, r);
             request.Send();
         }
         catch (Exception ex)
@@ -94,6 +94,20 @@ public sealed class DocumentStoreClient
             read.Finish(null, "Request failed: " + ex.GetType().Name, 0);
         }
         return read;
+    }
+
+    // The read ends whatever happens while its answer is taken in.
+    private void Answer(DocumentRead read, WebRequest r)
+    {
+        try
+        {
+            OnAnswer(read, r);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("documents", $"Answer for {ProjectId}/{read.Path} could not be taken in: {ex.Message}");
+            read.Finish(null, "Unreadable document: " + ex.Message, r.StatusCode);
+        }
     }
 
     private void OnAnswer(DocumentRead read, WebRequest r)
@@ -151,7 +165,7 @@ public sealed class DocumentStoreClient
             using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 256 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { why = "not an object"; return false; }
-            fields = root.TryGetProperty("fields", out var f) ? RestValueReader.ReadFields(f) : JSONNode.NewObject();
+            fields = JsonStrings.TryGetMember(root, "fields", out var f) ? RestValueReader.ReadFields(f) : JSONNode.NewObject();
             return true;
         }
         catch (Exception ex)

@@ -19,7 +19,7 @@ internal static class RestValueReader
     {
         var obj = JSONNode.NewObject();
         if (fields.ValueKind != JsonValueKind.Object) return obj;
-        foreach (var p in fields.EnumerateObject()) obj.Add(p.Name, ReadValue(p.Value));
+        foreach (var p in fields.EnumerateObject()) obj.Add(JsonStrings.Name(p), ReadValue(p.Value));
         return obj;
     }
 
@@ -30,13 +30,13 @@ internal static class RestValueReader
         foreach (var p in typed.EnumerateObject())
         {
             var v = p.Value;
-            switch (p.Name)
+            switch (JsonStrings.Name(p))
             {
                 case "stringValue":
                 case "timestampValue":
                 case "referenceValue":
                 case "bytesValue":
-                    return v.ValueKind == JsonValueKind.String ? JSONNode.From(v.GetString()) : JSONNode.Null;
+                    return v.ValueKind == JsonValueKind.String ? JSONNode.From(JsonStrings.Text(v)) : JSONNode.Null;
                 case "integerValue":
                     return ReadInteger(v);
                 case "doubleValue":
@@ -51,7 +51,7 @@ internal static class RestValueReader
                 case "nullValue":
                     return JSONNode.Null;
                 case "mapValue":
-                    return v.ValueKind == JsonValueKind.Object && v.TryGetProperty("fields", out var f) ? ReadFields(f) : JSONNode.NewObject();
+                    return JsonStrings.TryGetMember(v, "fields", out var f) ? ReadFields(f) : JSONNode.NewObject();
                 case "arrayValue":
                     return ReadArray(v);
                 case "geoPointValue":
@@ -64,7 +64,7 @@ internal static class RestValueReader
     // The REST form carries 64-bit integers as strings; a bare number is accepted too.
     private static JSONNode ReadInteger(JsonElement v)
     {
-        if (v.ValueKind == JsonValueKind.String && long.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+        if (v.ValueKind == JsonValueKind.String && long.TryParse(JsonStrings.Text(v), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
             return JSONNode.From(s);
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n)) return JSONNode.From(n);
         return JSONNode.Null;
@@ -74,7 +74,7 @@ internal static class RestValueReader
     private static JSONNode ReadDouble(JsonElement v)
     {
         if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d)) return JSONNode.From(d);
-        if (v.ValueKind == JsonValueKind.String && double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
+        if (v.ValueKind == JsonValueKind.String && double.TryParse(JsonStrings.Text(v), NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
             return JSONNode.From(s);
         return JSONNode.Null;
     }
@@ -82,7 +82,7 @@ internal static class RestValueReader
     private static JSONNode ReadArray(JsonElement v)
     {
         var arr = JSONNode.NewArray();
-        if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Array) return arr;
+        if (!JsonStrings.TryGetMember(v, "values", out var values) || values.ValueKind != JsonValueKind.Array) return arr;
         foreach (var item in values.EnumerateArray()) arr.Add(ReadValue(item));
         return arr;
     }
@@ -91,11 +91,8 @@ internal static class RestValueReader
     {
         var point = JSONNode.NewObject();
         double lat = 0, lng = 0;
-        if (v.ValueKind == JsonValueKind.Object)
-        {
-            if (v.TryGetProperty("latitude", out var a) && a.ValueKind == JsonValueKind.Number) lat = a.GetDouble();
-            if (v.TryGetProperty("longitude", out var b) && b.ValueKind == JsonValueKind.Number) lng = b.GetDouble();
-        }
+        if (JsonStrings.TryGetMember(v, "latitude", out var a) && a.ValueKind == JsonValueKind.Number) lat = a.GetDouble();
+        if (JsonStrings.TryGetMember(v, "longitude", out var b) && b.ValueKind == JsonValueKind.Number) lng = b.GetDouble();
         return point.Add("latitude", lat).Add("longitude", lng);
     }
 }

@@ -109,7 +109,7 @@ public readonly partial struct JSONNode
             {
                 if (!_object.MoveNext()) return false;
                 var p = _object.Current;
-                Current = new KeyValuePair<string, JSONNode>(p.Name, new JSONNode(p.Value));
+                Current = new KeyValuePair<string, JSONNode>(JsonStrings.Name(p), new JSONNode(p.Value));
                 return true;
             }
             if (_members is null || ++_index >= _members.Count) return false;

@@ -26,7 +26,7 @@ public readonly partial struct JSONNode
                     if (string.Equals(members[i].Key, key, StringComparison.Ordinal)) return members[i].Value;
                 return Missing;
             }
-            if (_hasElement && _element.ValueKind == JsonValueKind.Object && _element.TryGetProperty(key, out var v))
+            if (_hasElement && JsonStrings.TryGetMember(_element, key, out var v))
                 return new JSONNode(v);
             return Missing;
         }
@@ -96,7 +96,7 @@ public readonly partial struct JSONNode
             if (!_hasElement) return "";
             return _element.ValueKind switch
             {
-                JsonValueKind.String => _element.GetString() ?? "",
+                JsonValueKind.String => JsonStrings.Text(_element),
                 JsonValueKind.Number => _element.GetRawText(),
                 JsonValueKind.True => "true",
                 JsonValueKind.False => "false",

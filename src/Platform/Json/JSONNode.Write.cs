@@ -28,7 +28,7 @@ public readonly partial struct JSONNode
     {
         if (_built is null)
         {
-            if (_hasElement) _element.WriteTo(writer);
+            if (_hasElement) WriteElement(writer, _element);
             else writer.WriteNullValue();
             return;
         }
@@ -56,6 +56,42 @@ public readonly partial struct JSONNode
                 break;
             case JSONNodeType.Boolean:
                 writer.WriteBooleanValue(_built.Text == "true");
+                break;
+            default:
+                writer.WriteNullValue();
+                break;
+        }
+    }
+
+    // Texts go through the reader's rule (a lone surrogate is written as U+FFFD), which the
+    // framework's own element writer refuses; numbers keep their raw text.
+    private static void WriteElement(Utf8JsonWriter writer, JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                writer.WriteStartObject();
+                foreach (var p in element.EnumerateObject())
+                {
+                    writer.WritePropertyName(JsonStrings.Name(p));
+                    WriteElement(writer, p.Value);
+                }
+                writer.WriteEndObject();
+                break;
+            case JsonValueKind.Array:
+                writer.WriteStartArray();
+                foreach (var item in element.EnumerateArray()) WriteElement(writer, item);
+                writer.WriteEndArray();
+                break;
+            case JsonValueKind.String:
+                writer.WriteStringValue(JsonStrings.Text(element));
+                break;
+            case JsonValueKind.Number:
+                writer.WriteRawValue(element.GetRawText(), skipInputValidation: true);
+                break;
+            case JsonValueKind.True:
+            case JsonValueKind.False:
+                writer.WriteBooleanValue(element.ValueKind == JsonValueKind.True);
                 break;
             default:
                 writer.WriteNullValue();

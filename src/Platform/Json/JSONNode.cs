@@ -17,7 +17,10 @@ namespace Fieldcast.Platform.Json;
 /// strings (invariant culture, surrounding blanks allowed); a fraction is cut toward zero for the
 /// integer reads; anything else, or a value out of range, reads as 0;</item>
 /// <item><see cref="AsBool"/> is true for <c>true</c> and for the string "true" (any letter case,
-/// surrounding blanks allowed), false otherwise.</item>
+/// surrounding blanks allowed), false otherwise;</item>
+/// <item>a text (a value or a member name) holding a lone surrogate, escaped ("\ud800") or not, or
+/// bytes that are not UTF-8 reads with U+FFFD in place of each bad unit (<see cref="JsonStrings"/>),
+/// and is written back that way.</item>
 /// </list>
 /// A parsed node keeps its document alive; the document is never disposed unless it was opened
 /// through <see cref="JSONDocument"/>. Any thread; a node is immutable except for built objects and
@@ -131,6 +134,11 @@ public readonly partial struct JSONNode
         {
             doc = JsonDocument.Parse(span, ParseOptions);
             return true;
+        }
+        catch (ArgumentException)
+        {
+            // The text holds a lone surrogate, which the parser will not transcode: read it as U+FFFD.
+            return TryOpen(System.Text.Encoding.UTF8.GetBytes(span.ToArray()), out doc, out error);
         }
         catch (Exception ex)
         {

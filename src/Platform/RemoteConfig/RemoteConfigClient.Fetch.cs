@@ -61,9 +61,27 @@ public sealed partial class RemoteConfigClient
         return id;
     }
 
+    // The task completes whatever happens while the reply is taken in.
     private void OnFetched(WebRequest request, RemoteConfigTask<LastFetchStatus> task)
     {
         _inFlight = null;
+        try
+        {
+            TakeReply(request);
+        }
+        catch (Exception ex)
+        {
+            Log.Warning("app", $"Remote configuration fetch failed: the reply could not be read ({ex.Message})");
+            Fail(FetchFailureReason.Error);
+        }
+        finally
+        {
+            task.Complete(LastFetchStatus);
+        }
+    }
+
+    private void TakeReply(WebRequest request)
+    {
         if (!request.IsSuccess)
         {
             var reason = request.StatusCode == 429 ? FetchFailureReason.Throttled
@@ -83,7 +101,6 @@ public sealed partial class RemoteConfigClient
             FailureReason = FetchFailureReason.None;
             FetchTime = DateTime.UtcNow;
         }
-        task.Complete(LastFetchStatus);
     }
 
     // The reply: {"entries": {"KEY": "value", ...}, "state": "UPDATE" | "NO_TEMPLATE" | "NO_CHANGE" | ...}.

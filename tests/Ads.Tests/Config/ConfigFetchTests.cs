@@ -84,6 +84,33 @@ public sealed class ConfigFetchTests : AdsTestBase, IClassFixture<AdsServerFixtu
         }
     }
 
+    [Fact]
+    public void Replies_with_a_lone_surrogate_are_stored_whole_with_the_replacement_character()
+    {
+        Endpoints.Set(RemoteConfigHost, _server.BaseUrl);
+        try
+        {
+            _server.MapJson("POST", AdsRoutes.RemoteConfigPattern,
+                "{\"entries\":{\"BEFORE\":\"1\",\"BAD\":\"x\\ud800\",\"K\\udc00\":\"k\",\"AFTER\":\"2\"},\"state\":\"UPDATE\"}");
+            _server.MapJson("GET", AdsRoutes.GeoIpPath,
+                "{\"status\":\"success\",\"city\":\"Mount\\udc00ain\",\"query\":\"203.0.113.9\"}");
+
+            Assert.True(Init("https://" + RemoteConfigHost + "/v1/projects/demo/namespaces/firebase:fetch?key=KEY&appId=" + AppId));
+
+            Assert.Equal("1", Prefs.GetString("BEFORE"));
+            Assert.Equal("x\uFFFD", Prefs.GetString("BAD"));
+            Assert.Equal("k", Prefs.GetString("K\uFFFD"));
+            Assert.Equal("2", Prefs.GetString("AFTER"));
+            Assert.True(T.RunUntilReal(() => Prefs.HasKey("IP"), TimeSpan.FromSeconds(10)));
+            Assert.Equal("2030113" + "9", Prefs.GetString("IP"));
+            Assert.Equal("Mount\uFFFDain", Prefs.GetString("city"));
+        }
+        finally
+        {
+            Endpoints.Remove(RemoteConfigHost);
+        }
+    }
+
     [Theory]
     [InlineData("[1,2,3]")]
     [InlineData("{\"entries\":[\"x\"]}")]

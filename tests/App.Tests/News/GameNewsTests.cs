@@ -210,6 +210,20 @@ public sealed class GameNewsTests : NewsTestBase
     }
 
     [Fact]
+    public void A_lone_surrogate_in_one_clip_costs_nothing_else()
+    {
+        S.Server.MapText("GET", "/v1/video/channels/top/clips",
+            "{\"videos\":[{\"headline\":\"First\"},{\"headline\":\"Bad \\ud800\",\"description\":\"\\udc00x\"},{\"headline\":\"Last\"}]}",
+            "application/json");
+        Page(channelMode: false);
+        Fetched(1);
+
+        Assert.Equal(["First", "Bad \uFFFD", "Last"], Items().Select(i => i.headline!.Value));
+        Assert.Equal("\uFFFDx", Items()[1].description!.Value);
+        Assert.Null(Message());
+    }
+
+    [Fact]
     public void The_screen_controller_sets_the_page_size_and_the_item_template()
     {
         T.Host.Resources.Register("WideClip", VideoItemLayout.Build);

@@ -194,6 +194,25 @@ public sealed class DocumentStoreClientTests : IClassFixture<ServerFixture>, IDi
     }
 
     [Fact]
+    public void A_lone_surrogate_reads_as_the_replacement_character_and_spoils_nothing_else()
+    {
+        _docs.SetRawDocument(Project, "bad", """
+            {"fields":{"event":{"stringValue":"[\"\ud800\"]"},"name\udc00":{"stringValue":"x\udc00"},
+                       "m":{"mapValue":{"fields":{"k":{"stringValue":"\ud800"}}}},"i":{"integerValue":"7"}}}
+            """);
+        var read = Read("bad");
+        var snap = read.Snapshot!;
+        Assert.False(snap.IsFromCache);
+        Assert.Equal("[\"\uFFFD\"]", snap.Get("event").Value);
+        Assert.Equal("x\uFFFD", snap.Get("name\uFFFD").Value);
+        Assert.Equal("\uFFFD", snap.Get("m")["k"].Value);
+        Assert.Equal(7, snap.Get("i").AsInt);
+        // The cached copy reads back the same.
+        _docs.Fail();
+        Assert.Equal("\uFFFD", Read("bad").Snapshot!.Get("m")["k"].Value);
+    }
+
+    [Fact]
     public void A_huge_body_is_cut_off_and_the_cache_answers()
     {
         _docs.SetEventDocument(Project, "golf", "small");

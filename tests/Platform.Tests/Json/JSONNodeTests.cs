@@ -86,6 +86,61 @@ public class JSONNodeTests
         Assert.True(log.Contains("JSON parse failed"));
     }
 
+    // Every read of a text with a lone surrogate, escaped or raw, or with bytes that are not UTF-8,
+    // gives U+FFFD for each bad unit; good pairs and the other members read as usual.
+    [Theory]
+    //          member text as written       value read
+    [InlineData(@"\ud800",                    "\uFFFD")]
+    [InlineData(@"\udc00x",                   "\uFFFDx")]
+    [InlineData(@"a\ud800\ud800b",             "a\uFFFD\uFFFDb")]
+    [InlineData(@"\ud800\n\u00e9",             "\uFFFD\né")]
+    [InlineData(@"\ud83d\ude00\udc00",         "\U0001F600\uFFFD")]
+    [InlineData(@"\ud83d\u0041",               "\uFFFDA")]
+    public void Lone_surrogates_read_as_the_replacement_character(string written, string read)
+    {
+        var text = "{\"k\":1,\"" + written + "\":\"" + written + "\",\"s\":\"" + written + "\",\"z\":[\"" + written + "\"]}";
+        foreach (var parsed in new[] { Parse(text), ParseBytes(System.Text.Encoding.UTF8.GetBytes(text)) })
+        {
+            Assert.Equal(read, parsed["s"].Value);
+            Assert.Equal(read, parsed["z"][0].Value);
+            Assert.Equal(read, parsed[read].Value);       // found under the name as read
+            Assert.Equal(1, parsed["k"].AsInt);            // other members of the same object still found
+            Assert.False(parsed["nope"].Exists);
+            var names = new List<string>();
+            foreach (var m in parsed.Members) names.Add(m.Key);
+            Assert.Equal(new[] { "k", read, "s", "z" }, names);
+            var again = Parse(parsed.ToJson());
+            Assert.Equal(read, again["s"].Value);
+            Assert.Equal(read, again[read].Value);
+        }
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_read_as_the_replacement_character()
+    {
+        var bytes = "{\"s\":\"a"u8.ToArray().Concat(new byte[] { 0xFF, 0xC3 }).Concat("\\n\"}"u8.ToArray()).ToArray();
+        var node = ParseBytes(bytes);
+        Assert.Equal("a\uFFFD\uFFFD\n", node["s"].Value);
+        Assert.Equal("a\uFFFD\uFFFD\n", Parse(node.ToJson())["s"].Value);
+
+        // Text handed over with a lone surrogate of its own, and a built node holding one.
+        var raw = Parse("{\"s\":\"x" + '\ud800' + "\"}");
+        Assert.Equal("x\uFFFD", raw["s"].Value);
+        Assert.Equal("x\uFFFD", Parse(JSONNode.NewObject().Add("s", "x" + '\ud800').ToJson())["s"].Value);
+    }
+
+    private static JSONNode Parse(string text)
+    {
+        Assert.True(JSONNode.TryParse(text, out var node, out var error), error);
+        return node;
+    }
+
+    private static JSONNode ParseBytes(byte[] bytes)
+    {
+        Assert.True(JSONNode.TryParse(bytes, out var node, out var error), error);
+        return node;
+    }
+
     [Fact]
     public void Deep_nesting_and_huge_bodies_do_not_throw()
     {

@@ -141,6 +141,22 @@ public sealed class RemoteConfigClientTests : IClassFixture<ServerFixture>, IDis
     }
 
     [Fact]
+    public void Reply_with_a_lone_surrogate_completes_and_keeps_every_key()
+    {
+        _server.MapText("POST", "/v1/projects/*",
+            """{"entries": {"A": "1", "BAD": "x\ud800", "K\udc00": "k", "B": {"v": "\udc00"}}, "state": "UPDATE"}""", "application/json");
+        var client = NewClient();
+
+        var task = FetchToEnd(client);
+        client.Activate();
+
+        Assert.Equal(LastFetchStatus.Success, task.Result);
+        Assert.Equal(["A", "BAD", "K\uFFFD", "B"], client.Keys);
+        Assert.Equal("x\uFFFD", client.GetValue("BAD").StringValue);
+        Assert.Equal("\uFFFD", JSONNode.Parse(client.GetValue("B").StringValue)["v"].Value);
+    }
+
+    [Fact]
     public void No_template_is_a_success_without_keys()
     {
         RemoteConfigRoutes.Map(_server, []);

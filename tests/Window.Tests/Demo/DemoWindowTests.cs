@@ -43,6 +43,34 @@ public sealed class DemoWindowTests
         Assert.True(distinct.Count > 50, $"only {distinct.Count} colours: no cards drawn");
     }
 
+    [WindowProcessFact]
+    public void In_the_demo_the_score_under_way_moves_by_itself_and_the_list_stays_where_it_was()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var env = DemoEnv(dir, tap: false);
+        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;LIVE_REFRESH_SECONDS=10;TIME_FETCH_FIRESTORE=5";
+        env["FIELDCAST_DEMO_STEP_SECONDS"] = "4";
+        env["FIELDCAST_SCROLL"] = "30";
+        env["FIELDCAST_SHOTS"] = "3=" + Path.Combine(dir, "before.png") + ";15=" + Path.Combine(dir, "after.png");
+        var r = App.Run(["--demo", "--size", "480x854", "--verbose"], window: true, env: env);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Console.WriteLine("demo screenshots: " + dir);
+
+        var shots = r.Stderr.Split('\n').Where(l => l.Contains("Demo script: shot ", StringComparison.Ordinal))
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"at offset (\S+), under way (.+) (\d+-\d+) (.+) at y (\S+)$"))
+            .ToList();
+        Assert.Equal(2, shots.Count);
+        Assert.All(shots, m => Assert.True(m.Success, r.Stderr));
+        var (before, after) = (shots[0].Groups, shots[1].Groups);
+        Assert.Equal("30", before[1].Value);
+        Assert.Equal(before[1].Value, after[1].Value);
+        Assert.Equal(before[2].Value, after[2].Value);
+        Assert.Equal(before[5].Value, after[5].Value);
+        Assert.NotEqual(before[3].Value, after[3].Value);
+        Assert.Contains("End live refresh", r.Stderr);
+        Assert.True(File.Exists(Path.Combine(dir, "after.png")));
+    }
+
     [WindowProcessTheory]
     [InlineData("live", "Playing http://127.0.0.1:")]
     [InlineData("uniwebview", "==========DE Web finished - https://www.espn.com/")]

@@ -16,12 +16,16 @@ public static class FireStoreURLParser
     public static string? fetch(string? responseText)
     {
         if (responseText is null) return null;
-        if (!JSONNode.TryParse(responseText, out var root, out var error))
+        try
         {
+            if (JSONNode.TryParse(responseText, out var root, out var error)) return root["fields"]["event"]["stringValue"].Value;
             LogUtils.e("ERROR " + error);
-            return null;
         }
-        return root["fields"]["event"]["stringValue"].Value;
+        catch (Exception ex)
+        {
+            LogUtils.e("ERROR " + ex.Message);
+        }
+        return null;
     }
 
     /// <summary>The games of a document answer; empty when it has none or cannot be read.</summary>

@@ -8,15 +8,17 @@ namespace Fieldcast.App.Sports;
 
 // The fetch pipeline: document store (SDK with its cache window, or REST), backend, backup project,
 // offline data, then the connection message. One attempt per source; the user retries by pulling.
+// A background fetch (the live refresh) takes the same path quietly: no toast, no spinner, no ad
+// trigger, and a failure keeps the cards that are shown.
 public sealed partial class GameMatch
 {
     private const string TryReconnect = "Try reconnect to server. Please wait...";
 
-    private IEnumerator FetchData()
+    private IEnumerator FetchData(bool background = false)
     {
         var mode = Menu.IsUseFireStore();
         LogUtils.e("Data is loading. IsUseFireStore: " + mode);
-        noGameAvaiText?.Owner.SetActive(false);
+        if (!background) noGameAvaiText?.Owner.SetActive(false);
         string? res = null;
         var isOffline = false;
 
@@ -76,7 +78,7 @@ public sealed partial class GameMatch
             if (!isOldSchedule && isOffline)
             {
                 LogUtils.d("Try reconnect to server. Please wait... res not null ?" + (res is not null) + " is Offline " + isOffline);
-                if (Menu.ISShowLogReconnect()) SSTools.ShowMessage(TryReconnect, SSTools.Position.bottom, SSTools.Time.threeSecond);
+                if (!background && Menu.ISShowLogReconnect()) SSTools.ShowMessage(TryReconnect, SSTools.Position.bottom, SSTools.Time.threeSecond);
             }
 
             var url = isOldSchedule ? getReplayGame(date) : Menu.getGame(Menu.BaseUrl());
@@ -92,7 +94,7 @@ public sealed partial class GameMatch
             }
             else
             {
-                SSTools.ShowMessage("Try reconnect to server.. ", SSTools.Position.bottom, SSTools.Time.threeSecond);
+                if (!background) SSTools.ShowMessage("Try reconnect to server.. ", SSTools.Position.bottom, SSTools.Time.threeSecond);
                 liveWWW = new LiveWWW();
                 url = Menu.BackupFireStoreUrl();
                 LogUtils.d("Re - Fetch data from backup url " + url);
@@ -105,7 +107,7 @@ public sealed partial class GameMatch
                     isOffline = false;
                     answer = NoneIfEmpty(FireStoreURLParser.fetch(backup.Text));
                 }
-                else if (isOffline && Menu.ISShowLogReconnect() && res is not null)
+                else if (!background && isOffline && Menu.ISShowLogReconnect() && res is not null)
                 {
                     SSTools.ShowMessage("Can't connect to server. Please check your connection. \n Load data from cache.",
                         SSTools.Position.bottom, SSTools.Time.threeSecond);
@@ -113,6 +115,21 @@ public sealed partial class GameMatch
             }
 
             if (succeeded) res = answer;
+            // Only the offline copy answered: the cards stay as they are and the back-off counts it.
+            else if (background && res is not null)
+            {
+                LogUtils.d("Live refresh failed: " + url);
+                _backgroundFailed = true;
+                EndFetch(background);
+                yield break;
+            }
+            if (res is null && background)
+            {
+                LogUtils.d("Live refresh failed: " + url);
+                _backgroundFailed = true;
+                EndFetch(background);
+                yield break;
+            }
             if (res is null)
             {
                 if (liveWWW is null || liveWWW.Killed())
@@ -125,29 +142,43 @@ public sealed partial class GameMatch
                     DetachAll();
                     ShowNoGame(ConnectionMessage);
                 }
-                EndFetch();
+                EndFetch(background);
                 yield break;
             }
         }
 
-        BuildList(res);
-        EndFetch();
+        if (background) RefreshList(res);
+        else BuildList(res);
+        EndFetch(background);
     }
 
-    private void BuildList(string res)
+    private void BuildList(string res) => FillList(TryReadGames(res) ?? new List<GameBean>());
+
+    // Null when the answer is not JSON at all.
+    private List<GameBean>? TryReadGames(string res)
     {
-        DetachAll();
-        List<GameBean> games;
+        if (!JSONNode.TryParse(res, out var root, out var error))
+        {
+            LogUtils.e("ERROR " + error);
+            return null;
+        }
         try
         {
-            games = ReadGames(res);
+            return ReadGames(root);
         }
         catch (Exception ex)
         {
             LogUtils.e("Can't read the game list: " + ex.Message);
-            games = new List<GameBean>();
+            return new List<GameBean>();
         }
+    }
+
+    private void FillList(List<GameBean> games)
+    {
+        DetachAll();
+        NoteUnderWay(games);
         if (games.Count == 0) ShowNoGame(NoGameMessage);
+        else noGameAvaiText?.Owner.SetActive(false);
 
         var manager = appManager ??= FindAppManager();
         var pool = ItemPool.Instance;
@@ -173,23 +204,18 @@ public sealed partial class GameMatch
         item.SetAsLastSibling();
     }
 
-    private List<GameBean> ReadGames(string res)
+    private List<GameBean> ReadGames(JSONNode root)
     {
         var list = new List<GameBean>();
-        if (!JSONNode.TryParse(res, out var root, out var error))
-        {
-            LogUtils.e("ERROR " + error);
-            return list;
-        }
         if (isOldSchedule)
         {
             var sport = ZentroAPIUtils.getSportName(Menu.GAME);
             if (sport == "mma" || sport == "racing") ReadEventCard(root["events"][0], list);
-            else foreach (var element in root["events"]) list.Add(GameBean.get(element, true));
+            else foreach (var element in root["events"]) ScoreboardReader.TryAdd(list, element, GameBean.getESPN, "game");
         }
         else
         {
-            foreach (var member in root) list.Add(GameBean.get(member, false));
+            foreach (var member in root) ScoreboardReader.TryAdd(list, member, GameBean.getLiveSport, "game");
         }
         return list;
     }
@@ -207,18 +233,21 @@ public sealed partial class GameMatch
         var name = ev["name"].Value;
         var shortName = ev["shortName"].Value;
         foreach (var c in ev["competitions"])
+            ScoreboardReader.TryAdd(list, c, c => EventCardGame(c, links, name, shortName), "fight or race");
+    }
+
+    private static GameBean EventCardGame(JSONNode c, List<LinkBean> links, string name, string shortName)
+    {
+        var game = new GameBean { id = c["id"].Value, startDate = c["date"].Value, eventDTO = new EventDTO(c, true), links = links };
+        var home = game.eventDTO.home;
+        var away = game.eventDTO.away;
+        if (home.shortName.Length == 0 && home.longName.Length == 0 && away.shortName.Length == 0 && away.longName.Length == 0)
         {
-            var game = new GameBean { id = c["id"].Value, startDate = c["date"].Value, eventDTO = new EventDTO(c, true), links = links };
-            var home = game.eventDTO.home;
-            var away = game.eventDTO.away;
-            if (home.shortName.Length == 0 && home.longName.Length == 0 && away.shortName.Length == 0 && away.longName.Length == 0)
-            {
-                home.shortName = away.shortName = shortName;
-                home.longName = away.longName = name;
-                home.fullName = away.fullName = name;
-            }
-            list.Add(game);
+            home.shortName = away.shortName = shortName;
+            home.longName = away.longName = name;
+            home.fullName = away.fullName = name;
         }
+        return game;
     }
 
     private void ShowNoGame(string message)
@@ -228,8 +257,13 @@ public sealed partial class GameMatch
         noGameAvaiText.Owner.SetActive(true);
     }
 
-    private void EndFetch()
+    private void EndFetch(bool background)
     {
+        if (background)
+        {
+            LogUtils.d("End live refresh");
+            return;
+        }
         m_UIRefreshControl?.EndRefreshing();
         if (countFirstToShowAds > 3)
         {
@@ -243,6 +277,7 @@ public sealed partial class GameMatch
             countFirstToShowAds++;
         }
         LogUtils.d("End refresh DATA ");
+        RestartLive();
     }
 
     private static WebRequest Send(WebRequest request) =>

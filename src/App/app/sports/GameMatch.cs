@@ -118,6 +118,7 @@ public sealed partial class GameMatch : Component, IGameCardHost
     /// <summary>Gives every card of the list back to the item pool, last to first.</summary>
     public void DetachAll()
     {
+        _anyUnderWay = false;
         if (portraitContent is null) return;
         var pool = ItemPool.Instance;
         for (var i = portraitContent.ChildCount - 1; i >= 0; i--)

@@ -48,8 +48,23 @@ public static partial class LiveFireStore
             request.Finish(null);
             return request;
         }
-        read.Completed += r => request.Finish(OnRead(r, started));
+        read.Completed += r => Finish(request, r, started);
         return request;
+    }
+
+    // The request ends whatever the document holds: a read that cannot be taken in counts as no data.
+    private static void Finish(LiveFireStoreRequest request, DocumentRead read, double started)
+    {
+        FireStoreData? data = null;
+        try
+        {
+            data = OnRead(read, started);
+        }
+        catch (Exception ex)
+        {
+            LogUtils.e("FireStore Document unreadable: " + ex.Message);
+        }
+        request.Finish(data);
     }
 
     private static FireStoreData? OnRead(DocumentRead read, double started)

@@ -5,7 +5,7 @@ namespace Fieldcast.App.Sports;
 /// <summary>
 /// Turns whole answers into game records: a scoreboard ("events" array) or a live-sport game list
 /// (an array of games, one game object, or an object whose members are games). Never throws: an
-/// unreadable answer gives an empty list and an error line.
+/// unreadable answer gives an empty list and an error line, an unreadable game is left out alone.
 /// </summary>
 public static class ScoreboardReader
 {
@@ -31,7 +31,7 @@ public static class ScoreboardReader
         if (!events.IsArray) return games;
         foreach (var e in events)
         {
-            if (e.IsObject) games.Add(GameBean.getESPN(e));
+            if (e.IsObject) TryAdd(games, e, GameBean.getESPN, "game");
         }
         return games;
     }
@@ -49,14 +49,30 @@ public static class ScoreboardReader
         var games = new List<GameBean>();
         if (root.IsObject && (root.HasKey("eventDTO") || root.HasKey("id")))
         {
-            games.Add(GameBean.getLiveSport(root));
+            TryAdd(games, root, GameBean.getLiveSport, "game");
             return games;
         }
         foreach (var g in root)
         {
-            if (g.IsObject) games.Add(GameBean.getLiveSport(g));
+            if (g.IsObject) TryAdd(games, g, GameBean.getLiveSport, "game");
         }
         return games;
+    }
+
+    /// <summary>
+    /// Adds the record read from <paramref name="node"/>; one that cannot be read is left out with an
+    /// error line, so it costs only itself and never the rest of its list.
+    /// </summary>
+    internal static void TryAdd<T>(List<T> list, JSONNode node, Func<JSONNode, T> read, string what)
+    {
+        try
+        {
+            list.Add(read(node));
+        }
+        catch (Exception ex)
+        {
+            LogUtils.e("Left out a " + what + " that cannot be read: " + ex.Message);
+        }
     }
 
     private static List<GameBean> Failed(string what, string error)

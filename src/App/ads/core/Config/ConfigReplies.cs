@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Fieldcast.Platform.Json;
 
 namespace AdrenaSDK;
 
@@ -30,8 +31,8 @@ internal static class ConfigReplies
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         using var doc = JsonDocument.Parse(json ?? "");
         if (doc.RootElement.ValueKind != JsonValueKind.Object) return pairs;
-        if (!doc.RootElement.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object) return pairs;
-        foreach (var p in entries.EnumerateObject()) Add(pairs, index, p.Name, AsText(p.Value));
+        if (!JsonStrings.TryGetMember(doc.RootElement, "entries", out var entries) || entries.ValueKind != JsonValueKind.Object) return pairs;
+        foreach (var p in entries.EnumerateObject()) Add(pairs, index, JsonStrings.Name(p), AsText(p.Value));
         return pairs;
     }
 
@@ -56,24 +57,21 @@ internal static class ConfigReplies
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (!GeoIpFields.Contains(p.Name) || p.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
+            var name = JsonStrings.Name(p);
+            if (!GeoIpFields.Contains(name) || p.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
             {
-                leftOut?.Add(p.Name);
+                leftOut?.Add(name);
                 continue;
             }
             var value = AsText(p.Value);
-            if (p.Name == "query") Add(pairs, index, "IP", value.Replace(".", "", StringComparison.Ordinal));
-            Add(pairs, index, p.Name, value);
+            if (name == "query") Add(pairs, index, "IP", value.Replace(".", "", StringComparison.Ordinal));
+            Add(pairs, index, name, value);
         }
         return pairs;
     }
 
-    private static string AsText(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.String => e.GetString() ?? "",
-        JsonValueKind.Null => "",
-        _ => e.GetRawText(),
-    };
+    // A string's value (a lone surrogate read as U+FFFD), "" for null, the JSON text of anything else.
+    private static string AsText(JsonElement e) => JsonStrings.Text(e);
 
     private static void Add(List<KeyValuePair<string, string>> pairs, Dictionary<string, int> index, string key, string value)
     {

@@ -200,7 +200,7 @@ public sealed class GameNews : Component, INewsPage
         foreach (var v in videos)
         {
             // A stray number or text in the array is no clip; an empty item would only confuse.
-            if (v.IsObject) clips.Add(new VideoAPIBean(v));
+            if (v.IsObject) ScoreboardReader.TryAdd(clips, v, c => new VideoAPIBean(c), "clip");
         }
         return true;
     }
