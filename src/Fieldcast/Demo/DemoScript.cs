@@ -15,7 +15,7 @@ namespace Fieldcast.Demo;
 /// link of that type in the chooser is tapped half a second after the chooser opens.
 /// </para>
 /// <para>
-/// FIELDCAST_DEMO_SCRIPT holds steps separated by ";", run in order once the first screen shows:
+/// FIELDCAST_DEMO_SCRIPT holds steps separated by ";", run in order once the main screen shows:
 /// "wait 1.5" (seconds), "key 3" (a key: a digit or a key name), "tap hint" (the first-run hint, when it is open),
 /// "tap live" (the top live card), "tap link live" (the first link of that type in the chooser),
 /// "tap clip" (the top clip in view) and "tap play" (the first play button of an opened clip). A tap
@@ -69,6 +69,9 @@ internal static class DemoScript
 
     private static IEnumerator Run(EngineHost host, string script)
     {
+        // The steps start on the main screen, once its first-run hint (if any) is up.
+        while (host.Scenes.FindObjectOfType<AppManager>() is null) yield return null;
+        yield return null;
         yield return null;
         foreach (var raw in script.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {

@@ -12,6 +12,8 @@ public sealed class DemoWindowTests
         ["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true",
         ["FIELDCAST_STATE_DIR"] = Path.Combine(dir, "state"),
         ["FIELDCAST_TAP_LIVE"] = tap ? "0.5" : "",
+        // A new data folder opens on the first-run hint; these runs look at what lies under it.
+        ["FIELDCAST_DEMO_SCRIPT"] = "tap hint",
     };
 
     [WindowProcessTheory]
@@ -95,6 +97,7 @@ public sealed class DemoWindowTests
         var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
         var env = DemoEnv(dir, tap: false);
         env["FIELDCAST_DATA_DIR"] = Path.Combine(dir, "data");
+        env["FIELDCAST_DEMO_SCRIPT"] = "";
         var hint = Path.Combine(dir, "hint.png");
         var first = App.Run(["--demo", "--frames", "240", "--screenshot", hint, "--size", "480x854", "--verbose"], window: true, env: env);
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
