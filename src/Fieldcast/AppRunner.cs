@@ -14,7 +14,8 @@ internal static class AppRunner
     internal static int Run(AppOptions options)
     {
         LogSetup.Install();
-        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        // The terminal gets warnings and errors; the log file keeps every line.
+        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         if (options.Demo) DemoMode.UseOwnDataDir();
         var store = new SqlitePreferenceStore();
         Prefs.Store = store;
