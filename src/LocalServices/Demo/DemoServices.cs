@@ -86,7 +86,8 @@ public sealed class DemoServices : IAsyncDisposable
             var moreGames = new KeyValuePair<string, string>("MORE_GAME_LIST", MoreGamesRoutes.ListSetting(server,
                 ("com.fieldcast.pro", "pro", "Fieldcast Pro"), ("com.fieldcast.scores", "scores", "Fieldcast Scores")));
             RemoteConfigRoutes.Map(server, () => [moreGames, .. DemoRemoteConfig.Entries()]);
-            var espn = new EspnRoutes(server, redated);
+            // A past day of the replay page shows that day's games, never the re-dated ones of today.
+            var espn = new EspnRoutes(server, redated, exactDays: true);
             var documents = new FirestoreRoutes(server);
             var analytics = AnalyticsRoutes.Map(server);
             LogoRoutes.Map(server);
