@@ -172,7 +172,7 @@ public sealed partial class GameMatch
         }
         try
         {
-            return ReadGames(root);
+            return Ordered(ReadGames(root));
         }
         catch (Exception ex)
         {
