@@ -32,7 +32,7 @@ public sealed record Theme
     public required Color Outline { get; init; }
 
     /// <summary>Type sizes.</summary>
-    public TypeSizes Type { get; init; } = new(20, 16, 14, 12);
+    public TypeSizes Type { get; init; } = new(28, 20, 16, 14, 12);
 
     /// <summary>Corner radius of cards and dialogs.</summary>
     public float CardRadius { get; init; } = 16;
