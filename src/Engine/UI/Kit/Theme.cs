@@ -32,12 +32,14 @@ public sealed record Theme
     public required Color Outline { get; init; }
 
     /// <summary>Type sizes.</summary>
-    public TypeSizes Type { get; init; } = new(28, 20, 16, 14, 12);
+    public TypeSizes Type { get; init; } = new(30, 28, 20, 16, 14, 12, 11);
 
     /// <summary>Corner radius of cards and dialogs.</summary>
     public float CardRadius { get; init; } = 16;
     /// <summary>Corner radius of groups of rows and list items.</summary>
     public float GroupRadius { get; init; } = 12;
+    /// <summary>Corner radius of small square buttons.</summary>
+    public float ButtonRadius { get; init; } = 8;
     /// <summary>Corner radius of input fields.</summary>
     public float FieldRadius { get; init; } = 10;
 

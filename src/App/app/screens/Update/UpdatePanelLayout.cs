@@ -27,7 +27,7 @@ public static class UpdatePanelLayout
         var card = prompt.Child("Card").Centered(new Vector2(416, 340)).Paint(t.Raised, t.CardRadius);
 
         var badge = card.Child("Badge").At(0.5f, 1, new Vector2(56, 56), new Vector2(0, -24)).Paint(t.Accent, 28, raycast: false);
-        Parts.Label(badge, "Arrow", "↑", 30, t.OnAccent, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
+        Parts.Label(badge, "Arrow", "↑", t.Type.Display, t.OnAccent, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
 
         Parts.Label(card, "Title", "Update available", t.Type.Title, t.Text, TextAnchor.MiddleCenter, bold: true)
             .At(0.5f, 1, new Vector2(376, 30), new Vector2(0, -92));
