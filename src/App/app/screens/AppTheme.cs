@@ -35,8 +35,8 @@ public static class AppTheme
     public static readonly Color ViewerInk = Color.FromBytes(0xEE, 0xF1, 0xF6);
     /// <summary>The page viewer's error text, dark on the light page.</summary>
     public static readonly Color ViewerError = Color.FromBytes(0x33, 0x3A, 0x48);
-    /// <summary>Type sizes of the page viewer's title and its error text.</summary>
-    public const float ViewerTitleSize = 18, ViewerErrorSize = 17;
+    /// <summary>Type size of the page viewer's error text.</summary>
+    public const float ViewerErrorSize = 17;
 
     public const float TopBarHeight = 56;
     public const float TabBarHeight = 64;

@@ -89,11 +89,11 @@ public static class Layout
         return o;
     }
 
-    /// <summary>The slice of the parent between the fractions <paramref name="from"/> and <paramref name="to"/> of its width, full height.</summary>
-    public static UIObject Columns(this UIObject o, float from, float to, float leftGap = 0, float rightGap = 0)
+    /// <summary>The slice of the parent between the fractions <paramref name="from"/> and <paramref name="to"/> of its width, full height, inside <paramref name="inside"/>.</summary>
+    public static UIObject Columns(this UIObject o, float from, float to, Insets inside = default)
     {
         o.Rect.SetAnchors(from, 0, to, 1);
-        o.Rect.SetOffsets(leftGap, 0, -rightGap, 0);
+        o.Rect.SetOffsets(inside.Left, inside.Bottom, -inside.Right, -inside.Top);
         return o;
     }
 

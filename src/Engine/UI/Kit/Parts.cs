@@ -74,7 +74,7 @@ public static class Parts
     /// </summary>
     public static InputField Field(UIObject parent, string name, string placeholder, bool multiLine, int limit, Theme look)
     {
-        var o = parent.Child(name).Paint(look.Surface, out var rim, look.FieldRadius);
+        var o = parent.Child(name).Paint(look.Surface, out var rim, look.ControlRadius);
         rim.OutlineColor = look.Outline;
         rim.OutlineThickness = 1;
         var field = o.AddComponent<InputField>();

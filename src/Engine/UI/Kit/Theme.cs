@@ -32,7 +32,7 @@ public sealed record Theme
     public required Color Outline { get; init; }
 
     /// <summary>Type sizes.</summary>
-    public TypeSizes Type { get; init; } = new(30, 28, 20, 16, 14, 12, 11);
+    public TypeSizes Type { get; init; } = new(30, 28, 20, 18, 16, 15, 14, 12, 11);
 
     /// <summary>Corner radius of cards and dialogs.</summary>
     public float CardRadius { get; init; } = 16;
@@ -40,8 +40,8 @@ public sealed record Theme
     public float GroupRadius { get; init; } = 12;
     /// <summary>Corner radius of small square buttons.</summary>
     public float ButtonRadius { get; init; } = 8;
-    /// <summary>Corner radius of input fields.</summary>
-    public float FieldRadius { get; init; } = 10;
+    /// <summary>Corner radius of input fields and full-width buttons.</summary>
+    public float ControlRadius { get; init; } = 10;
 
     /// <summary>The gap between content and the edge of the screen or a group.</summary>
     public float Gap { get; init; } = 16;

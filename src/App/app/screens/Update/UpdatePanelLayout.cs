@@ -38,8 +38,8 @@ public static class UpdatePanelLayout
         Parts.Pill(forced, "Upgrade", "Update now", new Vector2(0, 48), t.Type.Body, t.Accent, t.OnAccent, update.Upgrade).Inset();
 
         var pair = update.buttonhide = card.Child("ButtonHide").Band(Edge.Bottom, 48, 24, 24, 24);
-        Parts.Pill(pair, "Hide", "Not now", new Vector2(176, 48), t.Type.Body, t.Surface, t.Secondary, update.Hide).Owner.Columns(0, 0.5f, rightGap: 6);
-        Parts.Pill(pair, "Upgrade", "Update", new Vector2(176, 48), t.Type.Body, t.Accent, t.OnAccent, update.Upgrade).Owner.Columns(0.5f, 1, leftGap: 6);
+        Parts.Pill(pair, "Hide", "Not now", new Vector2(176, 48), t.Type.Body, t.Surface, t.Secondary, update.Hide).Owner.Columns(0, 0.5f, new Insets(0, 0, 6, 0));
+        Parts.Pill(pair, "Upgrade", "Update", new Vector2(176, 48), t.Type.Body, t.Accent, t.OnAccent, update.Upgrade).Owner.Columns(0.5f, 1, new Insets(6, 0, 0, 0));
 
         prompt.SetActive(false);
         return update;

@@ -22,7 +22,7 @@ public sealed partial class NBAController
         backButton = BarButton(bar, "Back", "<", t, GoBack).Pin(0, 0.5f, new Vector2(4, 0)).Hidden();
         forwardButton = BarButton(bar, "Forward", ">", t, GoForward).Pin(0, 0.5f, new Vector2(48, 0)).Hidden();
         BarButton(bar, "Close", "X", t, Hide).Pin(1, 0.5f, new Vector2(-4, 0));
-        titleText = Parts.Label(bar, "Title", "", AppTheme.ViewerTitleSize, AppTheme.ViewerInk, bold: true).Inset(92, 0, 52, 0);
+        titleText = Parts.Label(bar, "Title", "", t.Type.Lead, AppTheme.ViewerInk, bold: true).Inset(92, 0, 52, 0);
 
         rect = Owner.Child("Page").Inset(top: BarHeight).Rect;
         loading = Owner.Child("Loading").Centered(new Vector2(48, 48)).With(out Spinner _);
