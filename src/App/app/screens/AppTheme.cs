@@ -38,6 +38,11 @@ public static class AppTheme
     /// <summary>Type size of the page viewer's error text.</summary>
     public const float ViewerErrorSize = 17;
 
+    /// <summary>Type size of the × on a chooser's close control.</summary>
+    public const float CloseMarkSize = 26;
+    /// <summary>Type size of the › at the end of a chooser item.</summary>
+    public const float ChevronSize = 22;
+
     public const float TopBarHeight = 56;
     public const float TabBarHeight = 64;
     public const float BannerHeight = 50;
