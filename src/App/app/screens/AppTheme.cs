@@ -38,6 +38,11 @@ public static class AppTheme
     /// <summary>Type size of the page viewer's error text.</summary>
     public const float ViewerErrorSize = 17;
 
+    /// <summary>Type size of a game card's status word ("FINAL", the clock of a game under way).</summary>
+    public const float CardStatusSize = 13;
+    /// <summary>The veil behind the first-run hint, deeper than a dialog's so the hint is the first thing to read.</summary>
+    public static readonly Color HintDim = new(0, 0, 0, 0.72f);
+
     /// <summary>Type size of the × on a chooser's close control.</summary>
     public const float CloseMarkSize = 26;
     /// <summary>Type size of the › at the end of a chooser item.</summary>

@@ -31,6 +31,10 @@ public sealed record Theme
     /// <summary>The rim of an input field.</summary>
     public required Color Outline { get; init; }
 
+    /// <summary>The tints of a tappable list item or card: a little darker under the pointer, more while pressed.</summary>
+    public ColorBlock ItemTints { get; init; } =
+        new(Color.White, new Color(0.9f, 0.9f, 0.9f), new Color(0.78f, 0.78f, 0.78f), Color.White, 0.1f);
+
     /// <summary>Type sizes.</summary>
     public TypeSizes Type { get; init; } = new(30, 28, 20, 18, 16, 15, 14, 12, 11);
 

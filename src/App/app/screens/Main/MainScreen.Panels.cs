@@ -78,8 +78,7 @@ public static partial class MainScreen
         var t = AppTheme.Look;
         var root = new UIObject(name, parent).At(0, 1, new Vector2(440, ItemHeight)).Paint(surface, out var image, t.ControlRadius).With(out button);
         button.TargetGraphic = image;
-        // Tints, not colours: the row darkens a little under the pointer and more while pressed.
-        button.Colors = new ColorBlock(Color.White, new Color(0.92f, 0.92f, 0.92f), new Color(0.8f, 0.8f, 0.8f), Color.White, 0.1f);
+        button.Colors = t.ItemTints;
         label = Parts.Label(root, "Label", "", t.Type.Body, t.Text, bold: true).Inset(16, 0, 40, 0);
         Parts.Label(root, "Chevron", "›", AppTheme.ChevronSize, chevronColor, TextAnchor.MiddleRight).Inset(0, 0, 16, 4);
         return root;

@@ -43,8 +43,7 @@ public static class VideoItemLayout
 
         item.child = root.Child("Content").Paint(t.Surface, out var background, t.GroupRadius);
         button.TargetGraphic = background;
-        // Tints, not colours: the item darkens a little under the pointer and more while pressed.
-        button.Colors = new ColorBlock(Color.White, new Color(0.9f, 0.9f, 0.9f), new Color(0.78f, 0.78f, 0.78f), Color.White, 0.1f);
+        button.Colors = t.ItemTints;
 
         BuildThumbnail(item.child, item, t);
         BuildTexts(item.child, item, t);
