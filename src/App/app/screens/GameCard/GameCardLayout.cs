@@ -94,15 +94,10 @@ public static class GameCardLayout
 
         // The star that makes the team a favourite sits at the foot of the half, beside the middle; its
         // own button takes the tap, so starring never opens the link chooser.
-        var starObj = new UIObject(home ? "StarHome" : "StarAway", side);
-        starObj.Rect.Place(1 - edge, 0, new Vector2(26, 24), new Vector2(-dir * 12, 4));
-        var starHit = starObj.AddComponent<Image>();
-        starHit.Color = new Color(0, 0, 0, 0);
-        var starButton = starObj.AddComponent<Button>();
-        starButton.TargetGraphic = starHit;
-        var star = Label(starObj, "Glyph", 18, bold: false, TextAnchor.MiddleCenter, White);
+        var starButton = Parts.Button(side, home ? "StarHome" : "StarAway", new Color(0, 0, 0, 0));
+        starButton.Owner.At(1 - edge, 0, new Vector2(26, 24), new Vector2(-dir * 12, 4));
+        var star = Parts.Label(starButton.Owner, "Glyph", "", 18, White, TextAnchor.MiddleCenter);
         star.Ellipsis = false;
-        star.Rect.Stretch();
         if (home) { card.homeStar = star; starButton.OnClick.AddListener(card.StarHome); }
         else { card.awayStar = star; starButton.OnClick.AddListener(card.StarAway); }
 
