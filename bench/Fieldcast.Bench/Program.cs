@@ -10,6 +10,7 @@ public static class Program
         ["player"] = PlayerBench.Run,
         ["main"] = MainScreenBench.Run,
         ["start"] = StartBench.Run,
+        ["list"] = ListBench.Run,
     };
 
     public static int Main(string[] args)

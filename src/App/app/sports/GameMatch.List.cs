@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Diagnostics;
+using Fieldcast.App.Screens;
+using Fieldcast.Engine;
+using Fieldcast.Platform.Json;
+
+namespace Fieldcast.App.Sports;
+
+// Turning an answer into the page's list: records, then one pooled card per game. The work is cut
+// into slices of at most BuildSliceMs per frame, so a list of thousands of games never holds a
+// frame; each step costs the same whatever the list's length.
+public sealed partial class GameMatch
+{
+    /// <summary>The longest stretch of list building in one frame, in milliseconds.</summary>
+    public static double BuildSliceMs = 12;
+
+    // The newest build owns the list: an older one still running (a second pull) stops adding cards.
+    private int _build;
+
+    private IEnumerator BuildList(string res)
+    {
+        var build = ++_build;
+        var slice = Stopwatch.StartNew();
+        DetachAll();
+
+        var manager = appManager ??= FindAppManager();
+        var pool = ItemPool.Instance;
+        var template = manager?.gameCardTemplate ?? GameCardLayout.TemplateName;
+        // The answer is parsed off the main thread, like a picture is decoded: a long list's parse
+        // would hold a frame on its own. Reading it into records and cards stays here.
+        var parsing = Task.Run(() => JSONNode.TryParse(res, out var parsed, out var failure) ? (parsed, (string?)null) : (JSONNode.Missing, failure));
+        yield return parsing;
+        if (build != _build) yield break;
+        slice.Restart();
+
+        var games = new List<GameBean>(1);
+        var listed = 0;
+        var cardsLeft = true;
+        if (TryGameNodes(parsing.Result, out var nodes, out var read, out var what))
+        {
+            foreach (var node in nodes)
+            {
+                // Each game is read and shown in turn, so the first cards are up in the first frame.
+                games.Clear();
+                ScoreboardReader.TryAdd(games, node, read, what);
+                if (games.Count == 1)
+                {
+                    listed++;
+                    if (cardsLeft) cardsLeft = AddCard(pool, template, games[0]);
+                }
+                if (slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
+                yield return null;
+                if (build != _build) yield break;
+                slice.Restart();
+            }
+        }
+        if (listed == 0) ShowNoGame(NoGameMessage);
+
+        if (FeedbackCardOn() && manager is not null)
+        {
+            var feedback = Host.Resources.Instantiate(manager.feedbackCardTemplate, portraitContent);
+            if (feedback is not null) Place(feedback);
+        }
+    }
+
+    // Puts the game's card last in the list; false when the pool has no card to give. A card that
+    // cannot show its game is left out alone.
+    private bool AddCard(ItemPool pool, string template, GameBean game)
+    {
+        var item = pool.Spawn(template, portraitContent);
+        if (item is null) return false;
+        try
+        {
+            item.GetComponent<GameBeanUI>()?.Init(game, isOldSchedule);
+            Place(item);
+        }
+        catch (Exception ex)
+        {
+            LogUtils.e("Left out the card of game " + game.id + ": " + ex.Message);
+            item.GetComponent<GameBeanUI>()?.ResetObject();
+            pool.Despawn(item);
+        }
+        return true;
+    }
+
+    private static void Place(UIObject item)
+    {
+        item.Rect.Scale = System.Numerics.Vector2.One;
+        item.Rect.Depth = 1;
+        item.SetAsLastSibling();
+    }
+
+    // The answer's game nodes and how to read one: the fights or races of the first event (mma,
+    // racing), the scoreboard's events (replay page) or the members of the top level (today page).
+    private bool TryGameNodes((JSONNode root, string? error) answer, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what)
+    {
+        nodes = new List<JSONNode>();
+        read = GameBean.getLiveSport;
+        what = "game";
+        var root = answer.root;
+        try
+        {
+            if (answer.error is not null)
+            {
+                LogUtils.e("ERROR " + answer.error);
+                return false;
+            }
+            if (!isOldSchedule)
+            {
+                foreach (var member in root) nodes.Add(member);
+                return true;
+            }
+            var sport = ZentroAPIUtils.getSportName(Menu.GAME);
+            if (sport != "mma" && sport != "racing")
+            {
+                read = GameBean.getESPN;
+                foreach (var element in root["events"]) nodes.Add(element);
+                return true;
+            }
+            var ev = root["events"][0];
+            if (!ev.Exists) return true;
+            read = EventCard(ev);
+            what = "fight or race";
+            foreach (var c in ev["competitions"]) nodes.Add(c);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            LogUtils.e("Can't read the game list: " + ex.Message);
+            nodes.Clear();
+            return false;
+        }
+    }
+
+    // A fight card or a race weekend: one row per fight or race, all sharing the event's links.
+    private static Func<JSONNode, GameBean> EventCard(JSONNode ev)
+    {
+        var links = new List<LinkBean>();
+        foreach (var element in ev["links"])
+        {
+            var link = new LinkBean(element, true);
+            if (!link.IsIgnore()) links.Add(link);
+        }
+        var name = ev["name"].Value;
+        var shortName = ev["shortName"].Value;
+        return c =>
+        {
+            var game = new GameBean { id = c["id"].Value, startDate = c["date"].Value, eventDTO = new EventDTO(c, true), links = links };
+            var home = game.eventDTO.home;
+            var away = game.eventDTO.away;
+            if (home.shortName.Length == 0 && home.longName.Length == 0 && away.shortName.Length == 0 && away.longName.Length == 0)
+            {
+                home.shortName = away.shortName = shortName;
+                home.longName = away.longName = name;
+                home.fullName = away.fullName = name;
+            }
+            return game;
+        };
+    }
+}
