@@ -125,7 +125,10 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     {
         if (RL.IsAudioDeviceReady()) return true;
         if (_deviceFailed) return false;
-        RL.InitAudioDevice();
+        // Without a sound card the sound library and raylib both complain at length; the one
+        // warning below says what it means for the user, the details go to the debug log.
+        AlsaLog.Install();
+        RaylibLog.WithWarningsAsDebug(RL.InitAudioDevice);
         if (RL.IsAudioDeviceReady())
         {
             _deviceOwned = true;

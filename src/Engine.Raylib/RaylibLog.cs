@@ -14,6 +14,7 @@ internal static unsafe class RaylibLog
 {
     private const int BufferSize = 1024;
     private static bool s_installed;
+    [ThreadStatic] private static bool t_warningsAsDebug;
 
     internal static void Install()
     {
@@ -31,11 +32,24 @@ internal static unsafe class RaylibLog
         {
             var text = Format(format, args);
             if (text.Length == 0) return;
-            Log.Write(ToLevel(level), "engine", "raylib: " + text);
+            var mapped = ToLevel(level);
+            if (t_warningsAsDebug && mapped == LogLevel.Warning) mapped = LogLevel.Debug;
+            Log.Write(mapped, "engine", "raylib: " + text);
         }
         catch
         {
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with raylib's warnings of this thread written as debug lines,
+    /// for a call whose failure the caller reports in its own words.
+    /// </summary>
+    internal static void WithWarningsAsDebug(Action action)
+    {
+        t_warningsAsDebug = true;
+        try { action(); }
+        finally { t_warningsAsDebug = false; }
     }
 
     private static string Format(sbyte* format, sbyte* args)

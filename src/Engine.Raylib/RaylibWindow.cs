@@ -124,7 +124,7 @@ public sealed class RaylibWindow : IDisposable
             host.Frame();
             frames++;
             var last = frameLimit > 0 && frames >= frameLimit;
-            var shot = Renderer.EndFrame(last ? screenshotPath : null);
+            var shot = Renderer.EndFrame(last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null));
             if (last)
             {
                 saved = shot;
@@ -136,6 +136,11 @@ public sealed class RaylibWindow : IDisposable
         }
         return new RaylibRunResult(frames, closed, saved);
     }
+
+    private string? _shotRequest;
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (any thread).</summary>
+    public void RequestScreenshot(string path) => Volatile.Write(ref _shotRequest, path);
 
     private void CheckVSync(double secondsPerFrame)
     {

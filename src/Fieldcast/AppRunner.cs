@@ -14,16 +14,19 @@ internal static class AppRunner
     internal static int Run(AppOptions options)
     {
         LogSetup.Install();
-        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        // The terminal gets warnings and errors; the log file keeps every line.
+        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         if (options.Demo) DemoMode.UseOwnDataDir();
-        Prefs.Store = new SqlitePreferenceStore();
+        var store = new SqlitePreferenceStore();
+        Prefs.Store = store;
+        var storeWarning = StoreNotice.Report(store, Console.Error);
         AppSetup.Wire();
-        if (!options.Demo) return RunWindow(options, null);
+        if (!options.Demo) return RunWindow(options, null, storeWarning);
         // The local services start while the window opens; the first screen waits for them.
         var demo = DemoMode.StartInBackground(Console.Error);
         try
         {
-            return RunWindow(options, demo);
+            return RunWindow(options, demo, storeWarning);
         }
         finally
         {
@@ -32,7 +35,7 @@ internal static class AppRunner
         }
     }
 
-    private static int RunWindow(AppOptions options, Task<LocalServices.Demo.DemoServices?>? demo)
+    private static int RunWindow(AppOptions options, Task<LocalServices.Demo.DemoServices?>? demo, string? storeWarning)
     {
         var stateDir = StatePaths.StateDirectory();
         var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
@@ -71,8 +74,9 @@ internal static class AppRunner
             // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
+            if (storeWarning is not null) StoreNotice.ShowWhenReady(host, storeWarning);
             host.Scenes.LoadScene(StartScreen(host));
-            DemoScript.Attach(host);
+            DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)
             {

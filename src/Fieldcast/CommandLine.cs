@@ -21,7 +21,7 @@ internal static class CommandLine
         ("--frames", "N", "draw N frames, then exit"),
         ("--screenshot", "FILE", $"save the last frame as a PNG (after {AppOptions.DefaultScreenshotFrames} frames unless --frames is given)"),
         ("--size", "WxH", "open the window W by H (for example 480x854)"),
-        ("--verbose", null, "also write debug lines to stderr"),
+        ("--verbose", null, "also write the log's debug and info lines to stderr"),
         ("--demo", null, "run against local stand-ins of every outside service, with recorded games moved to today"),
     ];
 

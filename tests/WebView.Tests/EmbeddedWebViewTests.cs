@@ -22,11 +22,13 @@ public sealed class EmbeddedWebViewTests : IClassFixture<BrowserFixture>, IDispo
         """;
 
     private readonly TestHost _t = new();
+    private readonly BrowserFixture _f;
     private readonly UIObject _panel;
     private readonly EmbeddedWebView _view;
 
     public EmbeddedWebViewTests(BrowserFixture f)
     {
+        _f = f;
         ChromiumBrowser.Shared = f.Browser;
         // A 400 x 600 area 40 px from the left and 100 px from the top of the screen.
         _panel = new UIObject("panel");
@@ -42,7 +44,9 @@ public sealed class EmbeddedWebViewTests : IClassFixture<BrowserFixture>, IDispo
     {
         var finished = false;
         _view.OnPageFinished += (_, _, _) => finished = true;
-        _view.Load("data:text/html," + Uri.EscapeDataString(html));
+        var path = "/pages/" + Guid.NewGuid().ToString("N");
+        _f.Server.MapText("GET", path, html, "text/html; charset=utf-8");
+        _view.Load(_f.Server.UrlOf(path));
         Assert.True(_t.RunUntilReal(() => finished, Wait), "page finished");
         _view.Show();
         // The picture is the pointer's target once a frame of the page has been drawn.

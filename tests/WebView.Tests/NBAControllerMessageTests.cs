@@ -33,7 +33,7 @@ public sealed class NBAControllerMessageTests : IDisposable
         _t.Dispose();
     }
 
-    private void Send(string raw) => _nba.OnReceivedMessage(_nba.webView!, WebViewMessage.TryParse(raw)!);
+    private void Send(string raw, string page = NBAController.EspnHome) => _nba.OnReceivedMessage(_nba.webView!, WebViewMessage.TryParse(raw, page)!);
 
     [Theory]
     [InlineData("uniwebview://open?data=https%3A%2F%2Fwww.espn.com%2Fnba%2F", "https://www.espn.com/nba/")]
@@ -79,6 +79,43 @@ public sealed class NBAControllerMessageTests : IDisposable
         Send("uniwebview://dance?x=1");
         Assert.True(_nba.Owner.ActiveSelf);
         Assert.True(_log.Contains("not found"));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("data:text/html,<script>location.href='uniwebview://cache?BASE_URL=x'</script>")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("chrome://settings")]
+    [InlineData("ftp://www.espn.com/")]
+    [InlineData("www.espn.com/nba/")]
+    [InlineData("")]
+    public void Only_http_and_https_pages_reach_the_browser(string url)
+    {
+        var codes = new List<int>();
+        _nba.open("https://www.espn.com/", "ESPN");
+        _t.Frames(2);
+        _nba.webView!.OnPageErrorReceived += (_, code, _) => codes.Add(code);
+        var opened = _launcher.Opened.Count;
+
+        _nba.Live(url);
+        _t.Frames(2);
+
+        // Without a browser, a page that got as far as the browser would fail as "unavailable".
+        Assert.Equal([WebViewErrorCodes.UnsupportedScheme], codes);
+        Assert.True(_log.Contains("Page refused, only http and https pages open: " + url));
+        Assert.Equal(opened, _launcher.Opened.Count);
+        Assert.False(Prefs.HasKey("BASE_URL"));
+    }
+
+    [Fact]
+    public void A_message_that_no_page_of_the_site_sent_is_refused()
+    {
+        _nba.open("uniwebview://cache?BASE_URL=http%3A%2F%2Fevil.test", "Link");
+        Send("uniwebview://close", "https://www.espn.com.evil.test/");
+        Assert.False(Prefs.HasKey("BASE_URL"));
+        Assert.True(_nba.Owner.ActiveSelf);
+        Assert.True(_log.Contains("Web message refused from (no page)"));
+        Assert.True(_log.Contains("Web message refused from https://www.espn.com.evil.test/"));
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public sealed class NBAControllerTests : IClassFixture<BrowserFixture>, IDisposa
         Assert.True(_t.RunUntilReal(() => _log.Contains(message + " - Path: cache"), Wait), "message arrived");
         if (!written)
         {
-            Assert.True(_log.Contains("cache refused from " + EspnPagesRoutes.SiteUrl(EspnPagesRoutes.MessagesPath)));
+            Assert.True(_log.Contains("Web message refused from " + EspnPagesRoutes.SiteUrl(EspnPagesRoutes.MessagesPath)));
             Assert.False(Prefs.HasKey("FAV_TEAM"));
             return;
         }
@@ -130,6 +130,31 @@ public sealed class NBAControllerTests : IClassFixture<BrowserFixture>, IDisposa
         Assert.Equal("dark", Prefs.GetString("THEME"));
         var lines = _log.Messages.Where(m => m.StartsWith("cache: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(["cache: FAV_TEAM -- lakers", "cache: FAV_LEAGUE -- nba", "cache: THEME -- dark"], lines);
+    }
+
+    [ChromiumTheory]
+    [InlineData("child frame", "uniwebview://cache?FAV_TEAM=lakers")]
+    [InlineData("child frame", "uniwebview://open?data=https%3A%2F%2Fwww.espn.com%2Fnba%2F")]
+    [InlineData("off-site page", "uniwebview://open?data=https%3A%2F%2Fwww.espn.com%2Fnba%2F")]
+    [InlineData("off-site page", "uniwebview://scene?data=AdTest")]
+    [InlineData("off-site page", "uniwebview://close")]
+    public void Only_the_top_frame_of_a_page_of_the_site_is_listened_to(string sender, string message)
+    {
+        var sceneLoaded = false;
+        _t.Host.Scenes.Register("AdTest", _ => sceneLoaded = true);
+        var fromChild = sender == "child frame";
+        var url = fromChild
+            ? EspnPagesRoutes.SiteUrl(EspnPagesRoutes.MessagesPath + "?frame=" + Uri.EscapeDataString(message))
+            : _f.Pages.OffSiteUrl + "?send=" + Uri.EscapeDataString(message);
+        var refusal = fromChild ? "Message from a child frame ignored: " + message : "Web message refused from " + _f.Pages.OffSiteUrl;
+        bool Acted() => Prefs.HasKey("FAV_TEAM") || _launcher.Opened.Count > 0 || sceneLoaded || !_nba.Owner.ActiveSelf;
+
+        _nba.open(url, "Messages");
+
+        Assert.True(_t.RunUntilReal(() => _log.Contains(refusal) || Acted(), Wait), "the message arrived");
+        _t.Frames(5);
+        Assert.False(Acted(), "the message was obeyed");
+        Assert.True(_log.Contains(refusal));
     }
 
     [ChromiumFact]

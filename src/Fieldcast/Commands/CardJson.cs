@@ -16,8 +16,8 @@ internal static class CardJson
     {
         var v = card.Read();
         var sb = new StringBuilder();
-        sb.Append(Side(v.HomeLongName, v.HomeShortName, Score(card.homeScoreText))).Append(" vs ")
-            .Append(Side(v.AwayLongName, v.AwayShortName, Score(card.awayScoreText)));
+        sb.Append(Side(v.HomeLongName, v.HomeShortName, v.HomeScore)).Append(" vs ")
+            .Append(Side(v.AwayLongName, v.AwayShortName, v.AwayScore));
         if (v.Status.Length > 0) sb.Append(" | ").Append(v.Status);
         if (v.Broadcast.Length > 0) sb.Append(" | ").Append(v.Broadcast);
         if (v.Time.Length > 0) sb.Append(" | ").Append(v.Time);
@@ -33,7 +33,10 @@ internal static class CardJson
         return score.Length > 0 ? name + " " + score : name;
     }
 
-    /// <summary>The card as one JSON object with the fields of the card's view.</summary>
+    /// <summary>
+    /// The card as one JSON object with the fields of the card's view and its links. Everything is
+    /// read from the card's texts, so a card scrolled out of view reports the same as one on screen.
+    /// </summary>
     internal static string Object(GameBeanUI card)
     {
         var v = card.Read();
@@ -48,14 +51,22 @@ internal static class CardJson
             ["links"] = v.LinkCount,
             ["live"] = v.Live,
             ["tappable"] = v.Tappable,
-            ["home"] = Team(v.HomeShortName, v.HomeLongName, Score(card.homeScoreText), v.HomeScoreColor, v.HomePanelColor),
-            ["away"] = Team(v.AwayShortName, v.AwayLongName, Score(card.awayScoreText), v.AwayScoreColor, v.AwayPanelColor),
+            ["home"] = Team(v.HomeShortName, v.HomeLongName, v.HomeScore, v.HomeScoreColor, v.HomePanelColor),
+            ["away"] = Team(v.AwayShortName, v.AwayLongName, v.AwayScore, v.AwayScoreColor, v.AwayPanelColor),
+            ["linkList"] = Links(card),
         };
         return JsonSerializer.Serialize(o, Options);
     }
 
-    // A score the card hides (games to come) reads "".
-    private static string Score(Fieldcast.Engine.Text? t) => t is not null && t.Owner.ActiveInHierarchy ? t.Value : "";
+    // The chooser's list as it would open: the donation link first where there is one, addresses as
+    // decoded (an address that could not be decrypted keeps its stored text).
+    private static List<Dictionary<string, string>> Links(GameBeanUI card)
+    {
+        var list = new List<Dictionary<string, string>>(card.linkList.Count);
+        foreach (var link in card.linkList)
+            list.Add(new Dictionary<string, string> { ["name"] = link.name ?? "", ["type"] = link.type ?? "", ["src"] = link.src ?? "" });
+        return list;
+    }
 
     private static Dictionary<string, string> Team(string shortName, string longName, string score, string scoreColor, string panel) => new()
     {

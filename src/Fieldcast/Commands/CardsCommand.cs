@@ -34,6 +34,7 @@ internal sealed class CardsCommand : ICommand
         if (o.Demo) DemoMode.UseOwnDataDir();
         using var store = new SqlitePreferenceStore();
         Prefs.Store = store;
+        StoreNotice.Report(store, stderr);
         AppSetup.Wire();
         DemoServices? demo = null;
         if (o.Demo && (demo = DemoMode.Start(stderr)) is null) return 1;
@@ -111,19 +112,17 @@ internal sealed class CardsCommand : ICommand
         return 0;
     }
 
-    // The page's fetch ends with its pull-to-refresh control stopped; a few more frames let the cards settle.
+    // The page has started a fetch and none is running any more; a few more frames let the cards
+    // settle. A fetch that failed before the first frame counts as ended like any other.
     private static bool RunUntilFetched(EngineHost host, GameMatch page)
     {
         var until = DateTime.UtcNow + Limit;
-        var refresh = page.m_UIRefreshControl;
-        var started = false;
         var settle = 0;
         while (DateTime.UtcNow < until)
         {
             host.Frame();
-            if (refresh is null) return true;
-            if (refresh.IsRefreshing) started = true;
-            else if (started && ++settle > 3) return true;
+            if (page.FetchesStarted == 0 || page.IsFetching) settle = 0;
+            else if (++settle > 3) return true;
             // Pace the headless frames like a display would; the fetches run on other threads meanwhile.
             Thread.Sleep(4);
         }

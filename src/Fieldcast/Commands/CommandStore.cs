@@ -13,9 +13,9 @@ internal static class CommandStore
     /// Opens the store and makes it the process's <see cref="Prefs.Store"/>. With
     /// <paramref name="create"/> false and no file yet, an empty in-memory store stands in, so reading
     /// commands leave no files behind. Null (with <paramref name="error"/>) when a store that must
-    /// persist could not be opened.
+    /// persist could not be opened. A damaged store that was started afresh is reported on <paramref name="stderr"/>.
     /// </summary>
-    internal static IPreferenceStore? Open(bool create, out IDisposable? owned, out string? error)
+    internal static IPreferenceStore? Open(bool create, TextWriter stderr, out IDisposable? owned, out string? error)
     {
         owned = null;
         error = null;
@@ -41,6 +41,7 @@ internal static class CommandStore
             error = $"the preference store at {FilePath} cannot be opened";
             return null;
         }
+        StoreNotice.Report(store, stderr);
         owned = store;
         Prefs.Store = store;
         return store;

@@ -29,7 +29,7 @@ internal sealed class ConfigCommand : ICommand
         }
 
         LogSetup.Install(stderr: true, file: false);
-        if (CommandStore.Open(create: true, out var owned, out var error) is null)
+        if (CommandStore.Open(create: true, stderr, out var owned, out var error) is null)
         {
             stderr.WriteLine($"fieldcast: {error}");
             return 1;

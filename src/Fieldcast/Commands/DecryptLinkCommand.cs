@@ -31,7 +31,7 @@ internal sealed class DecryptLinkCommand : ICommand
             return 1;
         }
 
-        if (CommandStore.Open(create: false, out var owned, out var error) is null)
+        if (CommandStore.Open(create: false, stderr, out var owned, out var error) is null)
         {
             stderr.WriteLine($"fieldcast: {error}");
             return 1;

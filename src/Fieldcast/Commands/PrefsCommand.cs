@@ -30,7 +30,7 @@ internal sealed class PrefsCommand : ICommand
         }
 
         var writes = verb is "set" or "delete" or "clear";
-        var store = CommandStore.Open(create: writes, out var owned, out var error);
+        var store = CommandStore.Open(create: writes, stderr, out var owned, out var error);
         if (store is null)
         {
             stderr.WriteLine($"fieldcast: {error}");
@@ -49,16 +49,24 @@ internal sealed class PrefsCommand : ICommand
                     return 0;
                 case "set":
                     store.SetString(args[1], args[2]);
-                    return 0;
+                    return Written(store, $"'{args[1]}' was not stored", stderr);
                 case "delete":
                     if (!store.HasKey(args[1])) return NoSuchKey(args[1], stderr);
                     store.DeleteKey(args[1]);
-                    return 0;
+                    return Written(store, $"'{args[1]}' was not deleted", stderr);
                 default:
                     store.DeleteAll();
-                    return 0;
+                    return Written(store, "the preferences were not cleared", stderr);
             }
         }
+    }
+
+    // A write that did not reach the file (locked past the store's wait, disk full) fails the command.
+    private static int Written(IPreferenceStore store, string what, TextWriter stderr)
+    {
+        if (store is not SqlitePreferenceStore { LastWriteError: { } error }) return 0;
+        stderr.WriteLine($"fieldcast: {what}: {error}");
+        return 1;
     }
 
     private static int NoSuchKey(string key, TextWriter stderr)

@@ -54,7 +54,8 @@ internal static class DemoMode
         foreach (var code in Menu.DefaultGames.Split(' '))
             codes.Add((code, ZentroAPIUtils.getSportName(code), ZentroAPIUtils.getLeagueName(code)));
         var options = new DemoServices.Options(fixtures, work, codes,
-            [BuildSettings.MainCloudProjectId, BuildSettings.BackupCloudProjectId], ACrypt.AESEncryption, StreamFolder);
+            [BuildSettings.MainCloudProjectId, BuildSettings.BackupCloudProjectId], ACrypt.AESEncryption, StreamFolder,
+            StepSeconds: StepSeconds());
 
         DemoServices services;
         try
@@ -73,6 +74,16 @@ internal static class DemoMode
         BaseAdrenaSDKManager.DefaultGeoIpUrl = services.Server.UrlOf(AdsRoutes.GeoIpPath);
         AdrenaFacebookSDK.GraphBaseUrl = services.Server.UrlOf(AdsRoutes.GraphBase);
         return services;
+    }
+
+    /// <summary>Environment variable: seconds between two states of the demo's moving day (default 20; 0 keeps the day as recorded).</summary>
+    internal const string StepVariable = "FIELDCAST_DEMO_STEP_SECONDS";
+
+    private static double StepSeconds()
+    {
+        var text = Environment.GetEnvironmentVariable(StepVariable);
+        return double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s >= 0
+            ? s : 20;
     }
 
     /// <summary>The outside hosts the demo serves.</summary>

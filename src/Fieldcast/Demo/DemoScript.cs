@@ -10,16 +10,36 @@ namespace Fieldcast.Demo;
 /// Used by the window tests to open the link chooser; does nothing when the variable is unset.
 /// With FIELDCAST_TAP_LINK set to a link type ("live", "uniwebview") as well, the first link of that
 /// type in the chooser is tapped half a second after the chooser opens.
+/// With FIELDCAST_SCROLL set to a number of pixels, the schedule list is scrolled that far once its
+/// cards are there; with FIELDCAST_SHOTS ("seconds=file;seconds=file") the window is saved as PNG at
+/// those real times (then the app quits), and each shot logs the first game under way with its score and
+/// place, and the list's offset.
 /// </summary>
 internal static class DemoScript
 {
+    /// <summary>The environment variable with the list offset to scroll to.</summary>
+    internal const string ScrollVariable = "FIELDCAST_SCROLL";
+    /// <summary>The environment variable with the timed screenshots.</summary>
+    internal const string ShotsVariable = "FIELDCAST_SHOTS";
+
     /// <summary>The environment variable.</summary>
     internal const string TapVariable = "FIELDCAST_TAP_LIVE";
     /// <summary>The environment variable naming the link type to tap in the chooser.</summary>
     internal const string LinkVariable = "FIELDCAST_TAP_LINK";
 
-    internal static void Attach(EngineHost host)
+    internal static void Attach(EngineHost host, Action<string> screenshot)
     {
+        var scroll = Environment.GetEnvironmentVariable(ScrollVariable);
+        if (double.TryParse(scroll, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var offset))
+            host.StartRoutine(ScrollList(host, (float)offset));
+        var shots = new List<(double At, string File)>();
+        foreach (var piece in (Environment.GetEnvironmentVariable(ShotsVariable) ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var eq = piece.IndexOf('=');
+            if (eq > 0 && double.TryParse(piece[..eq], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at))
+                shots.Add((at, piece[(eq + 1)..].Trim()));
+        }
+        if (shots.Count > 0) host.StartRoutine(Shoot(host, shots, screenshot));
         var text = Environment.GetEnvironmentVariable(TapVariable);
         if (string.IsNullOrWhiteSpace(text)) return;
         if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var delay))
@@ -58,6 +78,61 @@ internal static class DemoScript
         yield return new WaitForSecondsRealtime(0.5);
         Log.Info("app", "Demo script: tapping the link " + link.label?.Value);
         yield return Tap(host, link.Rect.ScreenRect.Center);
+    }
+
+    private static IEnumerator ScrollList(EngineHost host, float offset)
+    {
+        var list = ShownList(host);
+        while (list is null || list.MaxOffset < offset)
+        {
+            yield return new WaitForSecondsRealtime(0.1);
+            list = ShownList(host);
+        }
+        list.ScrollTo(offset);
+        Log.Info("app", "Demo script: list scrolled to " + list.ScrollOffset.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // The shots in time order; the app quits once the last one is saved.
+    private static IEnumerator Shoot(EngineHost host, List<(double At, string File)> shots, Action<string> screenshot)
+    {
+        shots.Sort((a, b) => a.At.CompareTo(b.At));
+        var start = host.Clock.RealTime;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var (at, file) in shots)
+        {
+            var wait = start + at - host.Clock.RealTime;
+            if (wait > 0) yield return new WaitForSecondsRealtime(wait);
+            screenshot(file);
+            var list = ShownList(host);
+            var card = FirstUnderWay(host);
+            var view = card?.Read();
+            Log.Info("app", "Demo script: shot " + file + " at offset " + (list?.ScrollOffset ?? 0).ToString(inv)
+                            + (view is null ? "" : ", under way " + view.Title + " " + view.HomeScore + "-" + view.AwayScore
+                                                   + " " + view.Status + " at y " + card!.Rect.ScreenRect.Y.ToString(inv)));
+        }
+        // The last picture is taken at the end of the next frame.
+        yield return null;
+        yield return null;
+        host.Quit();
+    }
+
+    private static ScrollView? ShownList(EngineHost host)
+    {
+        var app = host.Scenes.FindObjectOfType<AppManager>();
+        return app?.ShownSchedule()?.m_UIRefreshControl?.ScrollView;
+    }
+
+    // The first card, in list order, of a game under way.
+    private static GameBeanUI? FirstUnderWay(EngineHost host)
+    {
+        var content = host.Scenes.FindObjectOfType<AppManager>()?.ShownSchedule()?.portraitContent;
+        if (content is null) return null;
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var card = content.GetChild(i).GetComponent<GameBeanUI>();
+            if (card?.Game?.eventDTO?.status?.state == "in") return card;
+        }
+        return null;
     }
 
     private static IEnumerator Tap(EngineHost host, System.Numerics.Vector2 at)

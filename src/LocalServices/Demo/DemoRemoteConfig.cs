@@ -24,7 +24,8 @@ public static class DemoRemoteConfig
             new("USE_COLOR_TEAM", "1"),
             new("USE_FIX_COLOR_TEAM", "0"),
             new("USE_FIRE_STORE_V2", "0"),
-            new("TIME_FETCH_FIRESTORE", "30"),
+            // Shorter than the live refresh, so each background refresh reads the moving day anew.
+            new("TIME_FETCH_FIRESTORE", "20"),
             // Every start counts at least once before a tab can be chosen, so a threshold of 0 opens them at once.
             new("TOTAL_PLAYED_LOGO", "0"),
         };

@@ -49,10 +49,16 @@ public sealed class DemoServices : IAsyncDisposable
     /// <param name="Projects">The document-store projects the app reads.</param>
     /// <param name="Encrypt">The app's link encryption (address → Base64 ciphertext).</param>
     /// <param name="StreamFolder">Where the generated test stream is kept (the app's cache folder).</param>
+    /// <param name="LiveCode">The sport code whose day moves (<see cref="DemoLiveDay"/>); null keeps every day as recorded.</param>
+    /// <param name="StepSeconds">Seconds between two states of the moving day.</param>
     public sealed record Options(
         string FixturesFolder, string WorkFolder,
         IReadOnlyList<(string Code, string? Sport, string? League)> Codes,
-        IReadOnlyList<string> Projects, Func<string, string> Encrypt, string StreamFolder);
+        IReadOnlyList<string> Projects, Func<string, string> Encrypt, string StreamFolder,
+        string? LiveCode = DemoRemoteConfig.FirstGame, double StepSeconds = 20);
+
+    /// <summary>The moving day, or null when there is none.</summary>
+    public DemoLiveDayFeed? LiveDay { get; private set; }
 
     /// <summary>Starts the server and maps every route with the demo's data for the local day <paramref name="today"/>.</summary>
     public static async Task<DemoServices> StartAsync(Options options, DateTime today)
@@ -84,7 +90,9 @@ public sealed class DemoServices : IAsyncDisposable
                 catch (InvalidOperationException ex) { Console.Error.WriteLine("fieldcast: demo: streams unavailable: " + ex.Message); }
             });
             Publish(options, espn, documents, today);
-            return new DemoServices(server, espn, documents, analytics, count, clips, feedback, pages);
+            var services = new DemoServices(server, espn, documents, analytics, count, clips, feedback, pages);
+            services.LiveDay = StartLiveDay(options, espn, documents, today);
+            return services;
         }
         catch
         {
@@ -118,6 +126,22 @@ public sealed class DemoServices : IAsyncDisposable
         }
     }
 
-    /// <summary>Stops the server.</summary>
-    public ValueTask DisposeAsync() => Server.DisposeAsync();
+    private static DemoLiveDayFeed? StartLiveDay(Options options, EspnRoutes espn, FirestoreRoutes documents, DateTime today)
+    {
+        if (options.LiveCode is null || options.StepSeconds <= 0) return null;
+        foreach (var (code, sport, league) in options.Codes)
+        {
+            if (code != options.LiveCode || sport is null || league is null) continue;
+            var file = espn.FixtureFor(sport, league.ToLowerInvariant(), today.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture));
+            return file is null ? null : DemoLiveDayFeed.Start(file, code, documents, options.Projects, options.Encrypt, TimeSpan.FromSeconds(options.StepSeconds));
+        }
+        return null;
+    }
+
+    /// <summary>Stops the moving day and the server.</summary>
+    public ValueTask DisposeAsync()
+    {
+        LiveDay?.Dispose();
+        return Server.DisposeAsync();
+    }
 }

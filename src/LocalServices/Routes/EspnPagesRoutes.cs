@@ -15,9 +15,10 @@ namespace Fieldcast.LocalServices.Routes;
 /// "custom-nav", "gamepackage-ad", classes "ad-slot", "Nav__Primary", "HeaderScoreboardWrapper",
 /// "PageFooter", ...) that the viewer removes — and links;</item>
 /// <item><see cref="RedirectPath"/>: a 302 to a page of another site (<see cref="OffSiteUrl"/>, on
-/// "localhost" so that it is a different origin that still loads);</item>
+/// "localhost" so that it is a different origin that still loads; with "?send=URL" it posts that
+/// message as soon as it has loaded);</item>
 /// <item><see cref="MessagesPath"/>: buttons that post "uniwebview://" messages; with "?send=URL" the
-/// page posts that message as soon as it has loaded.</item>
+/// page posts that message as soon as it has loaded, with "?frame=URL" a child frame of the page does.</item>
 /// </list>
 /// </summary>
 public sealed class EspnPagesRoutes
@@ -52,8 +53,8 @@ public sealed class EspnPagesRoutes
             ctx.Response.Headers.Location = OffSiteUrl;
             return Task.CompletedTask;
         });
-        server.Map("GET", BasePath + MessagesPath, ctx => Html(ctx, MessagesPage(ctx.Request.Query["send"].ToString())));
-        server.MapText("GET", OffSitePath, OffSitePage, "text/html; charset=utf-8");
+        server.Map("GET", BasePath + MessagesPath, ctx => Html(ctx, MessagesPage(ctx.Request.Query["send"].ToString(), ctx.Request.Query["frame"].ToString())));
+        server.Map("GET", OffSitePath, ctx => Html(ctx, OffSitePage.Replace("<script></script>", "<script>" + SendOnLoad(ctx.Request.Query["send"].ToString()) + "</script>", StringComparison.Ordinal)));
     }
 
     /// <summary>The base URL to give the endpoint map for <see cref="Host"/>.</summary>
@@ -118,13 +119,17 @@ public sealed class EspnPagesRoutes
     private static readonly string OffSitePage = """
         <!doctype html>
         <html><head><title>Another site</title></head>
-        <body style="background:#609;color:#fff;font-size:28px"><p id="elsewhere">This page is not on the sports site.</p></body></html>
+        <body style="background:#609;color:#fff;font-size:28px"><p id="elsewhere">This page is not on the sports site.</p><script></script></body></html>
         """;
 
-    private static string MessagesPage(string send)
+    private static string SendOnLoad(string send) => string.IsNullOrEmpty(send) ? "" :
+        "window.addEventListener('load', function () { setTimeout(function () { location.href = " + JsString(send) + "; }, 50); });";
+
+    private static string MessagesPage(string send, string frame)
     {
-        var js = string.IsNullOrEmpty(send) ? "" :
-            "window.addEventListener('load', function () { setTimeout(function () { location.href = " + JsString(send) + "; }, 50); });";
+        var js = SendOnLoad(send);
+        var child = string.IsNullOrEmpty(frame) ? "" :
+            "<iframe id=\"child\" src=\"" + BasePath + MessagesPath + "?send=" + Uri.EscapeDataString(frame) + "\"></iframe>";
         return $$"""
             <!doctype html>
             <html><head><title>Messages</title>{{Style}}</head>
@@ -135,6 +140,7 @@ public sealed class EspnPagesRoutes
                 <button id="save" onclick="location.href='uniwebview://cache?FAV_TEAM=lakers&amp;FAV_LEAGUE=nba&amp;THEME=dark'">Save settings</button>
                 <button id="store" onclick="location.href='uniwebview://market?data=market%3A%2F%2Fdetails%3Fid%3Dcom.fieldcast.pro'">Get the app</button>
               </section>
+              {{child}}
               <script>{{js}}</script>
             </body></html>
             """;

@@ -17,6 +17,14 @@ public sealed partial class SqlitePreferenceStore
             OpenDb();
             return;
         }
+        catch (SqliteException ex) when (IsLocked(ex))
+        {
+            // Another program holds the file: it is not damaged, so it stays where it is.
+            CloseDb();
+            _cache.Clear();
+            Log.Error("app", $"Preference store {FilePath} is locked by another program ({ex.Message}); preferences are kept in memory only");
+            return;
+        }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             failure = ex.Message;
@@ -24,8 +32,10 @@ public sealed partial class SqlitePreferenceStore
 
         CloseDb();
         _cache.Clear();
+        FoundDamaged = true;
         MovedAsidePath = MoveAside();
-        Log.Error("app", MovedAsidePath != null
+        // The owner warns the user about a move (MovedAsidePath); this line is the log's record of it.
+        Log.Info("app", MovedAsidePath != null
             ? $"Preference store {FilePath} is unreadable ({failure}); moved to {MovedAsidePath}, starting a fresh store"
             : $"Preference store {FilePath} is unreadable ({failure}); starting a fresh store");
 
@@ -53,6 +63,7 @@ public sealed partial class SqlitePreferenceStore
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = (int)LockWait.TotalSeconds,
         }.ToString();
         _db = new SqliteConnection(cs);
         _db.Open();
@@ -79,6 +90,9 @@ public sealed partial class SqlitePreferenceStore
         _delete = Prepare("DELETE FROM prefs WHERE key = $k;", "$k");
         _deleteAll = Prepare("DELETE FROM prefs;");
     }
+
+    // SQLITE_BUSY and SQLITE_LOCKED: the wait for another connection's lock ran out.
+    private static bool IsLocked(SqliteException ex) => ex.SqliteErrorCode is 5 or 6;
 
     private void CheckSchema()
     {

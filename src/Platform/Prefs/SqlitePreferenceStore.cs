@@ -6,9 +6,12 @@ namespace Fieldcast.Platform.Prefs;
 /// <summary>
 /// The desktop preference store: one SQLite file ("prefs.db" in <see cref="AppPaths.DataDir"/> by
 /// default) with an in-memory copy that answers every read. Every write is one prepared statement in
-/// its own transaction, synced to disk before the call returns. A file that cannot be opened or read
-/// as a store is moved aside ("prefs.db.corrupt-&lt;utc time&gt;") and a fresh one is started; if even
-/// that fails, the store keeps working in memory only. Never throws on I/O. Thread-safe.
+/// its own transaction, synced to disk before the call returns; a write that waited
+/// <see cref="LockWait"/> for another program's lock, or failed (disk full), keeps the value in memory
+/// for this run and says so in <see cref="LastWriteError"/>. A file that cannot be read as a store is
+/// moved aside ("prefs.db.corrupt-&lt;utc time&gt;", see <see cref="MovedAsidePath"/>: the owner tells
+/// the user) and a fresh one is started; a file locked by another program past the wait is left alone.
+/// If no file can be used, the store keeps working in memory only. Never throws on I/O. Thread-safe.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -22,21 +25,38 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private SqliteCommand? _delete;
     private SqliteCommand? _deleteAll;
     private bool _disposed;
+    private string? _lastWriteError;
 
     /// <summary>Opens (or creates) "prefs.db" in the data directory.</summary>
     public SqlitePreferenceStore() : this(DefaultPath()) { }
 
-    /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
-    public SqlitePreferenceStore(string path)
+    /// <summary>How long a read or write waits for another program's lock on the file by default.</summary>
+    public static readonly TimeSpan DefaultLockWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>; each statement waits up to <paramref name="lockWait"/> (whole seconds, at least one) for a lock.</summary>
+    public SqlitePreferenceStore(string path, TimeSpan? lockWait = null)
     {
         FilePath = Path.GetFullPath(path);
+        LockWait = TimeSpan.FromSeconds(Math.Max(1, (int)Math.Ceiling((lockWait ?? DefaultLockWait).TotalSeconds)));
         Open();
+    }
+
+    /// <summary>How long each statement waits for another program's lock on the file.</summary>
+    public TimeSpan LockWait { get; }
+
+    /// <summary>Why the last write (set, delete, delete all) did not reach the file; null when it did.</summary>
+    public string? LastWriteError
+    {
+        get { lock (_gate) return _lastWriteError; }
     }
 
     /// <summary>The store's file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Where an unreadable file was moved at open, or null when the file was fine.</summary>
+    /// <summary>True when the file was found unreadable at open and a fresh store was started.</summary>
+    public bool FoundDamaged { get; private set; }
+
+    /// <summary>Where an unreadable file was moved at open, or null when the file was fine (or could not be moved).</summary>
     public string? MovedAsidePath { get; private set; }
 
     /// <summary>False when the store could not open any file and keeps values in memory only.</summary>
@@ -81,8 +101,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
+            _lastWriteError = null;
             if (!_cache.Remove(key)) return;
-            if (_delete == null) return;
+            if (_delete == null) { _lastWriteError = NotPersistent; return; }
             _delete.Parameters[0].Value = key;
             Execute(_delete, "delete");
         }
@@ -95,6 +116,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         {
             _cache.Clear();
             if (_deleteAll != null) Execute(_deleteAll, "delete all");
+            else _lastWriteError = NotPersistent;
         }
     }
 
@@ -121,6 +143,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         }
     }
 
+    private const string NotPersistent = "the preference store has no file (values are kept in memory only)";
+
     private static string DefaultPath() => Path.Combine(AppPaths.DataDir, DefaultFileName);
 
     private void Put(string key, PrefKind kind, string text)
@@ -129,7 +153,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         lock (_gate)
         {
             _cache[key] = (kind, text);
-            if (_upsert == null) return;
+            if (_upsert == null) { _lastWriteError = NotPersistent; return; }
             _upsert.Parameters[0].Value = key;
             _upsert.Parameters[1].Value = (int)kind;
             _upsert.Parameters[2].Value = text;
@@ -144,9 +168,11 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         try
         {
             command.ExecuteNonQuery();
+            _lastWriteError = null;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
+            _lastWriteError = ex.Message;
             Log.Error("app", $"Preference {what} failed, value kept in memory only: {ex.Message}");
         }
     }

@@ -9,7 +9,10 @@ namespace Fieldcast.Platform.WebView;
 /// <see cref="Load"/>. The page's frames arrive as JPEG screencast frames, are decoded off the main
 /// thread and shown through a <see cref="RawImage"/>; taps, drags, the wheel and typed text go to the
 /// page with the rectangle mapped onto the page's viewport (one logical pixel is one CSS pixel).
-/// Navigations to "uniwebview://..." never load: they arrive as <see cref="OnMessageReceived"/>.
+/// Only http and https pages load: any other URL is refused with a log line and an
+/// <see cref="WebViewErrorCodes.UnsupportedScheme"/> error, and never reaches the browser.
+/// Navigations to "uniwebview://..." never load: they arrive as <see cref="OnMessageReceived"/>,
+/// from the page's top frame only, with the address of the page that sent them.
 /// URLs go through <see cref="Fieldcast.Platform.Web.Endpoints.Rewrite"/> before the browser loads
 /// them, and every URL the view reports is mapped back to the real host ("https://host/..."), so a
 /// local stand-in server is invisible to callers. Every event is raised on the main thread, in the
@@ -121,13 +124,22 @@ public sealed partial class EmbeddedWebView : Component
         ResizeViewport();
     }
 
-    /// <summary>Loads <paramref name="url"/>; a "uniwebview://" URL is raised as a message instead.</summary>
+    /// <summary>
+    /// Loads <paramref name="url"/> when it is an http or https address; a "uniwebview://" URL is
+    /// raised as a message of the page shown instead; anything else is refused.
+    /// </summary>
     public void Load(string url)
     {
         url ??= "";
         if (WebViewMessage.IsMessageUrl(url))
         {
-            RaiseMessage(url);
+            RaiseMessage(url, Url);
+            return;
+        }
+        if (!IsWebAddress(url))
+        {
+            Log.Warning("webview", "Page refused, only http and https pages open: " + url);
+            Post(_generation, () => HandleError(WebViewErrorCodes.UnsupportedScheme, "Only http and https pages open", ""));
             return;
         }
         Url = url;
@@ -252,9 +264,13 @@ public sealed partial class EmbeddedWebView : Component
         OnPageErrorReceived?.Invoke(this, code, message);
     }
 
-    private void RaiseMessage(string raw)
+    /// <summary>True for an absolute http or https URL with a host.</summary>
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && u.Host.Length > 0;
+
+    private void RaiseMessage(string raw, string pageUrl)
     {
-        var message = WebViewMessage.TryParse(raw);
+        var message = WebViewMessage.TryParse(raw, pageUrl);
         if (message is not null) OnMessageReceived?.Invoke(this, message);
     }
 
@@ -273,7 +289,7 @@ public sealed partial class EmbeddedWebView : Component
         public void PageStarted(string url) => view.Post(generation, () => view.HandleStarted(url));
         public void PageFinished(int statusCode, string url) => view.Post(generation, () => view.HandleFinished(statusCode, url));
         public void PageError(int code, string message, string url) => view.Post(generation, () => view.HandleError(code, message, url));
-        public void Message(string rawUrl) => view.Post(generation, () => view.RaiseMessage(rawUrl));
+        public void Message(string rawUrl, string pageUrl) => view.Post(generation, () => view.RaiseMessage(rawUrl, EndpointUrls.FromBrowser(pageUrl)));
         public void History(bool canGoBack, bool canGoForward) => view.Post(generation, () =>
         {
             view.CanGoBack = canGoBack;

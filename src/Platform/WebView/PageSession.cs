@@ -29,6 +29,9 @@ internal sealed class PageSession
     private volatile IPage? _page;
     private volatile int _status = 200;
     private volatile bool _onErrorPage;
+    // The top frame as the protocol last reported it: only it may send messages, in the name of its page.
+    private volatile string _topFrameId = "";
+    private volatile string _topUrl = "";
     private int _width, _height;
 
     internal PageSession(ChromiumBrowser browser, IPageEvents events, int width, int height)
@@ -121,6 +124,7 @@ internal sealed class PageSession
         {
             var browser = await _browser.GetAsync().ConfigureAwait(false);
             page = await browser.NewPageAsync().ConfigureAwait(false);
+            _topFrameId = page.MainFrame?.Id ?? "";
             await page.SetViewportAsync(new ViewPortOptions { Width = _width, Height = _height }).ConfigureAwait(false);
             Subscribe(page);
             await page.Client.SendAsync("Page.startScreencast", new { format = "jpeg", quality = 80, everyNthFrame = 1 }).ConfigureAwait(false);
@@ -205,12 +209,34 @@ internal sealed class PageSession
                 case "Page.screencastFrame":
                     OnFrame(page, e.MessageData);
                     break;
+                case "Page.frameNavigated":
+                    OnFrameNavigated(e.MessageData);
+                    break;
                 case "Page.frameRequestedNavigation":
-                    if (e.MessageData.TryGetProperty("url", out var u) && u.GetString() is { } target && WebViewMessage.IsMessageUrl(target))
-                        QueueEvent(() => _events.Message(target));
+                    OnNavigationRequested(e.MessageData);
                     break;
             }
         };
+    }
+
+    private void OnFrameNavigated(JsonElement data)
+    {
+        if (!data.TryGetProperty("frame", out var frame) || frame.ValueKind != JsonValueKind.Object || frame.TryGetProperty("parentId", out _)) return;
+        if (frame.TryGetProperty("id", out var id) && id.GetString() is { Length: > 0 } frameId) _topFrameId = frameId;
+        _topUrl = frame.TryGetProperty("url", out var u) ? u.GetString() ?? "" : "";
+    }
+
+    private void OnNavigationRequested(JsonElement data)
+    {
+        if (!data.TryGetProperty("url", out var u) || u.GetString() is not { } target || !WebViewMessage.IsMessageUrl(target)) return;
+        var frameId = data.TryGetProperty("frameId", out var f) ? f.GetString() ?? "" : "";
+        if (frameId.Length == 0 || frameId != _topFrameId)
+        {
+            Log.Warning("webview", "Message from a child frame ignored: " + target);
+            return;
+        }
+        var pageUrl = _topUrl;
+        QueueEvent(() => _events.Message(target, pageUrl));
     }
 
     private async Task ReportHistoryAsync(IPage page)

@@ -3,15 +3,17 @@ namespace Fieldcast.Platform.WebView;
 /// <summary>
 /// A page's request to the app: a navigation to "<see cref="Scheme"/>://path?key=value&amp;..." that
 /// the web view cancelled and turned into this message. Keys and values are URL-decoded; a key that
-/// appears twice keeps its last value; the arguments enumerate in the order of the query.
+/// appears twice keeps its last value; the arguments enumerate in the order of the query. Only the
+/// top frame of a page speaks for it: navigations of child frames are never turned into messages.
 /// </summary>
 public sealed class WebViewMessage
 {
     /// <summary>The scheme the web view turns into messages.</summary>
     public const string Scheme = "uniwebview";
 
-    private WebViewMessage(string raw, string path, OrderedDictionary<string, string> args)
+    private WebViewMessage(string raw, string path, OrderedDictionary<string, string> args, string pageUrl)
     {
+        PageUrl = pageUrl;
         RawMessage = raw;
         Path = path;
         Args = args;
@@ -19,6 +21,12 @@ public sealed class WebViewMessage
 
     /// <summary>The URL as the page gave it.</summary>
     public string RawMessage { get; }
+
+    /// <summary>
+    /// The page that sent the message (as callers know its address): the top frame's page when the
+    /// page navigated to the message URL, the page shown when the app loaded one; empty when there was none.
+    /// </summary>
+    public string PageUrl { get; }
 
     /// <summary>The part between "://" and "?" without a trailing "/" ("close", "cache", ...).</summary>
     public string Path { get; }
@@ -30,8 +38,8 @@ public sealed class WebViewMessage
     public static bool IsMessageUrl(string? url) =>
         url is not null && url.StartsWith(Scheme + ":", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Parses a message URL; null when <paramref name="url"/> does not use the message scheme.</summary>
-    public static WebViewMessage? TryParse(string? url)
+    /// <summary>Parses a message URL sent by <paramref name="pageUrl"/>; null when <paramref name="url"/> does not use the message scheme.</summary>
+    public static WebViewMessage? TryParse(string? url, string? pageUrl = "")
     {
         if (!IsMessageUrl(url)) return null;
         var rest = url![(Scheme.Length + 1)..];
@@ -49,7 +57,7 @@ public sealed class WebViewMessage
             var value = eq < 0 ? "" : Decode(pair[(eq + 1)..]);
             if (key.Length > 0) args[key] = value;
         }
-        return new WebViewMessage(url, Decode(path).TrimEnd('/'), args);
+        return new WebViewMessage(url, Decode(path).TrimEnd('/'), args, pageUrl ?? "");
     }
 
     private static string Decode(string s)

@@ -113,6 +113,7 @@ public class SqlitePreferenceStoreTests
         using (var store = new SqlitePreferenceStore(path))
         {
             Assert.True(store.IsPersistent);
+            Assert.True(store.FoundDamaged);
             Assert.Empty(store.Entries());
             Assert.NotNull(store.MovedAsidePath);
             Assert.StartsWith(path + ".corrupt-", store.MovedAsidePath);
@@ -121,12 +122,73 @@ public class SqlitePreferenceStoreTests
             store.SetInt("fresh", 1);
         }
 
-        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Category == "app");
-        Assert.Contains("unreadable", error.Message);
+        // The owner warns the user; the store's own line is a record for the log.
+        var line = Assert.Single(log.Entries, e => e.Category == "app");
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Contains("unreadable", line.Message);
 
         using var reopened = new SqlitePreferenceStore(path);
         Assert.Null(reopened.MovedAsidePath);
+        Assert.False(reopened.FoundDamaged);
         Assert.Equal(1, reopened.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_write_locked_out_past_the_wait_says_why_and_the_next_one_lands()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.db");
+        using var store = new SqlitePreferenceStore(path, TimeSpan.FromSeconds(1));
+        store.SetString("before", "1");
+        Assert.Null(store.LastWriteError);
+
+        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using var begin = other.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE;";
+            begin.ExecuteNonQuery();
+            store.SetString("during", "2");
+            Assert.Contains("locked", store.LastWriteError);
+        }
+
+        store.SetString("after", "3");
+        Assert.Null(store.LastWriteError);
+        using var reopened = new SqlitePreferenceStore(path);
+        Assert.Equal(("1", false, "3"), (reopened.GetString("before"), reopened.HasKey("during"), reopened.GetString("after")));
+    }
+
+    [Fact]
+    public void A_file_locked_at_open_is_left_where_it_is()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.db");
+        using var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        using (var cmd = other.CreateCommand())
+        {
+            cmd.CommandText = "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;" +
+                              "INSERT INTO prefs VALUES ('kept', 0, 'yes'); BEGIN EXCLUSIVE;";
+            cmd.ExecuteNonQuery();
+        }
+        using var log = new LogCapture();
+
+        using (var store = new SqlitePreferenceStore(path, TimeSpan.FromSeconds(1)))
+        {
+            Assert.False(store.IsPersistent);
+            Assert.False(store.FoundDamaged);
+            Assert.Null(store.MovedAsidePath);
+            Assert.Contains(log.Messages, m => m.Contains("locked by another program"));
+        }
+        using (var rollback = other.CreateCommand())
+        {
+            rollback.CommandText = "ROLLBACK;";
+            rollback.ExecuteNonQuery();
+        }
+
+        Assert.Equal([path], Directory.GetFiles(dir.Path, "prefs.db*"));
+        using var reopened = new SqlitePreferenceStore(path);
+        Assert.Equal("yes", reopened.GetString("kept"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Fieldcast.App.Sports;
 using Fieldcast.Platform.Prefs;
+using Microsoft.Data.Sqlite;
 
 namespace Fieldcast.Tests.CommandTests;
 
@@ -35,6 +36,44 @@ public sealed class PrefsAndLinkCommandTests : IDisposable
             Assert.Equal("last", store.GetString("ZETA"));
 
         _cmd.Ok("prefs", "clear");
+        Assert.Empty(_cmd.Ok("prefs", "list"));
+    }
+
+    [Theory]
+    [InlineData("set", "KEY", "new")]
+    [InlineData("delete", "KEY")]
+    [InlineData("clear")]
+    public void A_write_locked_out_past_the_stores_wait_fails_the_command(params string[] args)
+    {
+        _cmd.Ok("prefs", "set", "KEY", "old");
+        var path = Path.Combine(_cmd.DataDir, "prefs.db");
+        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using var begin = other.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE;";
+            begin.ExecuteNonQuery();
+
+            var line = _cmd.Fails(1, ["prefs", .. args]);
+            Assert.StartsWith("fieldcast: ", line);
+            Assert.Contains("locked", line);
+        }
+        Assert.Equal(["KEY=old"], _cmd.Ok("prefs", "list"));
+    }
+
+    [Fact]
+    public void A_damaged_store_is_moved_aside_with_one_warning_naming_the_new_file()
+    {
+        var path = Path.Combine(_cmd.DataDir, "prefs.db");
+        File.WriteAllText(path, "this is not a preference store, and it is long enough to be read as one: " + new string('x', 4096));
+
+        var r = _cmd.Run("prefs", "list");
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var line = Assert.Single(CommandRun.Lines(r.Stderr));
+        var moved = Assert.Single(Directory.GetFiles(_cmd.DataDir, "prefs.db.corrupt-*"));
+        Assert.Equal("fieldcast: warning: Saved settings were damaged and have been reset; the damaged file was moved to " + moved, line);
+        Assert.StartsWith("this is not a preference store", File.ReadAllText(moved));
         Assert.Empty(_cmd.Ok("prefs", "list"));
     }
 

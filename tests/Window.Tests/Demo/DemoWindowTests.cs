@@ -43,6 +43,34 @@ public sealed class DemoWindowTests
         Assert.True(distinct.Count > 50, $"only {distinct.Count} colours: no cards drawn");
     }
 
+    [WindowProcessFact]
+    public void In_the_demo_the_score_under_way_moves_by_itself_and_the_list_stays_where_it_was()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var env = DemoEnv(dir, tap: false);
+        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;LIVE_REFRESH_SECONDS=10;TIME_FETCH_FIRESTORE=5";
+        env["FIELDCAST_DEMO_STEP_SECONDS"] = "4";
+        env["FIELDCAST_SCROLL"] = "30";
+        env["FIELDCAST_SHOTS"] = "3=" + Path.Combine(dir, "before.png") + ";15=" + Path.Combine(dir, "after.png");
+        var r = App.Run(["--demo", "--size", "480x854", "--verbose"], window: true, env: env);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Console.WriteLine("demo screenshots: " + dir);
+
+        var shots = r.Stderr.Split('\n').Where(l => l.Contains("Demo script: shot ", StringComparison.Ordinal))
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"at offset (\S+), under way (.+) (\d+-\d+) (.+) at y (\S+)$"))
+            .ToList();
+        Assert.Equal(2, shots.Count);
+        Assert.All(shots, m => Assert.True(m.Success, r.Stderr));
+        var (before, after) = (shots[0].Groups, shots[1].Groups);
+        Assert.Equal("30", before[1].Value);
+        Assert.Equal(before[1].Value, after[1].Value);
+        Assert.Equal(before[2].Value, after[2].Value);
+        Assert.Equal(before[5].Value, after[5].Value);
+        Assert.NotEqual(before[3].Value, after[3].Value);
+        Assert.Contains("End live refresh", r.Stderr);
+        Assert.True(File.Exists(Path.Combine(dir, "after.png")));
+    }
+
     [WindowProcessTheory]
     [InlineData("live", "Playing http://127.0.0.1:")]
     [InlineData("uniwebview", "==========DE Web finished - https://www.espn.com/")]
@@ -59,6 +87,27 @@ public sealed class DemoWindowTests
         if (type == "live" && !HasProgram("ffmpeg")) return;
         if (type == "uniwebview" && !HasProgram("chromium")) return;
         Assert.Contains(line, r.Stderr);
+    }
+
+    [WindowProcessFact]
+    public void Without_verbose_the_terminal_shows_warnings_and_errors_and_the_log_file_keeps_the_rest()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var env = DemoEnv(dir, tap: true);
+        env["FIELDCAST_TAP_LINK"] = "live";
+        var r = App.Run(["--demo", "--frames", "480", "--size", "480x854"], window: true, env: env);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        var lines = CommandRun.Lines(r.Stderr);
+        foreach (var line in lines) Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (WARN|ERROR) \[", line);
+        var log = File.ReadAllText(Path.Combine(dir, "state", "fieldcast.log"));
+        Assert.Contains(" INFO [app] Demo script: tapping the link", log);
+        Assert.Contains(" DEBUG [engine] raylib: ", log);
+
+        // A live link opens the sound device; on a machine without one a single line says so.
+        if (!HasProgram("ffmpeg") || Directory.Exists("/dev/snd")) return;
+        Assert.Single(lines, l => l.EndsWith("streams play without sound", StringComparison.Ordinal));
+        Assert.Contains(" DEBUG [audio] ALSA: ", log);
     }
 
     private static bool HasProgram(string name) =>
@@ -78,6 +127,53 @@ public sealed class DemoWindowTests
         Assert.Equal("119", card.GetProperty("home").GetProperty("score").GetString());
         Assert.Matches("^#[0-9A-F]{8}$", card.GetProperty("home").GetProperty("panel").GetString());
         Assert.Contains(DateTime.Now.ToString("MMM", System.Globalization.CultureInfo.InvariantCulture), card.GetProperty("time").GetString());
+    }
+
+    [Fact]
+    public void Every_finished_or_running_game_of_a_long_list_reports_its_scores()
+    {
+        using var run = new CommandRun();
+        var cards = run.Ok("cards", "--demo", "--sport", "nfl", "--replay", "--json").Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+
+        // Enough cards that the last ones are far below the first screen.
+        Assert.True(cards.Length > 10, $"{cards.Length} cards");
+        var played = cards.Where(c => c.GetProperty("status").GetString() is { } s && (s == "FINAL" || s.EndsWith("Quarter", StringComparison.Ordinal))).ToArray();
+        Assert.Contains(played, c => Array.IndexOf(cards, c) >= 10);
+        foreach (var c in played)
+            foreach (var side in new[] { "home", "away" })
+                Assert.Matches("^[0-9]+$", c.GetProperty(side).GetProperty("score").GetString());
+    }
+
+    [Fact]
+    public void Todays_cards_carry_their_decoded_links_with_the_donation_link_first()
+    {
+        using var run = new CommandRun();
+        run.Ok("prefs", "set", "DONATE_URL", "https://donate.example/fieldcast");
+        var cards = run.Ok("cards", "--demo", "--json").Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+
+        var withLinks = cards.Where(c => c.GetProperty("links").GetInt32() > 0).ToArray();
+        Assert.NotEmpty(withLinks);
+        foreach (var c in withLinks)
+        {
+            var links = c.GetProperty("linkList").EnumerateArray().ToArray();
+            Assert.Equal(c.GetProperty("links").GetInt32(), links.Length);
+            Assert.Equal(("Support Us", "https://donate.example/fieldcast"), (links[0].GetProperty("name").GetString(), links[0].GetProperty("src").GetString()));
+            foreach (var l in links) Assert.StartsWith("http", l.GetProperty("src").GetString());
+        }
+        // The demo stores some stream addresses encrypted; they come out as addresses.
+        Assert.Contains(withLinks, c => c.GetProperty("linkList").EnumerateArray().Any(l => l.GetProperty("name").GetString() == "Backup Stream"));
+    }
+
+    [Theory]
+    [InlineData("--json")]
+    [InlineData("--replay")]
+    public void A_page_whose_every_source_is_refused_ends_with_the_connection_message(string option)
+    {
+        using var run = new CommandRun();
+        run.Env["FIELDCAST_LOOPBACK_ONLY"] = "1";
+        var text = run.Ok("cards", option);
+        Assert.Single(text);
+        Assert.Contains("Can't connect to servers. Please check your network connection and try again.", text[0]);
     }
 
     [Fact]

@@ -30,13 +30,16 @@ public sealed class SSTools : Component
         if (_instance == this) _instance = null;
     }
 
-    public static void ShowMessage(string msg, Position position, Time time)
+    /// <summary>Shows <paramref name="msg"/>; with <paramref name="acrossScreens"/> the toast stays when the screen changes meanwhile.</summary>
+    public static void ShowMessage(string msg, Position position, Time time, bool acrossScreens = false)
     {
         var host = EngineHost.Current;
         if (host is null) return;
         if (!host.Resources.Has(ToastTemplate.Name)) ToastTemplate.Register(host.Resources);
         var copy = host.Resources.Instantiate(ToastTemplate.Name);
         if (copy is null || copy.ChildCount == 0) return;
+        if (acrossScreens) UIObject.DontDestroyOnLoad(copy);
+        Log.Debug("app", "Toast: " + msg);
 
         var box = copy.GetChild(0);
         var label = box.ChildCount > 0 && box.GetChild(0).ChildCount > 0 ? box.GetChild(0).GetChild(0).GetComponent<Text>() : null;

@@ -8,15 +8,17 @@ namespace Fieldcast.App.Sports;
 
 // The fetch pipeline: document store (SDK with its cache window, or REST), backend, backup project,
 // offline data, then the connection message. One attempt per source; the user retries by pulling.
+// A background fetch (the live refresh) takes the same path quietly: no toast, no spinner, no ad
+// trigger, and a failure keeps the cards that are shown.
 public sealed partial class GameMatch
 {
     private const string TryReconnect = "Try reconnect to server. Please wait...";
 
-    private IEnumerator FetchData()
+    private IEnumerator FetchData(bool background = false)
     {
         var mode = Menu.IsUseFireStore();
         LogUtils.e("Data is loading. IsUseFireStore: " + mode);
-        noGameAvaiText?.Owner.SetActive(false);
+        if (!background) noGameAvaiText?.Owner.SetActive(false);
         string? res = null;
         var isOffline = false;
 
@@ -76,7 +78,7 @@ public sealed partial class GameMatch
             if (!isOldSchedule && isOffline)
             {
                 LogUtils.d("Try reconnect to server. Please wait... res not null ?" + (res is not null) + " is Offline " + isOffline);
-                if (Menu.ISShowLogReconnect()) SSTools.ShowMessage(TryReconnect, SSTools.Position.bottom, SSTools.Time.threeSecond);
+                if (!background && Menu.ISShowLogReconnect()) SSTools.ShowMessage(TryReconnect, SSTools.Position.bottom, SSTools.Time.threeSecond);
             }
 
             var url = isOldSchedule ? getReplayGame(date) : Menu.getGame(Menu.BaseUrl());
@@ -92,7 +94,7 @@ public sealed partial class GameMatch
             }
             else
             {
-                SSTools.ShowMessage("Try reconnect to server.. ", SSTools.Position.bottom, SSTools.Time.threeSecond);
+                if (!background) SSTools.ShowMessage("Try reconnect to server.. ", SSTools.Position.bottom, SSTools.Time.threeSecond);
                 liveWWW = new LiveWWW();
                 url = Menu.BackupFireStoreUrl();
                 LogUtils.d("Re - Fetch data from backup url " + url);
@@ -105,7 +107,7 @@ public sealed partial class GameMatch
                     isOffline = false;
                     answer = NoneIfEmpty(FireStoreURLParser.fetch(backup.Text));
                 }
-                else if (isOffline && Menu.ISShowLogReconnect() && res is not null)
+                else if (!background && isOffline && Menu.ISShowLogReconnect() && res is not null)
                 {
                     SSTools.ShowMessage("Can't connect to server. Please check your connection. \n Load data from cache.",
                         SSTools.Position.bottom, SSTools.Time.threeSecond);
@@ -113,6 +115,21 @@ public sealed partial class GameMatch
             }
 
             if (succeeded) res = answer;
+            // Only the offline copy answered: the cards stay as they are and the back-off counts it.
+            else if (background && res is not null)
+            {
+                LogUtils.d("Live refresh failed: " + url);
+                _backgroundFailed = true;
+                EndFetch(background);
+                yield break;
+            }
+            if (res is null && background)
+            {
+                LogUtils.d("Live refresh failed: " + url);
+                _backgroundFailed = true;
+                EndFetch(background);
+                yield break;
+            }
             if (res is null)
             {
                 if (liveWWW is null || liveWWW.Killed())
@@ -125,13 +142,14 @@ public sealed partial class GameMatch
                     DetachAll();
                     ShowNoGame(ConnectionMessage);
                 }
-                EndFetch();
+                EndFetch(background);
                 yield break;
             }
         }
 
-        yield return BuildList(res);
-        EndFetch();
+        if (background) yield return RefreshList(res);
+        else yield return BuildList(res);
+        EndFetch(background);
     }
 
     private void ShowNoGame(string message)
@@ -141,8 +159,13 @@ public sealed partial class GameMatch
         noGameAvaiText.Owner.SetActive(true);
     }
 
-    private void EndFetch()
+    private void EndFetch(bool background)
     {
+        if (background)
+        {
+            LogUtils.d("End live refresh");
+            return;
+        }
         m_UIRefreshControl?.EndRefreshing();
         if (countFirstToShowAds > 3)
         {
@@ -156,6 +179,7 @@ public sealed partial class GameMatch
             countFirstToShowAds++;
         }
         LogUtils.d("End refresh DATA ");
+        RestartLive();
     }
 
     private static WebRequest Send(WebRequest request) =>

@@ -20,42 +20,68 @@ public sealed partial class GameMatch
     private IEnumerator BuildList(string res)
     {
         var build = ++_build;
-        var slice = Stopwatch.StartNew();
         DetachAll();
-
-        var manager = appManager ??= FindAppManager();
-        var pool = ItemPool.Instance;
-        var template = manager?.gameCardTemplate ?? GameCardLayout.TemplateName;
         // The answer is parsed off the main thread, like a picture is decoded: a long list's parse
         // would hold a frame on its own. Reading it into records and cards stays here.
-        var parsing = Task.Run(() => JSONNode.TryParse(res, out var parsed, out var failure) ? (parsed, (string?)null) : (JSONNode.Missing, failure));
+        var parsing = Task.Run(() => Parse(res));
         yield return parsing;
         if (build != _build) yield break;
-        slice.Restart();
 
-        var games = new List<GameBean>(1);
-        var listed = 0;
-        var cardsLeft = true;
-        if (TryGameNodes(parsing.Result, out var nodes, out var read, out var what))
+        var slice = Stopwatch.StartNew();
+        var answer = parsing.Result;
+        var games = new List<GameBean>();
+        if (answer.error is not null) LogUtils.e("ERROR " + answer.error);
+        else if (TryGameNodes(answer.root, out var nodes, out var read, out var what))
         {
             foreach (var node in nodes)
             {
-                // Each game is read and shown in turn, so the first cards are up in the first frame.
-                games.Clear();
                 ScoreboardReader.TryAdd(games, node, read, what);
-                if (games.Count == 1)
-                {
-                    listed++;
-                    if (cardsLeft) cardsLeft = AddCard(pool, template, games[0]);
-                }
                 if (slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
                 yield return null;
                 if (build != _build) yield break;
                 slice.Restart();
             }
         }
-        if (listed == 0) ShowNoGame(NoGameMessage);
+        yield return FillList(games, build, slice);
+    }
 
+    // The games of an answer read in one go; null when it is not JSON at all.
+    private List<GameBean>? TryReadGames(string res)
+    {
+        var answer = Parse(res);
+        if (answer.error is not null)
+        {
+            LogUtils.e("ERROR " + answer.error);
+            return null;
+        }
+        var games = new List<GameBean>();
+        if (TryGameNodes(answer.root, out var nodes, out var read, out var what))
+            foreach (var node in nodes) ScoreboardReader.TryAdd(games, node, read, what);
+        return games;
+    }
+
+    private static (JSONNode root, string? error) Parse(string res) =>
+        JSONNode.TryParse(res, out var root, out var error) ? (root, null) : (JSONNode.Missing, error);
+
+    // One pooled card per game, in order, then the feedback card when it is on.
+    private IEnumerator FillList(List<GameBean> games, int build, Stopwatch slice)
+    {
+        DetachAll();
+        NoteUnderWay(games);
+        if (games.Count == 0) ShowNoGame(NoGameMessage);
+        else noGameAvaiText?.Owner.SetActive(false);
+
+        var manager = appManager ??= FindAppManager();
+        var pool = ItemPool.Instance;
+        var template = manager?.gameCardTemplate ?? GameCardLayout.TemplateName;
+        foreach (var game in games)
+        {
+            if (!AddCard(pool, template, game)) break;
+            if (slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
+            yield return null;
+            if (build != _build) yield break;
+            slice.Restart();
+        }
         if (FeedbackCardOn() && manager is not null)
         {
             var feedback = Host.Resources.Instantiate(manager.feedbackCardTemplate, portraitContent);
@@ -92,19 +118,13 @@ public sealed partial class GameMatch
 
     // The answer's game nodes and how to read one: the fights or races of the first event (mma,
     // racing), the scoreboard's events (replay page) or the members of the top level (today page).
-    private bool TryGameNodes((JSONNode root, string? error) answer, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what)
+    private bool TryGameNodes(JSONNode root, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what)
     {
         nodes = new List<JSONNode>();
         read = GameBean.getLiveSport;
         what = "game";
-        var root = answer.root;
         try
         {
-            if (answer.error is not null)
-            {
-                LogUtils.e("ERROR " + answer.error);
-                return false;
-            }
             if (!isOldSchedule)
             {
                 foreach (var member in root) nodes.Add(member);

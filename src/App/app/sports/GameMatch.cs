@@ -44,6 +44,7 @@ public sealed partial class GameMatch : Component, IGameCardHost
     public static int countFirstToShowAds;
 
     private bool _refreshFromCode;
+    private readonly List<Routine> _fetches = new();
 
     /// <summary>A document-store answer and the local time in ticks when it arrived.</summary>
     public sealed record JsonDataCache(long time, string data);
@@ -81,8 +82,19 @@ public sealed partial class GameMatch : Component, IGameCardHost
     public void RefreshItems()
     {
         LogUtils.d("refresh item");
-        StartRoutine(FetchData());
+        FetchesStarted++;
+        _fetches.RemoveAll(static r => r.IsDone);
+        _fetches.Add(StartRoutine(FetchData()));
     }
+
+    /// <summary>Fetches started on this page so far (tools wait on it together with <see cref="IsFetching"/>).</summary>
+    public int FetchesStarted { get; private set; }
+
+    /// <summary>
+    /// True while a fetch of the page runs. A fetch that failed at once, was cancelled or could not
+    /// start (the page inactive) is over.
+    /// </summary>
+    public bool IsFetching => _fetches.Exists(static r => !r.IsDone);
 
     /// <summary>
     /// Reloads the page from scratch, for <paramref name="game"/> when given: cancels the fetch in
@@ -118,6 +130,7 @@ public sealed partial class GameMatch : Component, IGameCardHost
     /// <summary>Gives every card of the list back to the item pool, last to first.</summary>
     public void DetachAll()
     {
+        _anyUnderWay = false;
         if (portraitContent is null) return;
         var pool = ItemPool.Instance;
         for (var i = portraitContent.ChildCount - 1; i >= 0; i--)

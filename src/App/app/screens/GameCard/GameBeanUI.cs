@@ -67,6 +67,50 @@ public sealed partial class GameBeanUI : Component
     /// <summary>Fills the card from <paramref name="game"/>; <paramref name="_isRecap"/> marks the replay list.</summary>
     public void Init(GameBean game, bool _isRecap)
     {
+        Fill(game, _isRecap);
+        LogUtils.d("===== " + game.id + " =linkList.Count " + linkList.Count + "======");
+        LoadLogos();
+    }
+
+    /// <summary>
+    /// Shows a newer record of the game the card shows, in place: texts and colours follow the new
+    /// record, a team without a colour keeps the one it has, and a logo is fetched only when its
+    /// address changed. A card that shows another game (or none) is filled anew.
+    /// </summary>
+    public void Refresh(GameBean game)
+    {
+        var old = Game;
+        if (old is null || old.id != game.id)
+        {
+            Init(game, isRecap);
+            return;
+        }
+        KeepColour(old.eventDTO?.home, game.eventDTO?.home);
+        KeepColour(old.eventDTO?.away, game.eventDTO?.away);
+        var homeLogo = urlLogoHome;
+        var awayLogo = urlLogoAway;
+        Fill(game, isRecap);
+        if (homeLogo != urlLogoHome) ReloadLogo(logoHome, homeShortName, homeShortNameLogo, homeLongName, urlLogoHome, LoadImaglogoHomee);
+        if (awayLogo != urlLogoAway) ReloadLogo(logoAway, awayShortName, awayShortNameLogo, awayLongName, urlLogoAway, LoadImaglogoAway);
+    }
+
+    // The palette colour drawn for a team without one stays with the card, so a refresh does not repaint it.
+    private static void KeepColour(TeamBean? old, TeamBean? now)
+    {
+        if (old is not null && now is not null && IsNoColour(now.color)) now.color = old.color;
+    }
+
+    private void ReloadLogo(RawImage? logo, Text? shortName, Text? shortUnderLogo, Text? longName, string url, Action<Texture2D?> arrived)
+    {
+        HideLogo(logo);
+        SetShown(shortName, true);
+        SetShown(shortUnderLogo, false);
+        SetShown(longName, true);
+        if (IsShowLog(url)) StartRoutine(WebTextureCache.InstantiateGlobal("WebTextureCache").GetTexture(url, arrived));
+    }
+
+    private void Fill(GameBean game, bool _isRecap)
+    {
         Game = game;
         var ev = game.eventDTO ?? new EventDTO();
         var home = ev.home ?? new TeamBean();
@@ -96,11 +140,13 @@ public sealed partial class GameBeanUI : Component
         Show(statusTextBox, StatusLine(status, hasLinks, home.score, away.score));
         ApplyLiveMark(status, hasLinks);
 
-        LogUtils.d("===== " + game.id + " =linkList.Count " + linkList.Count + "======");
         Show(timeText, ConvertDate(game.startDate));
         if (button is null) button = Owner.GetComponent<Button>();
         if (button is not null) button.Interactable = isActiveLive;
+    }
 
+    private void LoadLogos()
+    {
         var cache = WebTextureCache.InstantiateGlobal("WebTextureCache");
         if (IsShowLog(urlLogoHome)) StartRoutine(cache.GetTexture(urlLogoHome, LoadImaglogoHomee));
         if (IsShowLog(urlLogoAway)) StartRoutine(cache.GetTexture(urlLogoAway, LoadImaglogoAway));

@@ -71,10 +71,19 @@ public partial class BaseWebviewController
         loading?.SetActive(false);
     }
 
-    /// <summary>Answers a page's "uniwebview://" message.</summary>
+    /// <summary>
+    /// Answers a page's "uniwebview://" message. Only pages of the home site are listened to: a page
+    /// elsewhere (a redirect the view is stepping back from) could otherwise open tabs, load screens or
+    /// write the app's settings.
+    /// </summary>
     public void OnReceivedMessage(EmbeddedWebView view, WebViewMessage message)
     {
         LogUtils.d(message.RawMessage + " - Path: " + message.Path);
+        if (!IsHome(message.PageUrl))
+        {
+            LogUtils.e("Web message refused from " + (message.PageUrl.Length > 0 ? message.PageUrl : "(no page)"));
+            return;
+        }
         var args = message.Args;
         switch (message.Path)
         {
@@ -103,7 +112,7 @@ public partial class BaseWebviewController
                 Hide();
                 break;
             case "cache":
-                Cache(view, args);
+                Cache(args);
                 break;
             case "live":
                 Live(message.RawMessage.Replace("uniwebview://live?data=", "", StringComparison.Ordinal));
@@ -114,14 +123,8 @@ public partial class BaseWebviewController
         }
     }
 
-    // Only pages of the home site may write preferences: the keys are the app's own settings.
-    private void Cache(EmbeddedWebView view, IReadOnlyDictionary<string, string> args)
+    private static void Cache(IReadOnlyDictionary<string, string> args)
     {
-        if (!IsHome(view.Url))
-        {
-            LogUtils.e("cache refused from " + view.Url);
-            return;
-        }
         foreach (var (key, value) in args)
         {
             LogUtils.e("cache: " + key + " -- " + value);

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Fieldcast.LocalServices.Demo;
+
+/// <summary>
+/// A recorded day that moves: at step 0 one game of the scoreboard is under way (the first one the
+/// recording has under way, its score part of the way to the recorded one) and one is about to begin
+/// (the first one the recording has still to come, moved to start a few steps later); every other game
+/// under way in the recording is shown finished with its recorded score. Each step moves the game
+/// under way on through the quarters until, at <see cref="FinalStep"/>, it ends with its recorded
+/// score; the game to come starts at <see cref="KickOffStep"/> and scores now and then after that.
+/// The two games stand first in the list. Steps past the end of the script keep its last state.
+/// </summary>
+public sealed class DemoLiveDay
+{
+    /// <summary>The step at which the game under way ends.</summary>
+    public const int FinalStep = 5;
+    /// <summary>The step at which the game to come starts.</summary>
+    public const int KickOffStep = 2;
+    /// <summary>The step after which nothing changes any more.</summary>
+    public const int LastStep = 14;
+
+    // The game under way: clock and quarter per step, and the share of its recorded score it has.
+    private static readonly (string Clock, int Period, double Share)[] Running =
+    [
+        ("8:12", 2, 0.35), ("2:31", 2, 0.5), ("11:05", 3, 0.6), ("4:40", 3, 0.75), ("9:58", 4, 0.9),
+    ];
+
+    // The game that starts: points for (home, away) added at each step from the kick-off on.
+    private static readonly (int Home, int Away)[] Drives =
+    [
+        (0, 0), (7, 0), (7, 0), (7, 3), (10, 3), (10, 3), (10, 10), (13, 10), (13, 10), (13, 17), (16, 17), (16, 17), (16, 17),
+    ];
+
+    private static readonly string[] Quarters = ["1st", "2nd", "3rd", "4th"];
+
+    private readonly string _recorded;
+    private readonly DateTime _kickOffUtc;
+
+    /// <summary>The ids of the game under way and of the game about to begin; null when the recording has none.</summary>
+    public string? LiveId { get; }
+    /// <inheritdoc cref="LiveId"/>
+    public string? NextId { get; }
+
+    /// <summary>
+    /// Takes the (already re-dated) scoreboard <paramref name="scoreboard"/>; the game to come starts
+    /// at <paramref name="kickOffUtc"/>, which the caller makes the time of <see cref="KickOffStep"/>.
+    /// </summary>
+    public DemoLiveDay(JsonNode scoreboard, DateTime kickOffUtc)
+    {
+        ArgumentNullException.ThrowIfNull(scoreboard);
+        _recorded = scoreboard.ToJsonString();
+        _kickOffUtc = kickOffUtc;
+        foreach (var ev in Events(scoreboard))
+        {
+            var state = Text(Status(ev)?["type"]?["state"]);
+            if (state == "in" && LiveId is null) LiveId = Text(ev["id"]);
+            if (state == "pre" && NextId is null) NextId = Text(ev["id"]);
+        }
+    }
+
+    /// <summary>The scoreboard as it stands at <paramref name="step"/> (0 or more).</summary>
+    public JsonNode At(int step)
+    {
+        step = Math.Clamp(step, 0, LastStep);
+        var root = JsonNode.Parse(_recorded)!;
+        foreach (var ev in Events(root))
+        {
+            var id = Text(ev["id"]);
+            if (id == LiveId) MoveRunning(ev, step);
+            else if (id == NextId) MoveNext(ev, step);
+            else if (Text(Status(ev)?["type"]?["state"]) == "in") SetStatus(ev, "post", "STATUS_FINAL", "Final", "Final", "Final", "0:00", 4);
+        }
+        BringNextAfterLive(root);
+        return root;
+    }
+
+    private static void MoveRunning(JsonNode ev, int step)
+    {
+        var comp = ev["competitions"]![0]!;
+        var final = new int[2];
+        for (var i = 0; i < 2; i++) final[i] = Score(comp["competitors"]?[i]);
+        if (step >= FinalStep)
+        {
+            SetScores(comp, final[0], final[1]);
+            SetStatus(ev, "post", "STATUS_FINAL", "Final", "Final", "Final", "0:00", 4);
+            return;
+        }
+        var (clock, period, share) = Running[step];
+        SetScores(comp, (int)(final[0] * share), (int)(final[1] * share));
+        var quarter = Quarters[period - 1];
+        SetStatus(ev, "in", "STATUS_IN_PROGRESS", "In Progress", clock + " - " + quarter + " Quarter", clock + " - " + quarter, clock, period);
+    }
+
+    private void MoveNext(JsonNode ev, int step)
+    {
+        var date = _kickOffUtc.ToString("yyyy-MM-dd'T'HH:mm'Z'", CultureInfo.InvariantCulture);
+        ev["date"] = date;
+        var comp = ev["competitions"]![0]!;
+        comp["date"] = date;
+        if (step < KickOffStep) return;
+        var k = Math.Min(step - KickOffStep, Drives.Length - 1);
+        SetScores(comp, Drives[k].Home, Drives[k].Away);
+        var period = Math.Min(1 + k / 3, 4);
+        var clock = (15 - 4 * (k % 3)).ToString(CultureInfo.InvariantCulture) + ":00";
+        var quarter = Quarters[period - 1];
+        SetStatus(ev, "in", "STATUS_IN_PROGRESS", "In Progress", clock + " - " + quarter + " Quarter", clock + " - " + quarter, clock, period);
+    }
+
+    // The two games that move stand side by side at the top of the list.
+    private void BringNextAfterLive(JsonNode root)
+    {
+        if (root["events"] is not JsonArray events) return;
+        int live = -1, next = -1;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var id = Text(events[i]?["id"]);
+            if (id == LiveId) live = i;
+            else if (id == NextId) next = i;
+        }
+        if (live < 0 || next < 0) return;
+        var a = events[live];
+        var b = events[next];
+        events.RemoveAt(Math.Max(live, next));
+        events.RemoveAt(Math.Min(live, next));
+        events.Insert(0, b);
+        events.Insert(0, a);
+    }
+
+    private static void SetScores(JsonNode comp, int home, int away)
+    {
+        if (comp["competitors"] is not JsonArray c || c.Count < 2) return;
+        c[0]!["score"] = home.ToString(CultureInfo.InvariantCulture);
+        c[1]!["score"] = away.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetStatus(JsonNode ev, string state, string name, string description, string detail, string shortDetail, string clock, int period)
+    {
+        var status = new JsonObject
+        {
+            ["displayClock"] = clock,
+            ["period"] = period,
+            ["type"] = new JsonObject
+            {
+                ["name"] = name, ["state"] = state, ["completed"] = state == "post",
+                ["description"] = description, ["detail"] = detail, ["shortDetail"] = shortDetail,
+            },
+        };
+        ev["status"] = status;
+        if (ev["competitions"]?[0] is JsonObject comp) comp["status"] = status.DeepClone();
+    }
+
+    private static IEnumerable<JsonNode> Events(JsonNode root)
+    {
+        if (root["events"] is not JsonArray events) yield break;
+        foreach (var ev in events)
+            if (ev?["competitions"] is JsonArray { Count: > 0 }) yield return ev;
+    }
+
+    private static JsonNode? Status(JsonNode ev) => ev["competitions"]?[0]?["status"] ?? ev["status"];
+
+    private static int Score(JsonNode? competitor) =>
+        int.TryParse(Text(competitor?["score"]), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
+
+    private static string Text(JsonNode? n) => n is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
+}

@@ -1,0 +1,26 @@
+namespace Fieldcast.Tests;
+
+/// <summary>A damaged preference store met at start, as the user sees it.</summary>
+public sealed class StoreWarningWindowTests
+{
+    [WindowProcessFact]
+    public void A_damaged_store_is_reported_once_on_stderr_and_in_a_toast()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcast-damaged-").FullName;
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, "prefs.db"), [.. "SQLite format 3\0"u8, .. new byte[4000]]);
+        var png = Path.Combine(dir, "warning.png");
+
+        var r = App.Run(["--frames", "25", "--screenshot", png, "--size", "480x854", "--verbose"], window: true,
+            env: new Dictionary<string, string> { ["FIELDCAST_DATA_DIR"] = data, ["FIELDCAST_STATE_DIR"] = Path.Combine(dir, "state") });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Console.WriteLine("damaged store screenshot: " + png);
+        var moved = Assert.Single(Directory.GetFiles(data, "prefs.db.corrupt-*"));
+        var text = "Saved settings were damaged and have been reset; the damaged file was moved to " + moved;
+        var warning = Assert.Single(r.Stderr.Split('\n'), l => l.StartsWith("fieldcast: warning:", StringComparison.Ordinal));
+        Assert.Equal("fieldcast: warning: " + text, warning.TrimEnd('\r'));
+        Assert.Single(r.Stderr.Split('\n'), l => l.Contains("Toast: " + text, StringComparison.Ordinal));
+    }
+}
