@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
 using Fieldcast.Platform.Json;
@@ -147,8 +148,16 @@ public sealed partial class GameMatch
             }
         }
 
-        if (background) yield return RefreshList(res);
-        else yield return BuildList(res);
+        if (background)
+        {
+            var parsed = ParseAsync(res);
+            yield return parsed;
+            yield return RefreshListInSlices(parsed.Result, Stopwatch.StartNew());
+        }
+        else
+        {
+            yield return BuildListInSlices(res);
+        }
         EndFetch(background);
     }
 

@@ -17,7 +17,10 @@ public sealed partial class GameMatch
     // The newest build owns the list: an older one still running (a second pull) stops adding cards.
     private int _build;
 
-    private IEnumerator BuildList(string res)
+    /// <summary>Builds the list from <paramref name="res"/> at once, in this frame.</summary>
+    internal void BuildList(string res) => Drain(FillList(TryReadGames(res) ?? new List<GameBean>(), ++_build, slice: null));
+
+    private IEnumerator BuildListInSlices(string res)
     {
         var build = ++_build;
         DetachAll();
@@ -49,13 +52,15 @@ public sealed partial class GameMatch
     private List<GameBean>? TryReadGames(string res)
     {
         var answer = Parse(res);
-        if (answer.error is not null)
-        {
-            LogUtils.e("ERROR " + answer.error);
-            return null;
-        }
+        if (answer.error is null) return ReadGames(answer.root);
+        LogUtils.e("ERROR " + answer.error);
+        return null;
+    }
+
+    private List<GameBean> ReadGames(JSONNode root)
+    {
         var games = new List<GameBean>();
-        if (TryGameNodes(answer.root, out var nodes, out var read, out var what))
+        if (TryGameNodes(root, out var nodes, out var read, out var what))
             foreach (var node in nodes) ScoreboardReader.TryAdd(games, node, read, what);
         return games;
     }
@@ -63,8 +68,16 @@ public sealed partial class GameMatch
     private static (JSONNode root, string? error) Parse(string res) =>
         JSONNode.TryParse(res, out var root, out var error) ? (root, null) : (JSONNode.Missing, error);
 
-    // One pooled card per game, in order, then the feedback card when it is on.
-    private IEnumerator FillList(List<GameBean> games, int build, Stopwatch slice)
+    // Runs list work to its end at once (nested steps included).
+    private static void Drain(IEnumerator work)
+    {
+        while (work.MoveNext())
+            if (work.Current is IEnumerator inner) Drain(inner);
+    }
+
+    // One pooled card per game, in order, then the feedback card when it is on; without a slice
+    // clock, all in one go.
+    private IEnumerator FillList(List<GameBean> games, int build, Stopwatch? slice)
     {
         DetachAll();
         NoteUnderWay(games);
@@ -77,7 +90,7 @@ public sealed partial class GameMatch
         foreach (var game in games)
         {
             if (!AddCard(pool, template, game)) break;
-            if (slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
+            if (slice is null || slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
             yield return null;
             if (build != _build) yield break;
             slice.Restart();

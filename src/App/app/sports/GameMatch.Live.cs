@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
+using Fieldcast.Platform.Json;
 
 namespace Fieldcast.App.Sports;
 
@@ -48,7 +49,7 @@ public sealed partial class GameMatch
     }
 
     // After a fetch the user asked for (or a reset), the wait for the next background refresh starts over.
-    private void RestartLive()
+    internal void RestartLive()
     {
         StopRoutine(_liveRoutine);
         _liveRoutine = null;
@@ -86,17 +87,34 @@ public sealed partial class GameMatch
     }
 
     // A background answer updates the cards in place when it brings the same games in the same
-    // order; otherwise the list is rebuilt. An answer that cannot be read keeps the cards.
-    private IEnumerator RefreshList(string res)
+    // order; otherwise the list is rebuilt. An answer that is not JSON keeps the cards.
+    internal void RefreshList(JSONNode? root) => Drain(RefreshListInSlices(root, slice: null));
+
+    // The same, with a rebuild cut into slices across frames (see BuildSliceMs).
+    private IEnumerator RefreshListInSlices(JSONNode? root, Stopwatch? slice)
     {
-        var games = TryReadGames(res);
-        if (games is null)
+        if (root is null)
         {
             _backgroundFailed = true;
             yield break;
         }
-        if (!RefreshInPlace(games)) yield return FillList(games, ++_build, Stopwatch.StartNew());
+        List<GameBean> games;
+        try
+        {
+            games = ReadGames(root.Value);
+        }
+        catch (Exception ex)
+        {
+            LogUtils.e("Can't read the game list: " + ex.Message);
+            _backgroundFailed = true;
+            yield break;
+        }
+        if (!RefreshInPlace(games)) yield return FillList(games, ++_build, slice);
     }
+
+    // The answer of a background refresh is parsed on a worker; the page waits for it without holding up frames.
+    private static Task<JSONNode?> ParseAsync(string res) =>
+        Task.Run(() => JSONNode.TryParse(res, out var root, out _) ? root : (JSONNode?)null);
 
     private bool RefreshInPlace(List<GameBean> games)
     {
