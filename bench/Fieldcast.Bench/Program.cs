@@ -10,10 +10,15 @@ public static class Program
         ["player"] = PlayerBench.Run,
         ["main"] = MainScreenBench.Run,
         ["start"] = StartBench.Run,
+        ["window"] = WindowBench.Run,
+        ["window-parts"] = WindowBench.RunParts,
     };
 
     public static int Main(string[] args)
     {
+        // The benchmarks' own child processes.
+        if (args.Length == 1 && args[0] == EmptyWindow.Command) return EmptyWindow.Run();
+        if (args.Length == 2 && args[0] == StartBench.Command) return StartBench.RunChild(args[1]);
         var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
         var failed = 0;
         foreach (var name in names)
