@@ -20,6 +20,8 @@ public sealed partial class GameMatch
         LogUtils.e("Data is loading. IsUseFireStore: " + mode);
         if (!background) noGameAvaiText?.Owner.SetActive(false);
         string? res = null;
+        byte[]? resBody = null;
+        var tooLarge = false;
         var isOffline = false;
 
         if (!isOldSchedule)
@@ -85,12 +87,16 @@ public sealed partial class GameMatch
             var www = Send(liveWWW.Get(url));
             yield return www;
             string? answer = null;
+            byte[]? body = null;
             var succeeded = www.IsSuccess;
+            tooLarge = www.BodyTooLarge;
+            if (tooLarge) LogUtils.e("Answer too large: " + url + " (" + www.Error + ")");
             if (isOldSchedule || succeeded)
             {
                 LogUtils.d("Fetch ===OK=== data from url " + url);
                 isOffline = false;
-                if (succeeded) answer = www.Text;
+                // The body is read as the bytes it came in: no decoded copy of a long list.
+                if (succeeded) body = www.Bytes;
             }
             else
             {
@@ -101,6 +107,11 @@ public sealed partial class GameMatch
                 var backup = Send(liveWWW.Get(url));
                 yield return backup;
                 succeeded = backup.IsSuccess;
+                if (backup.BodyTooLarge)
+                {
+                    tooLarge = true;
+                    LogUtils.e("Answer too large: " + url + " (" + backup.Error + ")");
+                }
                 if (succeeded)
                 {
                     LogUtils.d("Re - Fetch ===OK=== data from backup url " + url);
@@ -114,7 +125,11 @@ public sealed partial class GameMatch
                 }
             }
 
-            if (succeeded) res = answer;
+            if (succeeded)
+            {
+                res = answer;
+                resBody = body;
+            }
             // Only the offline copy answered: the cards stay as they are and the back-off counts it.
             else if (background && res is not null)
             {
@@ -123,14 +138,14 @@ public sealed partial class GameMatch
                 EndFetch(background);
                 yield break;
             }
-            if (res is null && background)
+            if (res is null && resBody is null && background)
             {
                 LogUtils.d("Live refresh failed: " + url);
                 _backgroundFailed = true;
                 EndFetch(background);
                 yield break;
             }
-            if (res is null)
+            if (res is null && resBody is null)
             {
                 if (liveWWW is null || liveWWW.Killed())
                 {
@@ -140,31 +155,33 @@ public sealed partial class GameMatch
                 {
                     LogUtils.d("No data from any source: " + url);
                     DetachAll();
-                    ShowNoGame(ConnectionMessage);
+                    // A list too long to take in is not a connection problem.
+                    ShowNoGame(tooLarge ? TooLargeMessage : ConnectionMessage);
                 }
                 EndFetch(background);
                 yield break;
             }
         }
 
-        if (background) RefreshList(res);
-        else BuildList(res);
+        var answerRead = resBody is not null ? ScheduleAnswer.FromUtf8(resBody) : res!;
+        if (background) RefreshList(answerRead);
+        else BuildList(answerRead);
         EndFetch(background);
     }
 
-    private void BuildList(string res) => FillList(TryReadGames(res) ?? new List<GameBean>());
+    private void BuildList(ScheduleAnswer res) => FillList(TryReadGames(res) ?? new List<GameBean>());
 
     // Null when the answer is not JSON at all.
-    private List<GameBean>? TryReadGames(string res)
+    private List<GameBean>? TryReadGames(ScheduleAnswer res)
     {
-        if (!JSONNode.TryParse(res, out var root, out var error))
+        if (!res.TryParse(out var doc, out var error))
         {
             LogUtils.e("ERROR " + error);
             return null;
         }
         try
         {
-            return ReadGames(root);
+            using (doc) return ReadGames(doc!.Root);
         }
         catch (Exception ex)
         {

@@ -86,7 +86,7 @@ public sealed partial class GameMatch
 
     // A background answer updates the cards in place when it brings the same games in the same
     // order; otherwise the list is rebuilt in the same frame. An answer that cannot be read keeps the cards.
-    private void RefreshList(string res)
+    private void RefreshList(ScheduleAnswer res)
     {
         var games = TryReadGames(res);
         if (games is null)
