@@ -215,7 +215,9 @@ public sealed class RaylibWindow : IDisposable
         _statsAt = now;
         _statsDrawn = drawn;
         var last = Renderer.LastFrame;
-        Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn; last drawn: {last.Commands} commands, {last.Clips} clips, {last.TextureChanges} texture changes");
+        var gc = GC.GetGCMemoryInfo();
+        Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn; managed heap {gc.HeapSizeBytes >> 20} MB, {gc.TotalCommittedBytes >> 20} MB committed, "
+            + $"{Renderer.UploadedTextureCount} textures; last drawn: {last.Commands} commands, {last.Clips} clips, {last.TextureChanges} texture changes");
     }
 
     // Frames start on a fixed schedule of the refresh period: never faster, and a late frame does
