@@ -171,8 +171,10 @@ public sealed partial class GameMatch
 
     private void BuildList(ScheduleAnswer res) => FillList(TryReadGames(res) ?? new List<GameBean>());
 
-    // Null when the answer is not JSON at all.
-    private List<GameBean>? TryReadGames(ScheduleAnswer res)
+    private List<GameBean>? TryReadGames(ScheduleAnswer res) => ReadAnswer(res, isOldSchedule);
+
+    /// <summary>The games of a page's answer (a scoreboard on the replay page, a game list on today's); null when it is not JSON at all.</summary>
+    internal static List<GameBean>? ReadAnswer(ScheduleAnswer res, bool replay)
     {
         if (!res.TryParse(out var doc, out var error))
         {
@@ -181,7 +183,7 @@ public sealed partial class GameMatch
         }
         try
         {
-            using (doc) return ReadGames(doc!.Root);
+            using (doc) return ReadGames(doc!.Root, replay);
         }
         catch (Exception ex)
         {
@@ -221,10 +223,10 @@ public sealed partial class GameMatch
         item.SetAsLastSibling();
     }
 
-    private List<GameBean> ReadGames(JSONNode root)
+    private static List<GameBean> ReadGames(JSONNode root, bool replay)
     {
         var list = new List<GameBean>();
-        if (isOldSchedule)
+        if (replay)
         {
             var sport = ZentroAPIUtils.getSportName(Menu.GAME);
             if (sport == "mma" || sport == "racing") ReadEventCard(root["events"][0], list);
