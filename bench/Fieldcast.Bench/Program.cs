@@ -12,6 +12,7 @@ public static class Program
         ["start"] = StartBench.Run,
         ["window"] = WindowBench.Run,
         ["window-parts"] = WindowBench.RunParts,
+        ["live"] = LiveRefreshBench.Run,
     };
 
     public static int Main(string[] args)

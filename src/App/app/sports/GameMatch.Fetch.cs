@@ -164,12 +164,20 @@ public sealed partial class GameMatch
         }
 
         var answerRead = resBody is not null ? ScheduleAnswer.FromUtf8(resBody) : res!;
-        if (background) RefreshList(answerRead);
-        else BuildList(answerRead);
+        if (background)
+        {
+            var parsed = ParseAsync(answerRead);
+            yield return parsed;
+            using (var document = parsed.Result) RefreshList(document?.Root);
+        }
+        else
+        {
+            BuildList(answerRead);
+        }
         EndFetch(background);
     }
 
-    private void BuildList(ScheduleAnswer res) => FillList(TryReadGames(res) ?? new List<GameBean>());
+    internal void BuildList(ScheduleAnswer res) => FillList(TryReadGames(res) ?? new List<GameBean>());
 
     private List<GameBean>? TryReadGames(ScheduleAnswer res) => ReadAnswer(res, isOldSchedule);
 
