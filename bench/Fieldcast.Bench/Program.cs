@@ -13,6 +13,7 @@ public static class Program
         ["window"] = WindowBench.Run,
         ["window-parts"] = WindowBench.RunParts,
         ["live"] = LiveRefreshBench.Run,
+        ["list"] = ListBench.Run,
     };
 
     public static int Main(string[] args)

@@ -23,7 +23,7 @@ internal readonly struct ScheduleAnswer
 
     public static implicit operator ScheduleAnswer(string text) => new(text, default);
 
-    /// <summary>Parses the answer; the document's pooled buffers go back when it is disposed.</summary>
-    public bool TryParse(out JSONDocument? document, out string error) =>
-        _text is not null ? JSONDocument.TryParse(_text, out document, out error) : JSONDocument.TryParse(_utf8, out document, out error);
+    /// <summary>Parses the answer (never throws); a node of bytes keeps them as they are.</summary>
+    public bool TryParse(out JSONNode root, out string error) =>
+        _text is not null ? JSONNode.TryParse(_text, out root, out error) : JSONNode.TryParse(_utf8, out root, out error);
 }
