@@ -29,38 +29,27 @@ public static class SettingsPanelLayout
     public static SettingPannel Build(UIObject panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        panel.Rect.Stretch();
+        var t = AppTheme.Look;
         // A host panel may already carry its own fill; the sheet takes it over.
-        var fill = panel.GetComponent<Image>() ?? SettingsLook.Box(panel, SettingsLook.Background);
-        fill.Color = SettingsLook.Background;
-        fill.RaycastTarget = true;
+        panel.Inset().Paint(t.Background);
         var settings = panel.AddComponent<SettingPannel>();
         var notifications = panel.AddComponent<NotificationSettingPannel>();
 
         Header(panel, "Settings", "Done", settings.Close);
 
-        var body = new UIObject("Body", panel);
-        body.Rect.Stretch(0, HeaderHeight, 0, 0);
-        var scroll = ScrollView.Create(body, "List");
-        var content = scroll.Content!;
-        content.GetComponent<VerticalLayout>()!.Padding = new Insets(16, 4, 16, 24);
+        var content = ScrollView.Create(panel.Child("Body").Inset(top: HeaderHeight), "List").Content!.Stack(padding: new Insets(16, 4, 16, 24), fit: true);
 
-        // Display
-        SettingsLook.SectionTitle(content, "Display");
-        var display = SettingsLook.Group(content, "DisplayGroup");
-        var logoRow = SettingsLook.Row(display, "LogoRow", "Team logos", "Load and show the teams' logos");
-        settings.m_Toggle = SettingsLook.Switch(logoRow, "LogoToggle");
-        settings.logoRow = logoRow;
-        var colourRow = SettingsLook.Row(display, "ColorRow", "Team colours", "Paint the cards in the teams' colours");
-        settings.color_Toggle = SettingsLook.Switch(colourRow, "ColorToggle");
+        Rows.SectionTitle(content, "Display", t);
+        var display = Rows.Group(content, "DisplayGroup", t);
+        settings.m_Toggle = Rows.ToggleRow(display, "LogoRow", "Team logos", "LogoToggle", t, "Load and show the teams' logos");
+        settings.logoRow = settings.m_Toggle.Owner.Parent;
+        settings.color_Toggle = Rows.ToggleRow(display, "ColorRow", "Team colours", "ColorToggle", t, "Paint the cards in the teams' colours");
 
-        // Notifications
-        SettingsLook.SectionTitle(content, "Notifications");
-        var topics = SettingsLook.Group(content, "NotificationGroup");
+        Rows.SectionTitle(content, "Notifications", t);
+        var topics = Rows.Group(content, "NotificationGroup", t);
         foreach (var (topic, title) in TopicTitles)
         {
-            var row = SettingsLook.Row(topics, "Topic_" + topic, title);
-            var toggle = SettingsLook.Switch(row, "Toggle_" + topic);
+            var toggle = Rows.ToggleRow(topics, "Topic_" + topic, title, "Toggle_" + topic, t);
             switch (topic)
             {
                 case "basketball": notifications.basketball = toggle; break;
@@ -71,27 +60,24 @@ public static class SettingsPanelLayout
             }
         }
 
-        // About
-        SettingsLook.SectionTitle(content, "About");
-        var about = SettingsLook.Group(content, "AboutGroup");
-        SettingsLook.ActionRow(about, "ShareRow", "Share the app", "Copies a link to the clipboard").OnClick.AddListener(settings.Share);
-        SettingsLook.ActionRow(about, "RateRow", "Rate the app").OnClick.AddListener(settings.StartRequestReview);
+        Rows.SectionTitle(content, "About", t);
+        var about = Rows.Group(content, "AboutGroup", t);
+        Rows.ActionRow(about, "ShareRow", "Share the app", t, "Copies a link to the clipboard").OnClick.AddListener(settings.Share);
+        Rows.ActionRow(about, "RateRow", "Rate the app", t).OnClick.AddListener(settings.StartRequestReview);
         var feedbackSheet = FeedbackLayout.Build(panel);
-        SettingsLook.ActionRow(about, "FeedbackRow", "Send feedback").OnClick.AddListener(() => feedbackSheet.SetActive(true));
+        Rows.ActionRow(about, "FeedbackRow", "Send feedback", t).OnClick.AddListener(() => feedbackSheet.SetActive(true));
         OfferedRow(about, "DonateRow", "Support us", out var donateButton, out var donateImage, out var donateDrawn);
         var donate = donateButton.Owner.AddComponent<DonateChecker>();
         donate.button = donateButton; donate.image = donateImage; donate.drawn = donateDrawn;
-        donate.collapse = donateButton.Owner.Rect; donate.shownHeight = SettingsLook.RowHeight;
+        donate.collapse = donateButton.Owner.Rect; donate.shownHeight = t.RowHeight;
         donateButton.OnClick.AddListener(donate.ClickDonate);
         OfferedRow(about, "CleanCacheRow", "Clean cache", out var cleanButton, out var cleanImage, out var cleanDrawn);
         var clean = cleanButton.Owner.AddComponent<CleanCache>();
         clean.button = cleanButton; clean.image = cleanImage; clean.drawn = cleanDrawn;
-        clean.collapse = cleanButton.Owner.Rect; clean.shownHeight = SettingsLook.RowHeight;
+        clean.collapse = cleanButton.Owner.Rect; clean.shownHeight = t.RowHeight;
         cleanButton.OnClick.AddListener(clean.ClickClean);
 
-        var version = new UIObject("Version", content);
-        version.Rect.SizeDelta = new Vector2(0, 44);
-        SettingsLook.Label(version, "Text", VersionText(), 12, false, TextAnchor.MiddleCenter, SettingsLook.Secondary);
+        Parts.Label(content.Child("Version").Height(44), "Text", VersionText(), t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter);
 
         return settings;
     }
@@ -107,22 +93,17 @@ public static class SettingsPanelLayout
     /// <summary>A sheet header: a title on the left and a text button on the right.</summary>
     internal static Button Header(UIObject sheet, string title, string action, Action onAction)
     {
-        var header = new UIObject("Header", sheet);
-        header.Rect.SetAnchors(0, 1, 1, 1);
-        header.Rect.SetOffsets(0, -HeaderHeight, 0, 0);
-        SettingsLook.Box(header, SettingsLook.Surface);
-        var t = SettingsLook.Label(header, "Title", title, 20, true, TextAnchor.MiddleLeft, SettingsLook.TextColor);
-        t.Rect.Stretch(16, 0, 120, 0);
-        var close = SettingsLook.MakeButton(header, "Close", action, SettingsLook.Accent, SettingsLook.TextColor, new Vector2(84, 36), 14);
-        close.Rect.Place(1, 0.5f, new Vector2(84, 36), new Vector2(-12, 0));
-        close.OnClick.AddListener(onAction);
-        return close;
+        var t = AppTheme.Look;
+        var header = sheet.Child("Header").Band(Edge.Top, HeaderHeight).Paint(t.Surface);
+        Parts.Label(header, "Title", title, t.Type.Title, t.Text, bold: true).Inset(16, 0, 120, 0);
+        return Parts.Pill(header, "Close", action, new Vector2(84, 36), t.Type.Small, t.Accent, t.OnAccent, onAction)
+            .Pin(1, 0.5f, new Vector2(-12, 0));
     }
 
     // A row that shows and takes taps only while its feature is offered; it folds away otherwise.
     private static void OfferedRow(UIObject group, string name, string title, out Button button, out Image image, out Graphic[] drawn)
     {
-        button = SettingsLook.ActionRow(group, name, title);
+        button = Rows.ActionRow(group, name, title, AppTheme.Look);
         image = button.Owner.GetComponent<Image>()!;
         var row = button.Owner;
         var list = new List<Graphic>();

@@ -25,44 +25,24 @@ public static class OruMoreGameLayout
         if (!host.Resources.Has(ItemTemplateName)) host.Resources.Register(ItemTemplateName, BuildItem);
         if (OruMoreGame.instance is { IsDestroyed: false } live) return live;
 
-        var root = new UIObject("OruMoreGame");
-        root.Rect.Stretch();
-        root.AddComponent<Layer>().SortingOrder = SortingOrder;
+        var root = new UIObject("OruMoreGame").OnLayer(SortingOrder);
         var more = root.AddComponent<OruMoreGame>();
 
-        var corner = new UIObject("Corner", root);
-        corner.Rect.Place(1, 0, new Vector2(CornerSize, CornerSize), new Vector2(-14, 128));
-        var image = corner.AddComponent<Image>();
-        image.CornerRadius = 14;
-        image.Color = Color.White;
-        image.Enabled = false; // until an icon is ready
-        var button = corner.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(more.OnClick);
-        more.coverImage = image;
+        // White leaves the app icon's own colours as they are.
+        var corner = Parts.Button(root, "Corner", Color.White, 14, more.OnClick).At(1, 0, new Vector2(CornerSize, CornerSize), new Vector2(-14, 128));
+        more.coverImage = corner.Owner.GetComponent<Image>()!;
+        more.coverImage.Enabled = false; // until an icon is ready
 
-        var holder = new UIObject("Items", root);
-        holder.SetActive(false);
-        more.itemHolder = holder;
+        more.itemHolder = root.Child("Items").Hidden();
 
-        var portrait = new UIObject("Portrait", root);
-        portrait.Rect.Stretch();
-        SettingsLook.Box(portrait, SettingsLook.Dim);
-        var sheet = new UIObject("Sheet", portrait);
-        sheet.Rect.SetAnchors(0, 0, 1, 0.62f);
-        sheet.Rect.SetOffsets(0, 0, 0, 0);
-        SettingsLook.Box(sheet, SettingsLook.Raised, 16);
-        var title = SettingsLook.Label(sheet, "Title", "More apps", 20, true, TextAnchor.MiddleLeft, SettingsLook.TextColor);
-        title.Rect.SetAnchors(0, 1, 1, 1);
-        title.Rect.SetOffsets(20, -56, -120, 0);
-        var close = SettingsLook.MakeButton(sheet, "Close", "Close", SettingsLook.Accent, SettingsLook.TextColor, new Vector2(84, 36), 14);
-        close.Rect.Place(1, 1, new Vector2(84, 36), new Vector2(-12, -10));
-        close.OnClick.AddListener(more.CloseList);
-        var body = new UIObject("Body", sheet);
-        body.Rect.Stretch(0, 56, 0, 0);
-        var scroll = ScrollView.Create(body, "List");
-        scroll.Content!.GetComponent<VerticalLayout>()!.Padding = new Insets(12, 0, 12, 16);
-        scroll.Content.GetComponent<VerticalLayout>()!.Spacing = 8;
+        var t = AppTheme.Look;
+        var portrait = root.Child("Portrait").Paint(t.Dim);
+        var sheet = portrait.Child("Sheet").Span(0, 0, 1, 0.62f).Paint(t.Raised, t.CardRadius);
+        Parts.Label(sheet, "Title", "More apps", t.Type.Title, t.Text, bold: true).Band(Edge.Top, 56, 0, 20, 120);
+        Parts.Pill(sheet, "Close", "Close", new Vector2(84, 36), t.Type.Small, t.Accent, t.OnAccent, more.CloseList)
+            .Pin(1, 1, new Vector2(-12, -10));
+        var scroll = ScrollView.Create(sheet.Child("Body").Inset(top: 56), "List");
+        scroll.Content!.Stack(8, new Insets(12, 0, 12, 16), fit: true);
         KeyLayer.Add(portrait, more.CloseList);
         more.portrait = portrait;
         more.portraitContent = scroll.Content;
@@ -73,24 +53,15 @@ public static class OruMoreGameLayout
     /// <summary>The item template: a 72 px row with the icon and the title; a tap opens the app's link.</summary>
     public static UIObject BuildItem(UIObject? parent)
     {
-        var row = new UIObject(ItemTemplateName, parent);
-        row.Rect.SizeDelta = new Vector2(0, 72);
-        var bg = SettingsLook.Box(row, SettingsLook.Surface, 12);
-        var button = row.AddComponent<Button>();
+        var t = AppTheme.Look;
+        var row = new UIObject(ItemTemplateName, parent).Height(72).Paint(t.Surface, out var bg, t.GroupRadius).With(out Button button);
         button.TargetGraphic = bg;
         var item = row.AddComponent<MoreGameItem>();
         button.OnClick.AddListener(item.Click);
 
-        var icon = new UIObject("Icon", row);
-        icon.Rect.Place(0, 0.5f, new Vector2(52, 52), new Vector2(10, 0));
-        var image = icon.AddComponent<Image>();
-        image.CornerRadius = 12;
-        image.RaycastTarget = false;
-        item.image = image;
+        row.Child("Icon").At(0, 0.5f, new Vector2(52, 52), new Vector2(10, 0)).Paint(Color.White, out item.image, t.GroupRadius, raycast: false);
 
-        var text = SettingsLook.Label(row, "Title", "", 16, true, TextAnchor.MiddleLeft, SettingsLook.TextColor);
-        text.Rect.Stretch(76, 0, 16, 0);
-        item.text = text;
+        item.text = Parts.Label(row, "Title", "", t.Type.Body, t.Text, bold: true).Inset(76, 0, 16, 0);
         return row;
     }
 }

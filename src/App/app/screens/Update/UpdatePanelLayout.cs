@@ -18,55 +18,28 @@ public static class UpdatePanelLayout
     public static UpdatePanel Build(UIObject panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        panel.Rect.Stretch();
-        if (panel.GetComponent<Layer>() is null) panel.AddComponent<Layer>().SortingOrder = SortingOrder;
+        var t = AppTheme.Look;
+        panel.Inset();
+        if (panel.GetComponent<Layer>() is null) panel.OnLayer(SortingOrder);
         var update = panel.AddComponent<UpdatePanel>();
 
-        var prompt = new UIObject("Prompt", panel);
-        prompt.Rect.Stretch();
-        SettingsLook.Box(prompt, SettingsLook.Dim);
-        update.panel = prompt;
+        var prompt = update.panel = panel.Child("Prompt").Paint(t.Dim);
+        var card = prompt.Child("Card").Centered(new Vector2(416, 340)).Paint(t.Raised, t.CardRadius);
 
-        var card = new UIObject("Card", prompt);
-        card.Rect.Place(0.5f, 0.5f, new Vector2(416, 340), Vector2.Zero);
-        SettingsLook.Box(card, SettingsLook.Raised, 16);
+        var badge = card.Child("Badge").At(0.5f, 1, new Vector2(56, 56), new Vector2(0, -24)).Paint(t.Accent, 28, raycast: false);
+        Parts.Label(badge, "Arrow", "↑", 30, t.OnAccent, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
 
-        var badge = new UIObject("Badge", card);
-        badge.Rect.Place(0.5f, 1, new Vector2(56, 56), new Vector2(0, -24));
-        SettingsLook.Box(badge, SettingsLook.Accent, 28, raycast: false);
-        var arrow = SettingsLook.Label(badge, "Arrow", "↑", 30, true, TextAnchor.MiddleCenter, SettingsLook.TextColor);
-        arrow.Ellipsis = false;
+        Parts.Label(card, "Title", "Update available", t.Type.Title, t.Text, TextAnchor.MiddleCenter, bold: true)
+            .At(0.5f, 1, new Vector2(376, 30), new Vector2(0, -92));
+        update.updateInfo = Parts.Label(card, "Info", UpdatePanel.DefaultMessage, t.Type.Small, t.Secondary, TextAnchor.UpperCenter)
+            .Wrapped(1.2f).Inset(24, 134, 24, 84);
 
-        var title = SettingsLook.Label(card, "Title", "Update available", 20, true, TextAnchor.MiddleCenter, SettingsLook.TextColor);
-        title.Rect.Place(0.5f, 1, new Vector2(376, 30), new Vector2(0, -92));
+        var forced = update.buttonForeUpgreads = card.Child("ButtonForceUpgrade").Band(Edge.Bottom, 48, 24, 24, 24);
+        Parts.Pill(forced, "Upgrade", "Update now", new Vector2(0, 48), t.Type.Body, t.Accent, t.OnAccent, update.Upgrade).Inset();
 
-        var info = SettingsLook.Label(card, "Info", UpdatePanel.DefaultMessage, 14, false, TextAnchor.UpperCenter, SettingsLook.Secondary);
-        info.Wrap = true;
-        info.Ellipsis = false;
-        info.LineSpacing = 1.2f;
-        info.Rect.Stretch(24, 134, 24, 84);
-        update.updateInfo = info;
-
-        var forced = new UIObject("ButtonForceUpgrade", card);
-        forced.Rect.SetAnchors(0, 0, 1, 0);
-        forced.Rect.SetOffsets(24, 24, -24, 72);
-        var upgrade = SettingsLook.MakeButton(forced, "Upgrade", "Update now", SettingsLook.Accent, SettingsLook.TextColor, new Vector2(0, 48));
-        upgrade.Rect.Stretch();
-        upgrade.OnClick.AddListener(update.Upgrade);
-        update.buttonForeUpgreads = forced;
-
-        var pair = new UIObject("ButtonHide", card);
-        pair.Rect.SetAnchors(0, 0, 1, 0);
-        pair.Rect.SetOffsets(24, 24, -24, 72);
-        var later = SettingsLook.MakeButton(pair, "Hide", "Not now", SettingsLook.Surface, SettingsLook.Secondary, new Vector2(176, 48));
-        later.Rect.SetAnchors(0, 0, 0.5f, 1);
-        later.Rect.SetOffsets(0, 0, -6, 0);
-        later.OnClick.AddListener(update.Hide);
-        var now = SettingsLook.MakeButton(pair, "Upgrade", "Update", SettingsLook.Accent, SettingsLook.TextColor, new Vector2(176, 48));
-        now.Rect.SetAnchors(0.5f, 0, 1, 1);
-        now.Rect.SetOffsets(6, 0, 0, 0);
-        now.OnClick.AddListener(update.Upgrade);
-        update.buttonhide = pair;
+        var pair = update.buttonhide = card.Child("ButtonHide").Band(Edge.Bottom, 48, 24, 24, 24);
+        Parts.Pill(pair, "Hide", "Not now", new Vector2(176, 48), t.Type.Body, t.Surface, t.Secondary, update.Hide).Owner.Columns(0, 0.5f, rightGap: 6);
+        Parts.Pill(pair, "Upgrade", "Update", new Vector2(176, 48), t.Type.Body, t.Accent, t.OnAccent, update.Upgrade).Owner.Columns(0.5f, 1, leftGap: 6);
 
         prompt.SetActive(false);
         return update;

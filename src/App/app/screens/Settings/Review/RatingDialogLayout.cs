@@ -17,31 +17,22 @@ public static class RatingDialogLayout
     /// <summary>Opens the dialog; <paramref name="onClosed"/> runs once with the outcome.</summary>
     public static RatingDialog Build(Action<ReviewOutcome> onClosed)
     {
-        var root = new UIObject("RatingDialog");
-        root.Rect.Stretch();
-        root.AddComponent<Layer>().SortingOrder = SortingOrder;
-        SettingsLook.Box(root, SettingsLook.Dim);
-
-        var card = new UIObject("Card", root);
-        card.Rect.Place(0.5f, 0.5f, new Vector2(400, 270), Vector2.Zero);
-        SettingsLook.Box(card, SettingsLook.Raised, 16);
-
-        var title = SettingsLook.Label(card, "Title", "Enjoying " + ProductName() + "?", 20, true, TextAnchor.MiddleCenter, SettingsLook.TextColor);
-        title.Rect.Place(0.5f, 1, new Vector2(360, 30), new Vector2(0, -24));
-        var help = SettingsLook.Label(card, "Help", "Tap a star to rate it.", 14, false, TextAnchor.MiddleCenter, SettingsLook.Secondary);
-        help.Rect.Place(0.5f, 1, new Vector2(360, 22), new Vector2(0, -60));
+        var t = AppTheme.Look;
+        var root = new UIObject("RatingDialog").OnLayer(SortingOrder).Paint(t.Dim);
+        var card = root.Child("Card").Centered(new Vector2(400, 270)).Paint(t.Raised, t.CardRadius);
+        Parts.Label(card, "Title", "Enjoying " + ProductName() + "?", t.Type.Title, t.Text, TextAnchor.MiddleCenter, bold: true)
+            .At(0.5f, 1, new Vector2(360, 30), new Vector2(0, -24));
+        Parts.Label(card, "Help", "Tap a star to rate it.", t.Type.Small, t.Secondary, TextAnchor.MiddleCenter)
+            .At(0.5f, 1, new Vector2(360, 22), new Vector2(0, -60));
 
         var dialog = root.AddComponent<RatingDialog>();
         var star = StarTexture();
         var images = new Image[5];
         for (var i = 0; i < 5; i++)
         {
-            var o = new UIObject("Star" + (i + 1), card);
-            o.Rect.Place(0.5f, 1, new Vector2(48, 48), new Vector2((i - 2) * 60, -124));
-            var image = o.AddComponent<Image>();
+            card.Child("Star" + (i + 1)).At(0.5f, 1, new Vector2(48, 48), new Vector2((i - 2) * 60, -124))
+                .Paint(RatingDialog.StarOff, out var image).With(out Button b);
             image.Sprite = new Sprite(star);
-            image.Color = RatingDialog.StarOff;
-            var b = o.AddComponent<Button>();
             b.TargetGraphic = null;
             var count = i + 1;
             b.OnClick.AddListener(() => dialog.SetStars(count));
@@ -49,13 +40,11 @@ public static class RatingDialogLayout
         }
         dialog.stars = images;
 
-        var notNow = SettingsLook.MakeButton(card, "NotNow", "Not now", SettingsLook.Surface, SettingsLook.Secondary, new Vector2(170, 44));
-        notNow.Rect.Place(0.5f, 0, new Vector2(170, 44), new Vector2(-90, 24));
-        notNow.OnClick.AddListener(dialog.NotNow);
-        var submit = SettingsLook.MakeButton(card, "Submit", "Submit", SettingsLook.Accent, SettingsLook.TextColor, new Vector2(170, 44));
-        submit.Rect.Place(0.5f, 0, new Vector2(170, 44), new Vector2(90, 24));
+        Parts.Pill(card, "NotNow", "Not now", new Vector2(170, 44), t.Type.Body, t.Surface, t.Secondary, dialog.NotNow)
+            .Pin(0.5f, 0, new Vector2(-90, 24));
+        var submit = Parts.Pill(card, "Submit", "Submit", new Vector2(170, 44), t.Type.Body, t.Accent, t.OnAccent, dialog.Submit)
+            .Pin(0.5f, 0, new Vector2(90, 24));
         submit.Interactable = false;
-        submit.OnClick.AddListener(dialog.Submit);
         dialog.submitButton = submit;
         dialog.Init(onClosed);
         return dialog;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Fieldcast.Engine;
 
-namespace Fieldcast.App.Screens;
+namespace Fieldcast.Engine;
 
 /// <summary>
-/// Draws a <see cref="Toggle"/> as a switch: the track takes the accent colour and the knob moves
+/// Draws a <see cref="Toggle"/> as a switch: the track takes <see cref="onColor"/> and the knob moves
 /// to the right while on. Follows the toggle's state however it was set (also without notifying);
 /// touches the layout only when the state changes. Main thread.
 /// </summary>
@@ -13,8 +12,10 @@ public sealed class ToggleSwitch : Component
     public Toggle? toggle;
     public Image? track;
     public RectTransform? knob;
+    public Color onColor = Color.White;
+    public Color offColor = Color.Black;
 
-    private static readonly Vector2 KnobSize = new(24, 24);
+    internal static readonly Vector2 KnobSize = new(24, 24);
     private int _shown = -1;
 
     protected override void LateUpdate()
@@ -23,7 +24,7 @@ public sealed class ToggleSwitch : Component
         var on = toggle.IsOn ? 1 : 0;
         if (on == _shown) return;
         _shown = on;
-        if (track is not null) track.Color = on == 1 ? SettingsLook.Accent : SettingsLook.SwitchOff;
+        if (track is not null) track.Color = on == 1 ? onColor : offColor;
         if (knob is not null)
         {
             knob.Place(on, 0.5f, KnobSize, new Vector2(on == 1 ? -3 : 3, 0));

@@ -1,0 +1,41 @@
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>The app's look: its colours by role, type sizes, radii and gaps, and the sizes of the main screen's frame.</summary>
+public static class AppTheme
+{
+    /// <summary>Colours, type, radii and gaps every screen reads.</summary>
+    public static readonly Theme Look = new()
+    {
+        Background = Color.FromBytes(0x0E, 0x13, 0x20),
+        Surface = Color.FromBytes(0x1A, 0x21, 0x33),
+        Raised = Color.FromBytes(0x23, 0x2C, 0x42),
+        Text = Color.White,
+        Secondary = Color.FromBytes(0x9A, 0xA3, 0xB5),
+        Accent = Color.FromBytes(0x2F, 0x95, 0xDD),
+        OnAccent = Color.White,
+        Live = Color.FromBytes(0xE5, 0x39, 0x35),
+        Dim = new Color(0, 0, 0, 0.6f),
+        Divider = new Color(1, 1, 1, 0.06f),
+        Off = Color.FromBytes(0x3A, 0x44, 0x5C),
+        Outline = new Color(1, 1, 1, 0.14f),
+    };
+
+    /// <summary>Items of the link chooser: light, so the links' own colours read on them.</summary>
+    public static readonly Color LinkItem = Color.FromBytes(0xF5, 0xF7, 0xFA);
+    /// <summary>The chevron on a link item.</summary>
+    public static readonly Color LinkChevron = Color.FromBytes(0x5A, 0x64, 0x78);
+    /// <summary>The strip that holds the banner ad, a shade under the surface.</summary>
+    public static readonly Color BannerStrip = Color.FromBytes(0x12, 0x18, 0x28);
+
+    public const float TopBarHeight = 56;
+    public const float TabBarHeight = 64;
+    public const float BannerHeight = 50;
+    public const float PageHeaderHeight = 44;
+
+    /// <summary>Drawing order of the chooser panels (above the pages).</summary>
+    public const int ChooserLayer = 100;
+    /// <summary>Drawing order of the settings sheet (above the choosers).</summary>
+    public const int SettingsLayer = 110;
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Fieldcast.Engine;
+
+/// <summary>
+/// The common pieces of a screen as named parts: a label, a button (bare, with a text, as a pill or
+/// round an icon), a list item, an input field and a modal overlay. Each creates one object under
+/// the parent (stretched over it unless said otherwise) and returns its main component, which the
+/// <see cref="Layout"/> calls place. Colours and sizes come from the caller, usually a <see cref="Theme"/>. Main thread.
+/// </summary>
+public static class Parts
+{
+    /// <summary>A one-line text stretched over the parent, ending in an ellipsis when it does not fit.</summary>
+    public static Text Label(UIObject parent, string name, string value, float size, Color color,
+        TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = false)
+    {
+        var t = parent.Child(name).AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Color = color;
+        t.Alignment = alignment;
+        t.Bold = bold;
+        t.Ellipsis = true;
+        return t;
+    }
+
+    /// <summary>A painted rectangle that takes taps; <paramref name="onClick"/> may be null when the caller listens later.</summary>
+    public static Button Button(UIObject parent, string name, Color fill, float radius = 0, Action? onClick = null)
+    {
+        parent.Child(name).Paint(fill, out var image, radius).With(out Button button);
+        button.TargetGraphic = image;
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A button with a bold, centred text in a child "Label".</summary>
+    public static Button TextButton(UIObject parent, string name, string label, float size, Color fill, Color ink, float radius,
+        Action? onClick = null)
+    {
+        var button = Button(parent, name, fill, radius, onClick);
+        Label(button.Owner, "Label", label, size, ink, TextAnchor.MiddleCenter, bold: true);
+        return button;
+    }
+
+    /// <summary>A text button of a fixed <paramref name="box"/>, fully rounded at the ends.</summary>
+    public static Button Pill(UIObject parent, string name, string label, Vector2 box, float size, Color fill, Color ink,
+        Action? onClick = null)
+    {
+        var button = TextButton(parent, name, label, size, fill, ink, box.Y / 2, onClick);
+        button.Rect.SizeDelta = box;
+        return button;
+    }
+
+    /// <summary>A button with an icon of <paramref name="iconSize"/> centred in it, in a child "Icon".</summary>
+    public static Button IconButton<TIcon>(UIObject parent, string name, Color fill, float radius, Vector2 iconSize,
+        out TIcon icon, Action? onClick = null) where TIcon : Component, new()
+    {
+        var button = Button(parent, name, fill, radius, onClick);
+        icon = button.Owner.Child("Icon").Centered(iconSize).AddComponent<TIcon>();
+        return button;
+    }
+
+    /// <summary>An item of a stacked list: <paramref name="height"/> tall, painted and tappable.</summary>
+    public static Button ListItem(UIObject list, string name, float height, Color fill, float radius, Action? onClick = null)
+    {
+        var button = Button(list, name, fill, radius, onClick);
+        button.Owner.Height(height);
+        return button;
+    }
+
+    /// <summary>
+    /// An input field with a rim, its text and a placeholder (children "Text" and "Placeholder"), one line
+    /// or several, holding at most <paramref name="limit"/> characters.
+    /// </summary>
+    public static InputField Field(UIObject parent, string name, string placeholder, bool multiLine, int limit, Theme look)
+    {
+        var o = parent.Child(name).Paint(look.Surface, out var rim, look.FieldRadius);
+        rim.OutlineColor = look.Outline;
+        rim.OutlineThickness = 1;
+        var field = o.AddComponent<InputField>();
+        field.TargetGraphic = rim;
+        field.MultiLine = multiLine;
+        field.CharacterLimit = limit;
+        var anchor = multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
+        var pad = multiLine ? 10 : 0;
+        var text = Label(o, "Text", "", look.Type.Body, look.Text, anchor).Inset(12, pad, 12, pad);
+        text.Wrap = multiLine;
+        text.Ellipsis = !multiLine;
+        field.TextComponent = text;
+        field.Placeholder = Label(o, "Placeholder", placeholder, look.Type.Body, look.Secondary, anchor).Inset(12, pad, 12, pad);
+        return field;
+    }
+
+    /// <summary>A root over the whole screen on its own layer, veiled with <paramref name="dim"/>, that swallows the pointer.</summary>
+    public static UIObject Overlay(string name, int order, Color dim) => new UIObject(name).OnLayer(order).Paint(dim);
+}
