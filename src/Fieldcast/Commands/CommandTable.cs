@@ -11,6 +11,8 @@ internal static class CommandTable
         new CardsCommand(),
         new EncryptLinkCommand(),
         new DecryptLinkCommand(),
+        new InstallCommand(),
+        new UninstallCommand(),
     ];
 
     /// <summary>The command named <paramref name="name"/>, or null.</summary>
