@@ -16,6 +16,9 @@ internal static unsafe class RaylibLog
     private static bool s_installed;
     [ThreadStatic] private static bool t_warningsAsDebug;
 
+    /// <summary>The GL renderer's name as raylib reported it when the window opened (null before).</summary>
+    internal static string? GlRenderer { get; private set; }
+
     internal static void Install()
     {
         if (s_installed) return;
@@ -32,6 +35,8 @@ internal static unsafe class RaylibLog
         {
             var text = Format(format, args);
             if (text.Length == 0) return;
+            var renderer = text.IndexOf("> Renderer:", StringComparison.Ordinal);
+            if (renderer >= 0 && GlRenderer is null) GlRenderer = text[(renderer + 11)..].Trim();
             var mapped = ToLevel(level);
             if (t_warningsAsDebug && mapped == LogLevel.Warning) mapped = LogLevel.Debug;
             Log.Write(mapped, "engine", "raylib: " + text);

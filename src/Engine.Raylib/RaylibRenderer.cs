@@ -11,7 +11,7 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Fieldcast.Engine.Raylib;
 
 /// <summary>
-/// Draws the engine's draw list with raylib: rectangles, anti-aliased rounded rectangles and
+/// Draws the engine's draw list with raylib: rectangles, smooth-edged rounded rectangles and
 /// outlines, textures (uploaded from their pixels on first use and again when they change), text
 /// rasterised at the physical pixel size, and nested clip rectangles. Everything goes through the
 /// window's letterbox transform; nothing is drawn over the bars. Created by <see cref="RaylibWindow"/>
@@ -42,10 +42,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     internal FontCache Fonts => _fonts;
 
+    /// <summary>
+    /// Rounded shapes get edges smoothed by the renderer itself (over one framebuffer pixel); off
+    /// when the window is multisampled, which smooths them already.
+    /// </summary>
+    public bool SmoothEdges { get; set; } = true;
+
+    /// <summary>True while nothing is to be drawn (the window is minimised).</summary>
+    internal bool Suppressed { get; set; }
+
     /// <inheritdoc />
     public void Render(DrawList list, Vector2 logicalSize)
     {
-        if (_disposed) return;
+        if (_disposed || Suppressed) return;
         if (View.LogicalSize != logicalSize)
             View = ViewTransform.Fit(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), logicalSize, View.PixelsPerUnit);
         if (!_inFrame) { RL.BeginDrawing(); _inFrame = true; }
@@ -60,13 +69,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.EndScissorMode();
     }
 
-    /// <summary>Ends the frame: flushes, optionally saves the framebuffer, and presents.</summary>
+    /// <summary>
+    /// Ends the frame: flushes, optionally saves the framebuffer, and presents. Input is not polled
+    /// here: the window polls once per frame, or waits for events when it rests.
+    /// </summary>
     internal bool EndFrame(string? screenshotPath)
     {
         if (!_inFrame) { RL.BeginDrawing(); RL.ClearBackground(ToRl(BarColor)); _inFrame = true; }
         var saved = false;
         if (screenshotPath is not null) saved = SaveFramebuffer(screenshotPath);
-        RL.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        RL.SwapScreenBuffer();
         _inFrame = false;
         return saved;
     }
@@ -134,6 +147,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (color.A <= 0 || logical.Width <= 0 || logical.Height <= 0) return;
         var r = View.ToWindow(logical);
+        if (SmoothEdges)
+        {
+            RoundedShapes.Fill(ToRl(r), radius * View.Scale, Segments(radius), ToRl(color), 1f / View.PixelsPerUnit);
+            return;
+        }
         var minSide = MathF.Min(logical.Width, logical.Height);
         var roundness = MathF.Min(1f, 2f * radius / minSide);
         RL.DrawRectangleRounded(ToRl(r), roundness, Segments(radius), ToRl(color));
@@ -142,6 +160,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawOutline(Rect logical, float radius, float thickness, Color color)
     {
         if (color.A <= 0 || logical.Width <= 0 || logical.Height <= 0) return;
+        if (SmoothEdges)
+        {
+            RoundedShapes.Outline(ToRl(View.ToWindow(logical)), radius * View.Scale, Segments(radius), thickness * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
+            return;
+        }
         var t = MathF.Max(thickness, 1f / View.Scale) ;
         // raylib strokes outside the rectangle; inset it so the line lies inside the engine's rectangle.
         var inner = new Rect(logical.X + t, logical.Y + t, logical.Width - 2 * t, logical.Height - 2 * t);

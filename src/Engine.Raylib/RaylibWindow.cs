@@ -6,20 +6,30 @@ using KeyboardKey = Raylib_cs.KeyboardKey;
 namespace Fieldcast.Engine.Raylib;
 
 /// <summary>
-/// The app's native window: resizable, portrait, HiDPI-aware, multisampled and synchronised to the
-/// display. The logical canvas is scaled uniformly to fit and letterboxed. <see cref="Run"/> drives an
-/// <see cref="EngineHost"/>: each iteration maps raylib's input into engine events, pauses the host
-/// while the window is minimised, runs one frame on the real clock and presents it; closing the
-/// window quits the host. Only one window can be open per process. Main thread.
+/// The app's native window: resizable, portrait, HiDPI-aware and synchronised to the display. The
+/// logical canvas is scaled uniformly to fit and letterboxed. <see cref="Run"/> drives an
+/// <see cref="EngineHost"/>: it runs a frame, presents it when its picture changed, and then either
+/// waits for the next frame's turn (at most the display's refresh rate, whatever the load) or, when
+/// nothing can move (<see cref="FrameDemand.CanRest"/>), sleeps in the window system's event wait
+/// until input arrives, the window is exposed or resized, work is posted to the main thread, or the
+/// engine's next deadline comes. Closing the window quits the host. Only one window can be open per
+/// process. Main thread.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
-    // Frames after start-up (fonts, first uploads) over which the swap rate is measured.
-    private const long VSyncCheckFrom = 60, VSyncCheckTo = 120;
+    private const double MinimisedPeriod = 0.1;
     private readonly RaylibInput _input = new();
+    private readonly X11Wakeup? _wakeup;
+    private readonly ManualResetEventSlim _polledWake = new();
+    private readonly double _period;
+    private EngineHost? _host;
+    private Timer? _deadline;
     private bool _open;
     private volatile bool _closeRequested;
-    private int _targetFps;
+    private double _nextSlot;
+    private readonly bool _frameStats;
+    private double _statsAt;
+    private long _statsDrawn = -1;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be had (no display).</summary>
     public RaylibWindow(RaylibWindowOptions? options = null)
@@ -43,9 +53,17 @@ public sealed class RaylibWindow : IDisposable
         if (o.Size is null) FitToMonitor();
         if (o.Position is { } pos) RL.SetWindowPosition(pos.X, pos.Y);
 
+        var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        RefreshRate = refresh is > 0 and <= 360 ? refresh : 60;
+        _period = 1.0 / RefreshRate;
+        _frameStats = o.FrameStats;
+        _wakeup = X11Wakeup.Open();
+        Log.Info("engine", $"Frames at most {RefreshRate} a second; at rest the window {(_wakeup is null ? "polls for input" : "waits for window events")}" +
+            $"; multisampling {(o.Msaa ? "on" : "off")}; GL renderer {RaylibLog.GlRenderer ?? "unknown"}");
+
         var fonts = new FontCache(SystemFonts.Find(false), SystemFonts.Find(true));
         Log.Info("engine", $"Fonts: {fonts.RegularFile ?? "built-in"}, {fonts.BoldFile ?? "built-in"}");
-        Renderer = new RaylibRenderer(fonts);
+        Renderer = new RaylibRenderer(fonts) { SmoothEdges = !o.Msaa };
         TextMeasurer = new RaylibTextMeasurer(Renderer);
         UpdateView();
     }
@@ -60,6 +78,10 @@ public sealed class RaylibWindow : IDisposable
     public ViewTransform View { get; private set; }
     /// <summary>True until <see cref="Dispose"/>.</summary>
     public bool IsOpen => _open;
+    /// <summary>The display's refresh rate (60 when the display does not say): the most frames drawn a second.</summary>
+    public int RefreshRate { get; }
+    /// <summary>True when a rest sleeps in the window system's event wait (false: it polls once a frame's time).</summary>
+    public bool WaitsForEvents => _wakeup is not null;
 
     /// <summary>The window's size in screen units (what a saved size restores).</summary>
     public (int Width, int Height) Size
@@ -81,85 +103,195 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Ends <see cref="Run"/> as if the window's close control was used (Ctrl+C, a termination signal). Any thread.</summary>
-    public void RequestClose() => _closeRequested = true;
+    public void RequestClose()
+    {
+        _closeRequested = true;
+        _host?.Demand.Wake();
+    }
 
     /// <summary>A host on the real clock that draws into this window.</summary>
     public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, LogicalSize);
 
     /// <summary>
     /// Runs frames until the window is closed, the host quits, or <paramref name="frameLimit"/> frames
-    /// (0: no limit) have been drawn. With <paramref name="screenshotPath"/> the last frame is also saved
-    /// there as PNG. The host's clock is clamped to 0.25 s per frame so a stall does not jump animations.
+    /// (0: no limit) have gone by; a rest counts as the frames the display showed meanwhile. With
+    /// <paramref name="screenshotPath"/> the last frame is drawn and saved there as PNG. The host's
+    /// clock is clamped to 0.25 s per frame so a stall does not jump animations.
     /// </summary>
     public RaylibRunResult Run(EngineHost host, int frameLimit = 0, string? screenshotPath = null)
     {
         if (!_open) throw new ObjectDisposedException(nameof(RaylibWindow));
+        _host = host;
         host.Clock.MaxDeltaTime = 0.25;
+        host.Clock.RestFrameTime = _period;
         host.Renderer = Renderer;
         host.TextMeasurer = TextMeasurer;
-        long frames = 0;
+        var demand = host.Demand;
+        demand.SetWaker(_wakeup is null ? _polledWake.Set : _wakeup.Wake);
+        _deadline ??= new Timer(static s => ((FrameDemand)s!).Wake(), demand, Timeout.Infinite, Timeout.Infinite);
+        long frames = 0, drawn = 0;
         var closed = false;
         var saved = false;
         var minimised = false;
-        var checkStart = 0.0;
-        while (true)
+        var busy = new BusyLog();
+        _nextSlot = host.Clock.Peek;
+        PollEvents(host);
+        try
         {
-            if (RL.WindowShouldClose() || _closeRequested)
+            while (true)
             {
-                closed = true;
-                host.Quit();
-                break;
+                if (RL.WindowShouldClose() || _closeRequested)
+                {
+                    closed = true;
+                    host.Quit();
+                    break;
+                }
+                if (host.QuitRequested) break;
+                var min = RL.IsWindowMinimized();
+                if (min != minimised)
+                {
+                    minimised = min;
+                    host.SetPaused(min);
+                    // Nothing is drawn into a minimised window; it is drawn afresh when it comes back.
+                    Renderer.Suppressed = min;
+                    if (!min) demand.Redraw();
+                }
+                if (_wakeup?.TakeExposed() == true) demand.Redraw();
+                var last = frameLimit > 0 && frames + 1 >= frameLimit;
+                var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);
+                // A screenshot shows the frame as it is: it is drawn even when nothing changed.
+                if (shotPath is not null) demand.Redraw();
+                host.Frame();
+                frames++;
+                var shot = false;
+                if (demand.Drawn && !minimised)
+                {
+                    drawn++;
+                    shot = Renderer.EndFrame(shotPath);
+                }
+                if (last)
+                {
+                    saved = shot;
+                    host.Quit();
+                    break;
+                }
+                busy.Note(demand, host.Clock.Peek);
+                if (_frameStats) Stats(host, frames, drawn);
+                if (demand.CanRest)
+                {
+                    var limit = frameLimit > 0 ? (frameLimit - frames) * _period : double.PositiveInfinity;
+                    var rested = Rest(host, limit);
+                    if (frameLimit > 0) frames += Math.Min((long)(rested / _period), frameLimit - frames - 1);
+                }
+                else
+                {
+                    Pace(host, minimised ? MinimisedPeriod : _period);
+                    PollEvents(host);
+                }
             }
-            if (host.QuitRequested) break;
-            var min = RL.IsWindowMinimized();
-            if (min != minimised)
-            {
-                minimised = min;
-                host.SetPaused(min);
-                // A minimised window is not synchronised to anything; keep it from spinning.
-                RL.SetTargetFPS(min ? 10 : _targetFps);
-            }
-            UpdateView();
-            _input.Poll(host.Input, View);
-            host.Frame();
-            frames++;
-            var last = frameLimit > 0 && frames >= frameLimit;
-            var shot = Renderer.EndFrame(last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null));
-            if (last)
-            {
-                saved = shot;
-                host.Quit();
-                break;
-            }
-            if (frames == VSyncCheckFrom) checkStart = host.Clock.RealTimeNow;
-            else if (frames == VSyncCheckTo && _targetFps == 0) CheckVSync((host.Clock.RealTimeNow - checkStart) / (VSyncCheckTo - VSyncCheckFrom));
         }
-        return new RaylibRunResult(frames, closed, saved);
+        finally
+        {
+            _deadline.Change(Timeout.Infinite, Timeout.Infinite);
+            demand.SetWaker(null);
+            _host = null;
+        }
+        return new RaylibRunResult(frames, closed, saved, drawn);
     }
 
     private string? _shotRequest;
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (any thread).</summary>
-    public void RequestScreenshot(string path) => Volatile.Write(ref _shotRequest, path);
-
-    private void CheckVSync(double secondsPerFrame)
+    /// <summary>Saves the next frame as a PNG at <paramref name="path"/> (any thread).</summary>
+    public void RequestScreenshot(string path)
     {
-        // Some displays (virtual ones among them) ignore the swap interval; cap the rate instead of spinning.
-        var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
-        if (refresh <= 0 || refresh > 360) refresh = 60;
-        if (secondsPerFrame >= 0.6 / refresh) return;
-        _targetFps = refresh;
-        RL.SetTargetFPS(_targetFps);
-        Log.Info("engine", $"VSync is not in effect ({secondsPerFrame * 1000:0.0} ms a frame); frames are capped at {refresh} per second");
+        Volatile.Write(ref _shotRequest, path);
+        _host?.Demand.Wake();
     }
 
-    private void UpdateView()
+    private void Stats(EngineHost host, long frames, long drawn)
+    {
+        var now = host.Clock.Peek;
+        if (now - _statsAt < 1 && !(host.Demand.CanRest && drawn != _statsDrawn)) return;
+        _statsAt = now;
+        _statsDrawn = drawn;
+        Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn");
+    }
+
+    // Frames start on a fixed schedule of the refresh period: never faster, and a late frame does
+    // not make the next ones hurry (the schedule starts again from now).
+    private void Pace(EngineHost host, double period)
+    {
+        var now = host.Clock.Peek;
+        _nextSlot += period;
+        if (_nextSlot < now - period) _nextSlot = now;
+        var wait = _nextSlot - now;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
+    }
+
+    // Sleeps until input or window events arrive, work is posted, or the next deadline; returns the seconds slept.
+    private double Rest(EngineHost host, double limit)
+    {
+        var demand = host.Demand;
+        var clock = host.Clock;
+        var start = clock.Peek;
+        var until = Math.Min(demand.RestUntil, start + limit);
+        if (until - start < 0.001 || !demand.BeginRest())
+        {
+            Pace(host, _period);
+            PollEvents(host);
+            return 0;
+        }
+        if (!double.IsPositiveInfinity(until))
+            _deadline!.Change((long)Math.Ceiling((until - start) * 1000), Timeout.Infinite);
+        if (_wakeup is not null)
+        {
+            RL.EnableEventWaiting();
+            RL.PollInputEvents();
+            RL.DisableEventWaiting();
+            AfterPoll(host);
+        }
+        else
+        {
+            // No event wait to sleep in: look at the input once a frame's time until something arrives.
+            _polledWake.Reset();
+            while (demand.Resting && clock.Peek < until)
+            {
+                _polledWake.Wait(TimeSpan.FromSeconds(Math.Min(_period, Math.Max(0, until - clock.Peek))));
+                RL.PollInputEvents();
+                AfterPoll(host);
+                if (RL.WindowShouldClose() || RL.IsWindowResized()) break;
+            }
+        }
+        _deadline!.Change(Timeout.Infinite, Timeout.Infinite);
+        demand.EndRest();
+        var end = clock.Peek;
+        _nextSlot = end;
+        return end - start;
+    }
+
+    private void PollEvents(EngineHost host)
+    {
+        RL.PollInputEvents();
+        AfterPoll(host);
+    }
+
+    private void AfterPoll(EngineHost host)
+    {
+        if (UpdateView()) host.Demand.Redraw();
+        _input.Poll(host.Input, View);
+    }
+
+    /// <returns>True when the letterbox transform changed (the window was resized or moved to another scale).</returns>
+    private bool UpdateView()
     {
         var screen = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         var render = new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
         var ppu = screen.X > 0 && render.X > 0 ? render.X / screen.X : 1f;
-        View = ViewTransform.Fit(screen, LogicalSize, ppu);
+        var view = ViewTransform.Fit(screen, LogicalSize, ppu);
+        if (view == View) return false;
+        View = view;
         Renderer.View = View;
+        return true;
     }
 
     private static void FitToMonitor()
@@ -177,9 +309,27 @@ public sealed class RaylibWindow : IDisposable
     public void Dispose()
     {
         if (!_open) return;
+        _deadline?.Dispose();
+        _wakeup?.Dispose();
         TextMeasurer.Live = false;
         Renderer.Dispose();
         RL.CloseWindow();
         _open = false;
+    }
+
+    // Says, in the debug log, what keeps frames running when that lasts (what to look at when the window does not rest).
+    private sealed class BusyLog
+    {
+        private double _since = -1;
+        private string _logged = "";
+
+        internal void Note(FrameDemand demand, double now)
+        {
+            if (demand.CanRest) { _since = -1; return; }
+            if (_since < 0) _since = now;
+            if (now - _since < 5 || demand.Busy == _logged) return;
+            _logged = demand.Busy;
+            Log.Debug("engine", $"Frames keep running ({demand.Busy})");
+        }
     }
 }

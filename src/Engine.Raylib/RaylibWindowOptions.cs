@@ -13,10 +13,15 @@ public sealed record RaylibWindowOptions
     public (int Width, int Height)? Size { get; init; }
     /// <summary>The initial window position; null lets the window system choose.</summary>
     public (int X, int Y)? Position { get; init; }
-    /// <summary>Four-sample multisampling, which anti-aliases rounded shapes.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Four-sample multisampling. Off by default: the renderer smooths the edges of rounded shapes
+    /// itself, and under a software renderer multisampling doubles the cost of every frame.
+    /// </summary>
+    public bool Msaa { get; init; }
     /// <summary>Waits for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>Logs the frames run and drawn so far, once a second while frames run and before each rest (for benchmarks).</summary>
+    public bool FrameStats { get; init; }
     /// <summary>Opens the window hidden (tests that only need a GL context).</summary>
     public bool Hidden { get; init; }
 }

@@ -43,6 +43,9 @@ internal static class AppRunner
         {
             Size = options.Size ?? (placement is null ? null : (placement.Width, placement.Height)),
             Position = placement is null ? null : (placement.X, placement.Y),
+            // Multisampling is off: the renderer smooths rounded edges itself, at a fraction of the cost.
+            Msaa = Environment.GetEnvironmentVariable("FIELDCAST_MSAA") == "1",
+            FrameStats = Environment.GetEnvironmentVariable("FIELDCAST_FRAME_STATS") == "1",
         };
 
         RaylibWindow window;

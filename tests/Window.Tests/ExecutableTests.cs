@@ -51,12 +51,13 @@ public sealed class ExecutableTests
         {
             var png = Path.Combine(dir, "shot.png");
             var state = Path.Combine(dir, "state");
-            // The remote configuration never answers, so the start screen stays up for its watchdog
-            // however slowly a busy machine draws the frames.
+            // Early: a frame lasts a display refresh, and half a second later the sample open-app ad may cover the screen.
+            // The remote configuration never answers besides, so the start screen stays up for its
+            // watchdog however slowly a busy machine draws the frames.
             using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
             silent.Start();
             var endpoints = $"{Fieldcast.Platform.RemoteConfig.RemoteConfigClient.ServiceHost}=http://127.0.0.1:{((System.Net.IPEndPoint)silent.LocalEndpoint).Port}";
-            var r = App.Run(["--frames", "30", "--screenshot", png, "--size", $"{width}x{height}", "--verbose"],
+            var r = App.Run(["--frames", "5", "--screenshot", png, "--size", $"{width}x{height}", "--verbose"],
                 window: true, env: new Dictionary<string, string> { ["FIELDCAST_STATE_DIR"] = state, ["FIELDCAST_ENDPOINTS"] = endpoints });
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
             Assert.True(File.Exists(png), "no screenshot written");
@@ -82,9 +83,10 @@ public sealed class ExecutableTests
             var (cx1, cy1) = At(480, 854);
             Assert.True(img.Count(cx0, cy0, cx1, cy1, p => Png.Near(p, 0x2F, 0x95, 0xDD, 3)) > 2000 * s * s, "accent mark missing");
 
-            // The title: many bright pixels in its band, but not a filled block; nothing bright far below it.
-            var (tx0, ty0) = At(120, 350);
-            var (tx1, ty1) = At(360, 400);
+            // The title (centred 47 % up the canvas): many bright pixels in its band, but not a filled
+            // block; nothing bright far below it.
+            var (tx0, ty0) = At(120, 433);
+            var (tx1, ty1) = At(360, 473);
             var bright = img.Count(tx0, ty0, tx1, ty1, Png.Bright);
             var area = (tx1 - tx0) * (ty1 - ty0);
             Assert.True(bright > 400 * s * s && bright < area / 2, $"{bright} bright pixels of {area} in the title band");

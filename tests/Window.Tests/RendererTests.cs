@@ -79,6 +79,37 @@ public sealed class RendererTests
     }
 
     [WindowFact]
+    public void Rounded_shapes_have_smooth_edges_and_an_even_fill_without_multisampling()
+    {
+        var img = Render(ctx =>
+        {
+            var l = ctx.List;
+            l.AddRect(new Rect(0, 0, 480, 854), Color.Black);
+            l.AddRect(new Rect(100, 100, 200, 100), Color.White.WithAlpha(0.5f), 40);
+            l.AddOutline(new Rect(100, 300, 200, 100), Color.White, 20, 4);
+        });
+
+        static int Between(Png img, int x0, int y0, int size, int lo, int hi)
+        {
+            var n = 0;
+            for (var y = y0; y < y0 + size; y++)
+                for (var x = x0; x < x0 + size; x++)
+                    if (img[x, y].R > lo && img[x, y].R < hi) n++;
+            return n;
+        }
+
+        // Half-transparent white over black: every inside pixel is blended once.
+        for (var x = 110; x < 290; x += 17)
+            Assert.True(Png.Near(img[x, 150], 128, 128, 128, 4), $"fill at {x} is {img[x, 150]}");
+        Assert.True(Png.Near(img[101, 101], 0, 0, 0, 2), "corner cut");
+        // Along the arcs pixels take part of the colour: the edge is smoothed.
+        Assert.True(Between(img, 100, 100, 40, 12, 116) >= 12, "no smoothed pixels on the filled arc");
+        Assert.True(Png.Near(img[101, 350], 255, 255, 255, 12), $"outline is {img[101, 350]}");
+        Assert.True(Png.Near(img[110, 350], 0, 0, 0, 2), "outline is hollow");
+        Assert.True(Between(img, 100, 300, 20, 20, 235) >= 12, "no smoothed pixels on the outline's arc");
+    }
+
+    [WindowFact]
     public void Text_lands_where_it_is_measured_and_textures_are_released()
     {
         float bold = 0, regular = 0;

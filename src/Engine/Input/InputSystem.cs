@@ -51,7 +51,14 @@ public sealed class InputSystem
     public string InputString => _typedText;
 
     /// <summary>Queues an event for the next frame. Any thread.</summary>
-    public void Push(InputEvent e) { lock (_gate) _pending.Enqueue(e); }
+    public void Push(InputEvent e)
+    {
+        lock (_gate) _pending.Enqueue(e);
+        _host.Demand.Wake();
+    }
+
+    /// <summary>True while a key or the pointer button is held (something may act on it every frame).</summary>
+    internal bool Holding => _pressed || _held.Count > 0;
 
     /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(KeyCode k) => _down.Contains(k);
@@ -70,18 +77,23 @@ public sealed class InputSystem
         f?.OnFocusChanged(true);
     }
 
-    internal void ProcessFrame()
+    /// <summary>True while events wait for the next frame. Any thread.</summary>
+    internal bool HasPending { get { lock (_gate) return _pending.Count > 0; } }
+
+    /// <returns>The number of events handled.</returns>
+    internal int ProcessFrame()
     {
         if (_down.Count > 0) _down.Clear();
         if (_up.Count > 0) _up.Clear();
         if (_typed.Length > 0) _typed.Clear();
         if (_typedText.Length > 0) _typedText = "";
-        if (_pending.Count == 0) return;
+        if (_pending.Count == 0) return 0;
         InputEvent[] events;
         lock (_gate) { events = _pending.ToArray(); _pending.Clear(); }
         foreach (var e in events) Handle(e);
         if (_typed.Length > 0) _typedText = _typed.ToString();
         if (Focused is Component fc && !fc.IsActiveAndEnabled) SetFocus(null);
+        return events.Length;
     }
 
     private void Handle(in InputEvent e)

@@ -35,4 +35,12 @@ public struct DrawCommand
     public string? Text;
     public float FontSize;
     public bool Bold;
+    /// <summary>The texture's <see cref="Texture2D.Version"/> when the command was added (new pixels draw anew).</summary>
+    public int TextureVersion;
+
+    /// <summary>True when both commands draw the same thing.</summary>
+    public readonly bool SameAs(in DrawCommand o) =>
+        Kind == o.Kind && Rect == o.Rect && Color == o.Color && Radius == o.Radius && Thickness == o.Thickness
+        && ReferenceEquals(Texture, o.Texture) && TextureVersion == o.TextureVersion && Uv == o.Uv
+        && FontSize == o.FontSize && Bold == o.Bold && string.Equals(Text, o.Text, StringComparison.Ordinal);
 }

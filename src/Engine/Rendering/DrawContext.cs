@@ -11,7 +11,7 @@ public sealed class DrawContext
     /// <summary>The host.</summary>
     public EngineHost Host { get; }
     /// <summary>The frame's draw list.</summary>
-    public DrawList List { get; } = new();
+    public DrawList List { get; internal set; } = new();
     /// <summary>The clip rectangle in force (screen space).</summary>
     public Rect Clip { get; internal set; }
     /// <summary>The alpha factor in force.</summary>

@@ -29,7 +29,20 @@ public sealed class DrawList
     public void Add(in DrawCommand cmd)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[Count++] = cmd;
+        ref var slot = ref _items[Count++];
+        slot = cmd;
+        if (cmd.Texture is { } t) slot.TextureVersion = t.Version;
+    }
+
+    /// <summary>True when <paramref name="other"/> holds the same commands in the same order.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Count != other.Count) return false;
+        var a = _items;
+        var b = other._items;
+        for (var i = 0; i < Count; i++)
+            if (!a[i].SameAs(in b[i])) return false;
+        return true;
     }
 
     /// <summary>Appends a filled rectangle, rounded when <paramref name="radius"/> &gt; 0.</summary>

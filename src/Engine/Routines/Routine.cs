@@ -53,9 +53,9 @@ public sealed class Routine : IPendingOperation
         {
             case null: return true;
             case WaitForSeconds:
-                return host.Clock.ScaledTime + 1e-9 >= _deadline;
+                return host.Clock.Scaled + 1e-9 >= _deadline;
             case WaitForSecondsRealtime:
-                return host.Clock.RealTime + 1e-9 >= _deadline;
+                return host.Clock.Real + 1e-9 >= _deadline;
             case WaitUntil u: return u.Condition();
             case WaitWhile w: return !w.Condition();
             case Task t: return t.IsCompleted;
@@ -64,14 +64,35 @@ public sealed class Routine : IPendingOperation
         }
     }
 
-    /// <summary>Runs the routine until its next wait that is not over yet, or to its end.</summary>
-    internal void Step(EngineHost host)
+    /// <summary>
+    /// The real time (host seconds) by which this routine must be looked at again: its timed wait's
+    /// end; <see cref="double.PositiveInfinity"/> while it waits for something that wakes the host
+    /// when it ends (a task, an operation completed on the main thread); 0 while it must be looked
+    /// at every frame (a condition, the next frame).
+    /// </summary>
+    internal double DueAt(EngineHost host)
     {
-        if (IsDone || LastFrame == host.Clock.FrameCount) return;
-        LastFrame = host.Clock.FrameCount;
+        switch (_wait)
+        {
+            case WaitForSeconds:
+                var scale = host.Clock.TimeScale;
+                return scale <= 0 ? double.PositiveInfinity : host.Clock.Real + Math.Max(0, _deadline - host.Clock.Scaled) / scale;
+            case WaitForSecondsRealtime: return _deadline;
+            case Task t: return t.IsCompleted ? 0 : double.PositiveInfinity;
+            case IPendingOperation op: return op.IsDone ? 0 : double.PositiveInfinity;
+            default: return 0;
+        }
+    }
+
+    /// <summary>Runs the routine until its next wait that is not over yet, or to its end.</summary>
+    /// <returns>True when the routine went on (it was not still waiting).</returns>
+    internal bool Step(EngineHost host)
+    {
+        if (IsDone || LastFrame == host.Clock.Frames) return false;
+        LastFrame = host.Clock.Frames;
         try
         {
-            if (!Ready(host)) return;
+            if (!Ready(host)) return false;
             _wait = null;
             while (_stack.Count > 0)
             {
@@ -90,20 +111,26 @@ public sealed class Routine : IPendingOperation
                 }
                 switch (y)
                 {
-                    case WaitForSeconds s: _deadline = host.Clock.ScaledTime + s.Seconds; break;
-                    case WaitForSecondsRealtime r: _deadline = host.Clock.RealTime + r.Seconds; break;
+                    case WaitForSeconds s: _deadline = host.Clock.Scaled + s.Seconds; break;
+                    case WaitForSecondsRealtime r: _deadline = host.Clock.Real + r.Seconds; break;
+                    case Task { IsCompleted: false } t:
+                        // A task ends on another thread; its end wakes a resting window.
+                        t.ContinueWith(static (_, h) => ((EngineHost)h!).Demand.Wake(), host, TaskContinuationOptions.ExecuteSynchronously);
+                        break;
                 }
                 _wait = y;
                 // A wait that is already over (a finished task, a zero-second wait) still yields one frame.
-                return;
+                return true;
             }
             Finish();
+            return true;
         }
         catch (Exception ex)
         {
             var owner = Component?.OwnerOrNull?.Name ?? "host";
             Log.Error("engine", $"Routine of {owner} ({Component?.GetType().Name}) failed: {ex}");
             Finish();
+            return true;
         }
         finally
         {

@@ -19,8 +19,12 @@ public sealed class RoutineRunner
     /// <summary>Number of routines that have not ended.</summary>
     public int Count => _running.Count;
 
+    /// <summary>Routines started or resumed since the host last asked (<see cref="TakeActivity"/>).</summary>
+    private int _activity;
+
     internal void Start(Routine r)
     {
+        _activity++;
         r.Step(_host);
         if (!r.IsDone) _running.Add(r);
     }
@@ -38,9 +42,31 @@ public sealed class RoutineRunner
         if (_running.Count == 0) return;
         _buffer.Clear();
         _buffer.AddRange(_running);
-        foreach (var r in _buffer) r.Step(_host);
+        foreach (var r in _buffer)
+            if (r.Step(_host)) _activity++;
         _running.RemoveAll(static r => r.IsDone);
         _buffer.Clear();
+    }
+
+    internal int TakeActivity()
+    {
+        var n = _activity;
+        _activity = 0;
+        return n;
+    }
+
+    /// <summary>The earliest time any routine must be looked at again (see <see cref="Routine.DueAt"/>).</summary>
+    internal double DueAt()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var r in _running)
+        {
+            if (r.IsDone) continue;
+            var at = r.DueAt(_host);
+            if (at < due) due = at;
+            if (due <= 0) break;
+        }
+        return due;
     }
 
     internal void StopAll()

@@ -44,9 +44,14 @@ public sealed class ComponentRegistry
         _startQueue.Add(c);
     }
 
-    internal void RunStartPhase()
+    /// <summary>True while components wait for their start hook.</summary>
+    internal bool StartsPending => _startQueue.Count > 0;
+
+    /// <returns>The number of components looked at.</returns>
+    internal int RunStartPhase()
     {
-        if (_startQueue.Count == 0) return;
+        if (_startQueue.Count == 0) return 0;
+        var n = _startQueue.Count;
         _buffer.Clear();
         _buffer.AddRange(_startQueue);
         _startQueue.Clear();
@@ -58,6 +63,7 @@ public sealed class ComponentRegistry
             if (c.IsActiveAndEnabled) c.RunStart();
         }
         _buffer.Clear();
+        return n;
     }
 
     internal void RunUpdatePhase() => RunPhase(_update, late: false);

@@ -14,8 +14,10 @@ namespace Fieldcast.Engine;
 /// <item>start: components enabled since the last frame get their start hook;</item>
 /// <item>update hooks; then routines resume; then late-update hooks;</item>
 /// <item>a requested screen change happens (<see cref="SceneManager.LoadScene"/>);</item>
-/// <item>draw: the draw list and the hit-test list are built and handed to the renderer.</item>
+/// <item>draw: the draw list and the hit-test list are built; the list goes to the renderer when it
+/// differs from the last one drawn (<see cref="Demand"/>).</item>
 /// </list>
+/// After the frame, <see cref="Demand"/> tells the window whether frames must go on or it can rest.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -23,21 +25,23 @@ public sealed class EngineHost : IDisposable
     private readonly DrawPhase _draw;
     private readonly List<Texture2D> _release = new();
     private Vector2 _logicalSize;
+    private IRenderer _renderer;
     private bool _quitting;
 
     /// <summary>Creates a host and makes it the current one.</summary>
     public EngineHost(IClock clock, IRenderer? renderer = null, ITextMeasurer? text = null, Vector2? logicalSize = null)
     {
         s_current = this;
+        Demand = new FrameDemand(this);
         Clock = new FrameClock(clock);
-        Renderer = renderer ?? new NullRenderer();
+        _renderer = renderer ?? new NullRenderer();
         TextMeasurer = text ?? new FixedWidthTextMeasurer();
         _logicalSize = logicalSize ?? new Vector2(480, 854);
         Components = new ComponentRegistry();
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Input = new InputSystem(this);
-        MainThread = new MainThreadQueue();
+        MainThread = new MainThreadQueue(Demand);
         Resources = new Resources();
         Messages = new MessageRouter(this);
         _draw = new DrawPhase(this);
@@ -52,8 +56,14 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Time of the current frame.</summary>
     public FrameClock Clock { get; }
-    /// <summary>Draws each frame's list.</summary>
-    public IRenderer Renderer { get; set; }
+    /// <summary>Draws each frame's list; a new renderer draws the next frame.</summary>
+    public IRenderer Renderer
+    {
+        get => _renderer;
+        set { if (!ReferenceEquals(_renderer, value)) { _renderer = value; Demand.Redraw(); } }
+    }
+    /// <summary>Whether frames must go on, and whether the last one was drawn.</summary>
+    public FrameDemand Demand { get; }
     /// <summary>Measures text for layout.</summary>
     public ITextMeasurer TextMeasurer { get; set; }
     /// <summary>Live components and their phases.</summary>
@@ -70,14 +80,14 @@ public sealed class EngineHost : IDisposable
     public Resources Resources { get; }
     /// <summary>Calls a named method on a named object.</summary>
     public MessageRouter Messages { get; }
-    /// <summary>The draw list of the last frame.</summary>
-    public DrawList LastDrawList => _draw.Context.List;
+    /// <summary>The draw list of the last frame drawn (the same as the last frame built when that one was not drawn).</summary>
+    public DrawList LastDrawList => Demand.Shown;
 
     /// <summary>Size of the logical canvas in pixels (480 x 854 by default).</summary>
     public Vector2 LogicalSize
     {
         get => _logicalSize;
-        set { if (_logicalSize != value) { _logicalSize = value; InvalidateLayout(); } }
+        set { if (_logicalSize != value) { _logicalSize = value; InvalidateLayout(); Demand.Redraw(); } }
     }
 
     /// <summary>Changes whenever any layout value changes; rectangles recompute lazily when it moves.</summary>
@@ -104,20 +114,22 @@ public sealed class EngineHost : IDisposable
     {
         s_current = this;
         Clock.BeginFrame();
-        Input.ProcessFrame();
-        MainThread.Drain();
-        Components.RunStartPhase();
+        var input = Input.ProcessFrame();
+        var posts = MainThread.Drain();
+        var starts = Components.RunStartPhase();
         Components.RunUpdatePhase();
         Routines.RunPhase();
         Components.RunLateUpdatePhase();
+        var scene = Scenes.IsLoading;
         Scenes.ApplyPending();
         if (_release.Count > 0)
         {
-            foreach (var t in _release) Renderer.ReleaseTexture(t);
+            foreach (var t in _release) _renderer.ReleaseTexture(t);
             _release.Clear();
         }
         _draw.Build();
-        Renderer.Render(_draw.Context.List, _logicalSize);
+        Demand.Present(_draw.Context, _renderer, _logicalSize);
+        Demand.EndFrame(new FrameActivity(input, posts, starts, Routines.TakeActivity(), scene));
     }
 
     /// <summary>The top-most hit target at a screen point, as of the last drawn frame.</summary>

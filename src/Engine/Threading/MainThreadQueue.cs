@@ -12,6 +12,12 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
     private int _mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly FrameDemand? _demand;
+
+    /// <summary>A queue on its own (posts wake nothing).</summary>
+    public MainThreadQueue() { }
+
+    internal MainThreadQueue(FrameDemand demand) => _demand = demand;
 
     /// <summary>Largest number of items run in one frame.</summary>
     public int MaxPerFrame { get; set; } = 1000;
@@ -20,14 +26,19 @@ public sealed class MainThreadQueue
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
     /// <summary>Queues <paramref name="action"/> for the next drain. Any thread.</summary>
-    public void Post(Action action) => _queue.Enqueue(action);
+    public void Post(Action action)
+    {
+        _queue.Enqueue(action);
+        _demand?.Wake();
+    }
 
     /// <summary>Number of items waiting.</summary>
     public int Pending => _queue.Count;
 
     internal void BindToCurrentThread() => _mainThreadId = Environment.CurrentManagedThreadId;
 
-    internal void Drain()
+    /// <returns>The number of callbacks run.</returns>
+    internal int Drain()
     {
         var n = 0;
         while (n < MaxPerFrame && _queue.TryDequeue(out var a))
@@ -38,5 +49,6 @@ public sealed class MainThreadQueue
         }
         if (n == MaxPerFrame && !_queue.IsEmpty)
             Log.Warning("engine", $"Main-thread queue overflow: {_queue.Count} callbacks wait for the next frame");
+        return n;
     }
 }

@@ -74,20 +74,49 @@ public sealed partial class OruMoreGame : Component
     {
         if (coverImage is not null) coverImage.Enabled = false;
         timeCount = TimeDisplayMoreGame();
+        _started = true;
+        StartRoutine(Rotate());
     }
 
-    protected override void Update()
+    protected override void OnEnable()
     {
-        var period = TimeDisplayMoreGame();
-        if (float.IsPositiveInfinity(period)) return;
-        timeCount += Time.DeltaTime;
-        if (timeCount < period) return;
-        timeCount = 0;
-        if (list.Count == 0) ReadData();
-        if (list.Count == 0) return;
-        if (indexMoreGame >= list.Count) indexMoreGame = 0;
-        ShowGame();
-        indexMoreGame++;
+        // Routines end with the object's activity; the rotation goes on when the corner shows again.
+        if (_started) StartRoutine(Rotate());
+    }
+
+    private bool _started;
+
+    // Every "TIME_DISPLAY_MORE_GAME" seconds of scaled time the next app shows (timeCount: how long
+    // the current one has shown). A setting that is not a whole number stops the rotation; it is
+    // looked at again once a second.
+    private IEnumerator Rotate()
+    {
+        while (true)
+        {
+            var period = TimeDisplayMoreGame();
+            if (float.IsPositiveInfinity(period))
+            {
+                yield return new WaitForSeconds(1);
+                continue;
+            }
+            if (timeCount < period)
+            {
+                var from = Host.Clock.ScaledTime;
+                yield return new WaitForSeconds(period - timeCount);
+                timeCount += (float)(Host.Clock.ScaledTime - from);
+                continue;
+            }
+            timeCount = 0;
+            if (list.Count == 0) ReadData();
+            if (list.Count > 0)
+            {
+                if (indexMoreGame >= list.Count) indexMoreGame = 0;
+                ShowGame();
+                indexMoreGame++;
+            }
+            // A period of zero changes the app every frame.
+            if (period <= 0) yield return null;
+        }
     }
 
     /// <summary>Seconds each icon stays; a setting that is not a whole number stops the rotation (+∞).</summary>

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Rlgl = Raylib_cs.Rlgl;
+using DrawMode = Raylib_cs.DrawMode;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Fieldcast.Engine.Raylib;
+
+/// <summary>
+/// Rounded rectangles and their outlines with smooth edges and no multisampling: the shape is
+/// filled to half a framebuffer pixel inside its edge and a strip one pixel wide fades from the
+/// colour to transparent across the edge. Everything is drawn as quads on the shapes texture, as
+/// raylib draws plain rectangles and text, so shapes share the renderer's batches. Coordinates are
+/// window units. Main thread.
+/// </summary>
+internal static class RoundedShapes
+{
+    private const int MaxSegments = 48;
+    private static readonly Vector2[] s_normals = new Vector2[4 * (MaxSegments + 1)];
+    private static readonly Vector2[] s_rings = new Vector2[4 * 4 * (MaxSegments + 1)];
+
+    /// <summary>Fills <paramref name="r"/> with corners of <paramref name="radius"/>; <paramref name="pixel"/> is one framebuffer pixel in window units.</summary>
+    internal static void Fill(Raylib_cs.Rectangle r, float radius, int segments, RlColor c, float pixel)
+    {
+        var h = pixel * 0.5f;
+        var count = Prepare(r, ref radius, segments);
+        Ring(r, radius, -h, count, 0);
+        Ring(r, radius, h, count, 1);
+        Begin(count * 8);
+        var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var inner = s_rings.AsSpan(count, count);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < count; i++)
+        {
+            var next = i + 1 == count ? 0 : i + 1;
+            // A triangle as a quad with its last corner twice.
+            V(inner[i]); V(center); V(inner[next]); V(inner[next]);
+        }
+        Strip(0, 1, count, c.WithAlpha(0), c);
+        End();
+    }
+
+    /// <summary>Strokes the inside of <paramref name="r"/> with a line <paramref name="thickness"/> wide (window units).</summary>
+    internal static void Outline(Raylib_cs.Rectangle r, float radius, int segments, float thickness, RlColor c, float pixel)
+    {
+        var h = pixel * 0.5f;
+        var count = Prepare(r, ref radius, segments);
+        var clear = c.WithAlpha(0);
+        if (thickness <= pixel)
+        {
+            // Thinner than a pixel: one ridge whose strength is the pixel's share the line covers.
+            var faint = c.WithAlpha((byte)Math.Clamp(MathF.Round(c.A * thickness / pixel), 0, 255));
+            Ring(r, radius, -h, count, 0);
+            Ring(r, radius, thickness / 2, count, 1);
+            Ring(r, radius, thickness + h, count, 2);
+            Begin(count * 8);
+            Strip(0, 1, count, clear, faint);
+            Strip(1, 2, count, faint, clear);
+            End();
+            return;
+        }
+        Ring(r, radius, -h, count, 0);
+        Ring(r, radius, h, count, 1);
+        Ring(r, radius, thickness - h, count, 2);
+        Ring(r, radius, thickness + h, count, 3);
+        Begin(count * 12);
+        Strip(0, 1, count, clear, c);
+        Strip(1, 2, count, c, c);
+        Strip(2, 3, count, c, clear);
+        End();
+    }
+
+    // The normals of the contour, clockwise on screen from the top-left corner's left end; returns the number of points.
+    private static int Prepare(Raylib_cs.Rectangle r, ref float radius, int segments)
+    {
+        radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2);
+        segments = Math.Clamp(segments, 1, MaxSegments);
+        var i = 0;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            // y points down: left is 180°, up 270°, right 0°, down 90°.
+            var from = MathF.PI * (1f + corner * 0.5f);
+            for (var s = 0; s <= segments; s++)
+            {
+                var a = from + s * (MathF.PI / 2) / segments;
+                s_normals[i++] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            }
+        }
+        return i;
+    }
+
+    // The contour moved inwards by inset (outwards when negative): the same corner centres while the
+    // radius lasts, then square corners.
+    private static void Ring(Raylib_cs.Rectangle r, float radius, float inset, int count, int ring)
+    {
+        var perCorner = count / 4;
+        var reach = MathF.Max(radius, inset);
+        var rho = MathF.Max(radius - inset, 0);
+        var dst = s_rings.AsSpan(ring * count, count);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var cx = corner is 0 or 3 ? r.X + reach : r.X + r.Width - reach;
+            var cy = corner is 0 or 1 ? r.Y + reach : r.Y + r.Height - reach;
+            for (var s = 0; s < perCorner; s++)
+            {
+                var k = corner * perCorner + s;
+                dst[k] = new Vector2(cx, cy) + s_normals[k] * rho;
+            }
+        }
+    }
+
+    // Quads between two rings: outer ring colour a, inner ring colour b.
+    private static void Strip(int outer, int inner, int count, RlColor a, RlColor b)
+    {
+        var o = s_rings.AsSpan(outer * count, count);
+        var n = s_rings.AsSpan(inner * count, count);
+        for (var i = 0; i < count; i++)
+        {
+            var next = i + 1 == count ? 0 : i + 1;
+            // Top-left, bottom-left, bottom-right, top-right as seen along the top edge: raylib's winding.
+            C(a); V(o[i]);
+            C(b); V(n[i]);
+            V(n[next]);
+            C(a); V(o[next]);
+        }
+    }
+
+    private static void Begin(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        var tex = RL.GetShapesTexture();
+        var rect = RL.GetShapesTextureRectangle();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        // Every vertex samples the middle of the shapes texture (white).
+        Rlgl.TexCoord2f((rect.X + rect.Width / 2) / tex.Width, (rect.Y + rect.Height / 2) / tex.Height);
+    }
+
+    private static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void V(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+    private static void C(RlColor c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+
+    private static RlColor WithAlpha(this RlColor c, byte a) => new(c.R, c.G, c.B, a);
+}

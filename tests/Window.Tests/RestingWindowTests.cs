@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Numerics;
+using Fieldcast.Engine;
+using Fieldcast.Engine.Raylib;
+
+namespace Fieldcast.Tests;
+
+/// <summary>The real window's loop: it rests when nothing moves, wakes on time and on work, and never outruns the display.</summary>
+public sealed class RestingWindowTests
+{
+    private static void Run(Action<EngineHost, RaylibWindow> build, Action<EngineHost, RaylibWindow, RaylibRunResult> check, int frameLimit = 0)
+    {
+        var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854) });
+        try
+        {
+            using var host = window.CreateHost();
+            host.Scenes.Register("Screen", h =>
+            {
+                var o = new UIObject("Card");
+                o.Rect.Place(0, 1, new Vector2(300, 120), new Vector2(40, -40));
+                o.AddComponent<Image>().Color = Color.FromBytes(40, 60, 90);
+                var label = new UIObject("Label", o);
+                label.Rect.Stretch(10, 10, 10, 10);
+                label.AddComponent<Text>().Value = "Nothing moves here";
+                build(h, window);
+            });
+            host.Scenes.LoadScene("Screen");
+            var result = window.Run(host, frameLimit);
+            check(host, window, result);
+        }
+        finally
+        {
+            window.Dispose();
+        }
+    }
+
+    [WindowFact]
+    public void A_still_window_sleeps_until_a_deadline_or_posted_work_and_draws_nothing_new()
+    {
+        var clock = Stopwatch.StartNew();
+        double deadlineAt = 0, postedAt = 0, ranAt = 0, taskAt = 0;
+        long framesAtRest = 0;
+        IEnumerator Script(EngineHost host)
+        {
+            // A real-time wait is the end of a rest.
+            yield return new WaitForSecondsRealtime(0.6);
+            deadlineAt = clock.Elapsed.TotalSeconds;
+            framesAtRest = host.FrameCount;
+            // Work posted from another thread wakes the window at once.
+            new Thread(() =>
+            {
+                Thread.Sleep(400);
+                postedAt = clock.Elapsed.TotalSeconds;
+                host.MainThread.Post(() =>
+                {
+                    ranAt = clock.Elapsed.TotalSeconds;
+                    host.StartRoutine(AfterPost(host));
+                });
+            }).Start();
+        }
+        IEnumerator AfterPost(EngineHost host)
+        {
+            // So does the end of a task a routine waits for.
+            yield return Task.Delay(300);
+            taskAt = clock.Elapsed.TotalSeconds;
+            host.Quit();
+        }
+
+        Run((h, _) => h.StartRoutine(Script(h)), (host, window, result) =>
+        {
+            Assert.True(window.WaitsForEvents);
+            Assert.InRange(deadlineAt, 0.55, 1.5);
+            // The first frames and the settling ones ran; the 0.6 s of rest ran none.
+            Assert.InRange(framesAtRest, 2, 12);
+            Assert.True(ranAt - postedAt < 0.25, $"posted work waited {ranAt - postedAt:0.000} s");
+            Assert.InRange(taskAt - ranAt, 0.28, 0.6);
+            Assert.True(host.FrameCount < 40, $"{host.FrameCount} frames in {clock.Elapsed.TotalSeconds:0.0} s");
+            Assert.Equal(1, result.Drawn);
+        });
+    }
+
+    [WindowFact]
+    public void Something_that_moves_draws_at_most_the_displays_refresh_rate()
+    {
+        Run((h, _) =>
+        {
+            var spin = new UIObject("Spinner");
+            spin.Rect.Place(0.5f, 0.5f, new Vector2(60, 60), Vector2.Zero);
+            spin.AddComponent<Spinner>();
+        }, (host, window, result) =>
+        {
+            var seconds = host.Clock.RealTime;
+            Assert.Equal(120, result.Frames);
+            // A spinner reads the time every frame: frames run at the display's rate, never faster.
+            Assert.InRange(host.FrameCount, 110, 120);
+            Assert.True(seconds >= 119.0 / window.RefreshRate, $"{host.FrameCount} frames in {seconds:0.000} s at {window.RefreshRate} Hz");
+            // Its highlight moves ten times a second: only those frames draw.
+            Assert.InRange(result.Drawn, 8, 40);
+        }, frameLimit: 120);
+    }
+}
