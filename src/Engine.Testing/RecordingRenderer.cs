@@ -7,6 +7,7 @@ namespace Fieldcast.Engine.Testing;
 public sealed class RecordingRenderer : IRenderer
 {
     private DrawCommand[] _last = Array.Empty<DrawCommand>();
+    private readonly HashSet<Texture2D> _live = new();
 
     /// <summary>Frames rendered.</summary>
     public int Frames { get; private set; }
@@ -14,6 +15,8 @@ public sealed class RecordingRenderer : IRenderer
     public bool Record { get; set; } = true;
     /// <summary>The last frame's commands.</summary>
     public IReadOnlyList<DrawCommand> Last => _last;
+    /// <summary>Textures drawn and not released since (what a GPU renderer would still hold), while recording.</summary>
+    public int LiveTextures => _live.Count;
     /// <summary>Textures released so far.</summary>
     public List<Texture2D> Released { get; } = new();
 
@@ -21,11 +24,18 @@ public sealed class RecordingRenderer : IRenderer
     public void Render(DrawList list, Vector2 logicalSize)
     {
         Frames++;
-        if (Record) _last = list.Commands.ToArray();
+        if (!Record) return;
+        _last = list.Commands.ToArray();
+        foreach (var c in _last)
+            if (c.Texture is { IsDisposed: false } t) _live.Add(t);
     }
 
     /// <inheritdoc />
-    public void ReleaseTexture(Texture2D texture) => Released.Add(texture);
+    public void ReleaseTexture(Texture2D texture)
+    {
+        Released.Add(texture);
+        _live.Remove(texture);
+    }
 
     /// <summary>The text runs of the last frame, in drawing order.</summary>
     public IReadOnlyList<string> Texts => _last.Where(c => c.Kind == DrawKind.Text && c.Text is not null).Select(c => c.Text!).ToList();

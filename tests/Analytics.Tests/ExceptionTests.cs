@@ -56,7 +56,6 @@ public class ExceptionTests : AnalyticsTestBase
     [InlineData(LogLevel.Error, "app", "ExceptionHandling is off")]
     [InlineData(LogLevel.Warning, "app", "System.TimeoutException: slow")]
     [InlineData(LogLevel.Info, "app", "System.TimeoutException: slow")]
-    [InlineData(LogLevel.Error, "ads", "System.TimeoutException: slow")]
     [InlineData(LogLevel.Error, "app", "UA: System.TimeoutException: slow")]
     public void Other_lines_are_not_reported(LogLevel level, string category, string message)
     {
@@ -68,6 +67,40 @@ public class ExceptionTests : AnalyticsTestBase
         Settle();
 
         Assert.Equal(2, Collect.Count);
+    }
+
+    private sealed class Throws : Component
+    {
+        public bool InRoutine;
+        protected override void Update()
+        {
+            if (!InRoutine) throw new InvalidOperationException("hook boom");
+        }
+        protected override void Start()
+        {
+            if (InRoutine) StartRoutine(Fail());
+        }
+        private System.Collections.IEnumerator Fail()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine boom");
+        }
+    }
+
+    [Theory]
+    [InlineData("hook", "Throws.Update on Broken: System.InvalidOperationException: hook boomat ")]
+    [InlineData("routine", "Routine of Broken (Throws) failed: System.InvalidOperationException: routine boomat ")]
+    [InlineData("ads", "Banner: System.TimeoutException: slow")]
+    public void Exceptions_the_engine_and_the_ad_package_log_are_reported_too(string source, string description)
+    {
+        Start();
+
+        if (source == "ads") Log.Error("ads", "Banner: System.TimeoutException: slow");
+        else new UIObject("Broken").AddComponent<Throws>().InRoutine = source == "routine";
+        var hit = WaitForHits(2)[1];
+
+        Assert.Equal("exception", hit["t"]);
+        Assert.StartsWith(description, hit["exd"]);
     }
 
     [Theory]

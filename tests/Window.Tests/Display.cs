@@ -52,6 +52,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that opens a window in the test process; skipped when DISPLAY is unset.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!Display.HasDisplay) Skip = "No display: DISPLAY is unset (run-tests provides one through Xvfb)";
+    }
+}
+
 /// <summary>Runs the built executable and collects what it printed.</summary>
 internal static class App
 {

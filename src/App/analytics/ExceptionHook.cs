@@ -4,9 +4,10 @@ using Fieldcast.Engine;
 namespace Tallyo;
 
 /// <summary>
-/// Hears the app log and reports each logged exception: an error-level line of the "app" category
-/// that carries a .NET exception's text ("...Exception: message" and usually its stack trace).
-/// Plain error lines without an exception are not reported. The reporter's own "UA:" lines and
+/// Hears the app log and reports each logged exception: an error-level line of any category (the
+/// app's own, the ad package's, the engine's for a failed hook or routine, the platform's) that
+/// carries a .NET exception's text ("...Exception: message" and usually its stack trace). Plain
+/// error lines without an exception, and warnings, are not reported. The reporter's own "UA:" lines and
 /// anything logged while a report is being made are ignored, so a failing report cannot feed itself.
 /// Lines from other threads are reported on the main thread.
 /// </summary>
@@ -16,7 +17,7 @@ internal sealed partial class ExceptionHook : ILogSink
 
     public void Write(in LogEntry entry)
     {
-        if (t_reporting || entry.Level != LogLevel.Error || entry.Category != GoogleAnalytics.LogCategory) return;
+        if (t_reporting || entry.Level != LogLevel.Error) return;
         var message = entry.Message ?? "";
         if (message.StartsWith("UA:", StringComparison.Ordinal)) return;
         if (!TryDescribe(message, out var description)) return;

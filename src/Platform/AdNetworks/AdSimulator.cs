@@ -31,7 +31,17 @@ public static class AdSimulator
     /// unless the load was cancelled. Without an engine the load fails in the next call to nothing
     /// and is logged.
     /// </summary>
-    public static SimLoad Load(string network, SimFormat format, string unitId, Action filled, Action<string> failed)
+    public static SimLoad Load(string network, SimFormat format, string unitId, Action filled, Action<string> failed) =>
+        Start(network, format, unitId, filled, failed, retry: false);
+
+    /// <summary>
+    /// <see cref="Load"/> that, as a banner view does, asks again by itself after each failure, on the
+    /// network's refresh interval (<see cref="AdSimulatorSettings.Refresh"/>), until it fills or is cancelled.
+    /// </summary>
+    public static SimLoad LoadAndRefresh(string network, SimFormat format, string unitId, Action filled, Action<string> failed) =>
+        Start(network, format, unitId, filled, failed, retry: true);
+
+    private static SimLoad Start(string network, SimFormat format, string unitId, Action filled, Action<string> failed, bool retry)
     {
         var load = new SimLoad(network, format, unitId ?? "");
         var host = EngineHost.Current;
@@ -41,22 +51,29 @@ public static class AdSimulator
             load.IsDone = true;
             return load;
         }
-        host.StartRoutine(Answer(load, filled, failed));
+        host.StartRoutine(Answer(load, filled, failed, retry));
         return load;
     }
 
-    private static IEnumerator Answer(SimLoad load, Action filled, Action<string> failed)
+    private static IEnumerator Answer(SimLoad load, Action filled, Action<string> failed, bool retry)
     {
-        yield return new WaitForSecondsRealtime(AdSimulatorSettings.Latency(load.Network, load.Format));
-        if (load.IsCancelled) yield break;
-        load.IsDone = true;
-        var fill = AdSimulatorSettings.Fill(load.Network, load.Format);
-        var fills = fill >= 1 || (fill > 0 && Random.NextDouble() < fill);
-        if (fills) Run(filled);
-        else
+        while (true)
         {
+            yield return new WaitForSecondsRealtime(AdSimulatorSettings.Latency(load.Network, load.Format));
+            if (load.IsCancelled) yield break;
+            load.IsDone = true;
+            var fill = AdSimulatorSettings.Fill(load.Network, load.Format);
+            if (fill >= 1 || (fill > 0 && Random.NextDouble() < fill))
+            {
+                Run(filled);
+                yield break;
+            }
             var error = AdSimulatorSettings.Error(load.Network, load.Format);
             Run(() => failed(error));
+            if (!retry) yield break;
+            yield return new WaitForSecondsRealtime(AdSimulatorSettings.Refresh(load.Network, load.Format));
+            if (load.IsCancelled) yield break;
+            load.IsDone = false;
         }
     }
 

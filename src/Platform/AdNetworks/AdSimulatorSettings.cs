@@ -11,6 +11,10 @@ namespace Fieldcast.Platform.AdNetworks;
 /// <item><c>SIM_&lt;Network&gt;_&lt;Format&gt;_LATENCY</c>: seconds of real time before a load answers (default 0.5).</item>
 /// <item><c>SIM_&lt;Network&gt;_&lt;Format&gt;_FILL</c>: chance from 0 to 1 that a load fills (default 1, always).</item>
 /// <item><c>SIM_&lt;Network&gt;_&lt;Format&gt;_ERROR</c>: the failure message of a load that does not fill (default "No fill").</item>
+/// <item><c>SIM_&lt;Network&gt;_&lt;Format&gt;_REFRESH</c>: seconds of real time after a failed load before
+/// the network asks again by itself (default <see cref="DefaultRefresh"/>, 60, the usual banner refresh
+/// interval). Banner views of every network do this; so does ironSource's rewarded video, which the
+/// SDK loads on its own.</item>
 /// <item><c>SIM_&lt;Network&gt;_&lt;Format&gt;_DURATION</c>: seconds of a full-screen ad's countdown (default 5 for rewarded ads, 3 otherwise).</item>
 /// <item><c>SIM_&lt;Network&gt;_CLICK_URL</c>: where a click on the network's ads goes (default <see cref="DefaultClickUrl"/> + network).</item>
 /// <item><c>SIM_&lt;Network&gt;_INIT_LATENCY</c>: seconds before an SDK reports its initialisation (default 0.1).</item>
@@ -26,6 +30,8 @@ public static class AdSimulatorSettings
     public const double DefaultLatency = 0.5;
     /// <summary>Default fill rate.</summary>
     public const double DefaultFill = 1.0;
+    /// <summary>Default seconds before a network asks again by itself after a failed load.</summary>
+    public const double DefaultRefresh = 60;
     /// <summary>Default failure message.</summary>
     public const string DefaultError = "No fill";
     /// <summary>Start of the default click-through URL; the network's name is appended.</summary>
@@ -39,6 +45,9 @@ public static class AdSimulatorSettings
 
     /// <summary>Chance from 0 to 1 that a load fills.</summary>
     public static double Fill(string network, SimFormat format) => Math.Clamp(Number(Key(network, format, "FILL"), DefaultFill), 0, 1);
+
+    /// <summary>Seconds after a failed load before the network asks again by itself (at least 1).</summary>
+    public static double Refresh(string network, SimFormat format) => Math.Max(1, Number(Key(network, format, "REFRESH"), DefaultRefresh));
 
     /// <summary>The message of a load that does not fill.</summary>
     public static string Error(string network, SimFormat format)

@@ -1,6 +1,6 @@
 namespace Fieldcast.Platform.AdNetworks;
 
-/// <summary>One load in flight; <see cref="Cancel"/> drops its answer (a destroyed ad object).</summary>
+/// <summary>One load in flight; <see cref="Cancel"/> drops its answer and any later retry (a destroyed ad object).</summary>
 public sealed class SimLoad
 {
     internal SimLoad(string network, SimFormat format, string unitId)
@@ -21,10 +21,9 @@ public sealed class SimLoad
     /// <summary>True when the load was cancelled before its answer.</summary>
     public bool IsCancelled { get; private set; }
 
-    /// <summary>Drops the answer if it has not been delivered yet. Main thread.</summary>
+    /// <summary>Drops the answer if it has not been delivered yet, and stops the retries of a refreshing load. Main thread.</summary>
     public void Cancel()
     {
-        if (IsDone) return;
         IsCancelled = true;
         IsDone = true;
     }

@@ -47,6 +47,25 @@ public sealed class IntegrateAdsTests : AdapterTestBase
     }
 
     [Fact]
+    public void A_start_while_the_first_still_fetches_registers_nothing_twice_and_both_hear_the_end()
+    {
+        var settings = new AdSettings();
+        settings.advertiserSettings.Add(Setting(AdvertiserType.Admob, 1, "ab", "ai", "ar"));
+        StorePref.BuiltInSettingsLoader = () => settings;
+        var heard = new List<string>();
+
+        // Nothing listens on the discard port: the fetch fails, after a frame or two.
+        AdrenaSDKManager.InitSDK("http://127.0.0.1:9/config.php", ok => heard.Add("boot " + ok));
+        AdrenaSDKManager.InitSDK("http://127.0.0.1:9/config.php", ok => heard.Add("test screen " + ok));
+        Assert.True(T.RunUntilReal(() => heard.Count == 2, TimeSpan.FromSeconds(10)));
+        T.Frames(3);
+
+        Assert.Equal(["boot False", "test screen False"], heard);
+        Assert.Single(BaseAdrenaSDKManager.Instance.AdsManagerList());
+        Assert.Single(Log.Messages, m => m.Contains("End Integrate AdsSDK", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_second_start_neither_registers_again_nor_answers()
     {
         var settings = new AdSettings();

@@ -55,20 +55,6 @@ public sealed class IronsourceTests : AdapterTestBase
     }
 
     [Fact]
-    public void A_rewarded_show_without_an_ad_marks_the_unit_failed()
-    {
-        Prefs.SetString("SIM_Ironsource_Rewarded_FILL", "0");
-        var m = Started(false);
-        // Availability turned false still reads as loaded.
-        Assert.Equal(AdsStatus.LOADED, m.RewardAdsStatus());
-        var calls = new Calls();
-        Assert.True(m.ShowReward(calls.Close, calls.Reward));
-        T.Frames(2);
-        Assert.Equal(AdsStatus.FAILED, m.reward.adsStatus);
-        Assert.Empty(calls.Seen);
-    }
-
-    [Fact]
     public void A_watched_rewarded_video_carries_the_placements_reward()
     {
         var m = Started(false);

@@ -104,6 +104,34 @@ public class WebTextureCacheTests : AppTestBase, IAsyncLifetime
         Assert.NotSame(cache, WebTextureCache.InstantiateGlobal("WebTextureCache"));
     }
 
+    [Fact]
+    public void Each_reload_of_a_screen_of_cards_frees_the_last_ones_logos_on_the_gpu_too()
+    {
+        Setup("CACHE_SHOW_LOG=1");
+        using var t = new TestHost();
+        const string Logos = "https://a.espncdn.com/i/teamlogos/nba/500/";
+        GameBeanUI[] cards = [];
+        t.Host.Scenes.Register("Cards", _ =>
+        {
+            cards = [NewCard(), NewCard()];
+            cards[0].Init(Game(homeLogo: Logos + "lal.png", awayLogo: Logos + "bos.png"), false);
+            cards[1].Init(Game(homeLogo: Logos + "mia.png", awayLogo: Logos + "bos.png"), false);
+        });
+        t.Host.Scenes.Register("Empty", _ => { });
+
+        for (var load = 0; load < 3; load++)
+        {
+            t.Host.Scenes.LoadScene("Cards");
+            t.Step();
+            Assert.True(t.RunUntilReal(() => cards.All(c => c.Read().HomeLogoShown && c.Read().AwayLogoShown), Wait));
+            t.Step();
+            Assert.Equal(3, t.Renderer.LiveTextures);
+        }
+        t.Host.Scenes.LoadScene("Empty");
+        t.Step();
+        Assert.Equal(0, t.Renderer.LiveTextures);
+    }
+
     [Theory]
     [InlineData("CACHE_SHOW_LOG=0", "https://a.espncdn.com/i/teamlogos/nba/500/mia.png")]
     [InlineData("CACHE_SHOW_LOG=1", "ftp://a.espncdn.com/i/teamlogos/nba/500/mia.png")]

@@ -1,3 +1,4 @@
+using Fieldcast.App;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
 using Fieldcast.Platform.Prefs;
@@ -65,18 +66,24 @@ public sealed class ShareAndRateTests : SettingsTestBase
     }
 
     [Theory]
-    [InlineData(false, "Share result: NotShared, selected app: ")]
-    [InlineData(true, "Share result: NotShared, selected app: xsel")]
-    public void Share_without_a_working_program_reports_not_shared(bool failingProgram, string expected)
+    // clipboard program (exit code), log line, toast
+    [InlineData("xclip", 0, "Share result: Shared, selected app: xclip", "Link copied")]
+    [InlineData("", 0, "Share result: NotShared, selected app: ", "No clipboard program to copy to. The link: https://fieldcast.example/get")]
+    [InlineData("xsel", 1, "Share result: NotShared, selected app: xsel", "The link could not be copied: https://fieldcast.example/get")]
+    public void A_share_tells_the_user_whether_the_link_was_copied(string program, int exitCode, string line, string toast)
     {
-        if (failingProgram) FakeClipboard("xsel", exitCode: 1);
+        if (program.Length > 0) FakeClipboard(program, exitCode);
         ShareSheet.Target = new ClipboardShare { SearchPath = _bin, PreferWayland = false };
+        Prefs.SetString("URL_SHARE", " https://fieldcast.example/get ");
         var settings = OpenSettings();
 
         settings.Share();
 
         Assert.True(WaitForLog("Share result: "));
-        Assert.Equal(expected, Log.Messages.Single(m => m.StartsWith("Share result: ")));
+        Assert.Equal(line, Log.Messages.Single(m => m.StartsWith("Share result: ")));
+        var toasts = T.Host.Scenes.Roots.Where(r => r.Name == ToastTemplate.Name)
+            .SelectMany(r => r.GetComponentsInChildren<Text>()).Select(t => t.Value);
+        Assert.Equal([toast], toasts);
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public sealed class AdView : MetaAdObject
     public void LoadAd()
     {
         _load?.Cancel();
-        _load = AdSimulator.Load(AudienceNetworkAds.Network, SimFormat.Banner, PlacementId, () =>
+        _load = AdSimulator.LoadAndRefresh(AudienceNetworkAds.Network, SimFormat.Banner, PlacementId, () =>
         {
             _loaded = true;
             Deliver(AdViewDidLoad);

@@ -51,7 +51,7 @@ public sealed class BannerView
     public void LoadAd(AdRequest request)
     {
         _load?.Cancel();
-        _load = AdSimulator.Load(MobileAds.Network, SimFormat.Banner, AdUnitId, () =>
+        _load = AdSimulator.LoadAndRefresh(MobileAds.Network, SimFormat.Banner, AdUnitId, () =>
         {
             _loaded = true;
             if (!_hidden) _view?.Show();

@@ -5,7 +5,8 @@ namespace Fieldcast.Platform.AdNetworks.IronSource;
 /// <summary>
 /// The simulated ironSource SDK: one process-wide agent. Its answers arrive through
 /// <see cref="IronSourceEvents"/>. Rewarded videos load by themselves once the SDK is initialised for
-/// them, and again after every close. Main thread.
+/// them, again after every close, and again on the refresh interval after a failed load
+/// (<see cref="AdSimulatorSettings.Refresh"/>). Main thread.
 /// </summary>
 public static class IronSource
 {
@@ -61,7 +62,7 @@ public static class IronSource
         s_banner = AdSimulator.CreateBanner(Network, size == IronSourceBannerSize.SMART ? SimBannerSize.Smart : SimBannerSize.Standard,
             position == IronSourceBannerPosition.TOP);
         var banner = s_banner;
-        s_bannerLoad = AdSimulator.Load(Network, SimFormat.Banner, "banner", () =>
+        s_bannerLoad = AdSimulator.LoadAndRefresh(Network, SimFormat.Banner, "banner", () =>
         {
             banner?.Show();
             IronSourceEvents.BannerLoaded();
@@ -116,8 +117,15 @@ public static class IronSource
 
     private static void LoadRewardedVideo()
     {
-        s_reward ??= new SimFullScreenSlot(Network, SimFormat.Rewarded, "rewardedvideo");
-        s_reward.Load(() => IronSourceEvents.RewardedVideoAvailabilityChanged(true), _ => IronSourceEvents.RewardedVideoAvailabilityChanged(false));
+        var slot = s_reward ??= new SimFullScreenSlot(Network, SimFormat.Rewarded, "rewardedvideo");
+        slot.Load(() => IronSourceEvents.RewardedVideoAvailabilityChanged(true), _ =>
+        {
+            IronSourceEvents.RewardedVideoAvailabilityChanged(false);
+            AdSimulator.After(AdSimulatorSettings.Refresh(Network, SimFormat.Rewarded), () =>
+            {
+                if (ReferenceEquals(s_reward, slot) && !slot.IsLoaded && !slot.IsLoading) LoadRewardedVideo();
+            });
+        });
     }
 
     /// <summary>Forgets the initialisation, the loaded ads and every event subscriber (a fresh process, for tests).</summary>

@@ -8,7 +8,7 @@ public sealed class AdNative
     /// <summary>Loads one express banner for the slot.</summary>
     public void LoadExpressBannerAd(AdSlot slot, IExpressAdListener listener)
     {
-        AdSimulator.Load(PangleSdk.Network, SimFormat.Banner, slot.CodeId,
+        AdSimulator.LoadAndRefresh(PangleSdk.Network, SimFormat.Banner, slot.CodeId,
             () => listener.OnExpressAdLoad(new[] { new ExpressAd(slot) }),
             error => listener.OnError(20001, error));
     }

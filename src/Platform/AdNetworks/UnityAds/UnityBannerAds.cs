@@ -24,7 +24,7 @@ public sealed class UnityBannerAds
     public void Load(string placementId, BannerLoadOptions? options)
     {
         _load?.Cancel();
-        _load = AdSimulator.Load(Advertisement.Network, SimFormat.Banner, placementId, () =>
+        _load = AdSimulator.LoadAndRefresh(Advertisement.Network, SimFormat.Banner, placementId, () =>
         {
             _loadedPlacement = placementId ?? "";
             options?.loadCallback?.Invoke();

@@ -15,6 +15,7 @@ public static class Vungle
 
     private static readonly Dictionary<string, SimFullScreenSlot> s_ads = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, SimBannerView> s_banners = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SimLoad> s_bannerLoads = new(StringComparer.Ordinal);
 
     public static event Action? onInitializeEvent;
     public static event Action<string>? onAdStartedEvent;
@@ -74,7 +75,7 @@ public static class Vungle
         var view = AdSimulator.CreateBanner(Network, SimBannerSize.Standard, position == VungleBannerPosition.TopCenter);
         if (view is null) return;
         s_banners[placementId] = view;
-        AdSimulator.Load(Network, SimFormat.Banner, placementId, () => Playable(placementId, true), _ => Playable(placementId, false));
+        s_bannerLoads[placementId] = AdSimulator.LoadAndRefresh(Network, SimFormat.Banner, placementId, () => Playable(placementId, true), _ => Playable(placementId, false));
     }
 
     /// <summary>True while the banner of <paramref name="placementId"/> is on screen.</summary>
@@ -88,6 +89,7 @@ public static class Vungle
     /// <summary>Removes the banner of <paramref name="placementId"/>.</summary>
     public static void closeBanner(string placementId)
     {
+        if (s_bannerLoads.Remove(placementId ?? "", out var load)) load.Cancel();
         if (!s_banners.Remove(placementId ?? "", out var v)) return;
         v.Destroy();
     }
@@ -120,6 +122,8 @@ public static class Vungle
         s_ads.Clear();
         foreach (var v in s_banners.Values) v.Destroy();
         s_banners.Clear();
+        foreach (var l in s_bannerLoads.Values) l.Cancel();
+        s_bannerLoads.Clear();
         onInitializeEvent = null;
         onAdStartedEvent = null;
         onLogEvent = null;

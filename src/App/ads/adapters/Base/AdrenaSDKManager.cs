@@ -8,6 +8,7 @@ namespace AdrenaSDK;
 public class AdrenaSDKManager : BaseAdrenaSDKManager
 {
     private static DataEventHandler? s_integrate;
+    private bool _integrated;
 
     /// <summary>Starts the package without a configuration URL.</summary>
     public static void InitSDK()
@@ -30,10 +31,19 @@ public class AdrenaSDKManager : BaseAdrenaSDKManager
         });
     }
 
-    /// <summary>Creates and registers the network manager of every enabled network, in settings order.</summary>
+    /// <summary>Creates and registers the network manager of every enabled network, in settings order; once per package.</summary>
     public static void IntegrateAds()
     {
         var manager = Instance;
+        if (manager is AdrenaSDKManager app)
+        {
+            if (app._integrated)
+            {
+                LogUtils.Log("=================== AdsSDK networks are already integrated ===================");
+                return;
+            }
+            app._integrated = true;
+        }
         var count = 0;
         foreach (var setting in manager.AdvertiserSettings().ToArray())
         {

@@ -37,6 +37,8 @@ public class BaseAdvertiser
     protected long lastShowInter;
     /// <summary>Local ticks of <see cref="CreateAndLoad"/>.</summary>
     protected long createdTime;
+    /// <summary>A banner asked to show while its new ad was still loading: it shows once that ad has loaded. A hide forgets it.</summary>
+    protected bool showWhenLoaded;
 
     public BaseAdvertiser() => totalTimeReload = StorePref.TimeReloadAds;
 
@@ -88,6 +90,9 @@ public class BaseAdvertiser
         LogUtils.Log("============== " + advertiserName + " HandleAdsAdLoaded. ==============");
         BaseAdrenaSDKManager.Instance.HandleAdsLoaded(advertiserType, supportedAdTypes, ShowNow);
         Report("_Loaded");
+        if (!showWhenLoaded) return;
+        showWhenLoaded = false;
+        Show(null, null);
     }
 
     /// <summary>The network could not deliver an ad; the retry comes from <see cref="Status"/>.</summary>
@@ -100,8 +105,9 @@ public class BaseAdvertiser
     }
 
     /// <summary>
-    /// Shows the unit if it is loaded, keeping the callbacks for the end of the show. Otherwise
-    /// answers both callbacks negatively, reward first, and returns false.
+    /// Shows the unit if it is loaded, keeping the callbacks for the end of the show. A banner whose
+    /// new ad is still loading (a hide replaced it) shows once it has loaded. Otherwise answers both
+    /// callbacks negatively, reward first, and returns false.
     /// </summary>
     public bool Show(AdsCloseEventHandler? closeCallback, RewardEventHandler? rewardCallback)
     {
@@ -114,6 +120,12 @@ public class BaseAdvertiser
             try { ShowAdsImpl(); }
             catch (Exception ex) { LogUtils.AlwaysError(advertiserName + " show failed: " + ex.Message); }
             Report("_Show");
+            return true;
+        }
+        if (supportedAdTypes == SupportedAdTypes.Banner && adsStatus == AdsStatus.REQUEST)
+        {
+            showWhenLoaded = true;
+            LogUtils.Log(advertiserName + " is loading: it shows once loaded.");
             return true;
         }
         LogUtils.LogError(advertiserName + " is not ready yet: " + adsStatus);

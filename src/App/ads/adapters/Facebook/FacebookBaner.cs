@@ -3,7 +3,10 @@ using Fieldcast.Platform.AdNetworks.AudienceNetwork;
 
 namespace AdrenaSDK;
 
-/// <summary>The Meta banner: hiding it throws the view away and loads a new one while the unit stays loaded.</summary>
+/// <summary>
+/// The Meta banner: hiding it throws the view away and loads a new one while the unit stays loaded;
+/// a show asked for while that view loads happens when it has loaded.
+/// </summary>
 public sealed class FacebookBaner : BaseAdvertiser
 {
     public AdView? bannerView;
@@ -40,6 +43,7 @@ public sealed class FacebookBaner : BaseAdvertiser
         {
             HandleAdsAdLoaded();
             if (!view.IsValid()) LogUtils.LogError(advertiserName + " loaded and is invalid.");
+            else if (isShowing && ReferenceEquals(view, bannerView)) ShowView(view);
         };
         view.AdViewDidFailWithError = HandleAdsAdFailed;
         view.AdViewWillLogImpression = () => LogUtils.Log(advertiserName + " logged impression.");
@@ -55,8 +59,12 @@ public sealed class FacebookBaner : BaseAdvertiser
             return;
         }
         isShowing = true;
-        bannerView?.Show(StorePref.BanerPosition == (int)BannerPosition.BOTTOM ? AdViewPosition.Bottom : AdViewPosition.Top);
+        // A view that is still loading shows when it has loaded.
+        if (bannerView is { } view && view.IsValid()) ShowView(view);
     }
+
+    private static void ShowView(AdView view) =>
+        view.Show(StorePref.BanerPosition == (int)BannerPosition.BOTTOM ? AdViewPosition.Bottom : AdViewPosition.Top);
 
     public void Hide()
     {

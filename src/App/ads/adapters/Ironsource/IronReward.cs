@@ -2,7 +2,10 @@ using Fieldcast.Platform.AdNetworks.IronSource;
 
 namespace AdrenaSDK;
 
-/// <summary>The ironSource rewarded video: never asks for a load, follows the SDK's availability events.</summary>
+/// <summary>
+/// The ironSource rewarded video: never asks for a load (the SDK loads by itself), follows the SDK's
+/// availability events: loaded while a video is available, not ready while there is none.
+/// </summary>
 public sealed class IronReward : BaseAdvertiser
 {
     private bool addedEvent;
@@ -16,8 +19,19 @@ public sealed class IronReward : BaseAdvertiser
         IronSourceEvents.onRewardedVideoAdRewardedEvent += p => HandleVideoOnAdRewarded(p.getRewardName(), p.getRewardAmount());
         IronSourceEvents.onRewardedVideoAdClosedEvent += HandleAdsClosed;
         IronSourceEvents.onRewardedVideoAdShowFailedEvent += e => HandleAdsAdFailed(e.getDescription());
-        // Any availability change, true or false, reads as loaded; a show without an ad then fails and marks the unit failed.
-        IronSourceEvents.onRewardedVideoAvailabilityChangedEvent += _ => HandleAdsAdLoaded();
+        IronSourceEvents.onRewardedVideoAvailabilityChangedEvent += available =>
+        {
+            if (available) HandleAdsAdLoaded();
+            else NothingAvailable();
+        };
+    }
+
+    // The SDK has no video: the unit waits for its next one instead of offering a show that must fail.
+    private void NothingAvailable()
+    {
+        if (adsStatus != AdsStatus.LOADED) return;
+        adsStatus = AdsStatus.REQUEST;
+        LogUtils.Log(advertiserName + " has no video available: waiting for the SDK's next one.");
     }
 
     protected override void ShowAdsImpl() => IronSource.ShowRewardedVideo();

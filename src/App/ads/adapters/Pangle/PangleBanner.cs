@@ -44,6 +44,7 @@ public class PangleBanner : BaseAdvertiser, IExpressAdListener, IExpressAdIntera
 
     public void Hide()
     {
+        showWhenLoaded = false;
         if (!isShowing)
         {
             LogUtils.LogError(advertiserName + " are hidding.... ");

@@ -29,6 +29,7 @@ public sealed class VungleBanner : BaseAdvertiser
 
     public void Hide()
     {
+        showWhenLoaded = false;
         if (!isShowing)
         {
             LogUtils.LogError(advertiserName + " are hidding.... ");

@@ -12,7 +12,8 @@ public partial class BaseAdrenaSDKManager
     /// Starts the package: counts the start, may clear the store, starts the geo-IP lookup and, when
     /// <paramref name="url"/> is given (or on every 20th start), fetches the configuration; then
     /// merges the settings and creates the house ads. <paramref name="callback"/> gets false when
-    /// the fetch failed. Does nothing but log once the package is initialised.
+    /// the fetch failed. Does nothing but log once the package is initialised; a start made while
+    /// the first is still under way starts nothing and hears the end of the first.
     /// </summary>
     public static void InitSDKKit(string? url, DataEventHandler? callback)
     {
@@ -22,8 +23,19 @@ public partial class BaseAdrenaSDKManager
             LogUtils.LogError("===================== AdsSDK is Initialized ======================= ");
             return;
         }
+        if (manager._starting)
+        {
+            LogUtils.LogError("===================== AdsSDK is Initializing ======================= ");
+            if (callback is not null) manager._waiting.Add(callback);
+            return;
+        }
+        manager._starting = true;
         manager.StartInit(url, callback);
     }
+
+    // True from the first start until its end is answered; later starts wait in _waiting.
+    private bool _starting;
+    private readonly List<DataEventHandler> _waiting = new();
 
     /// <summary>Sets the configuration request's time-out; negative values are refused.</summary>
     public static void SetTimeOut(int time)
@@ -84,7 +96,15 @@ public partial class BaseAdrenaSDKManager
     private void InvokeInitCallback(DataEventHandler? callback, bool success)
     {
         OnInitFinished(success);
-        if (callback is null) return;
+        _starting = false;
+        var waiting = _waiting.ToArray();
+        _waiting.Clear();
+        if (callback is not null) Answer(callback, success);
+        foreach (var w in waiting) Answer(w, success);
+    }
+
+    private static void Answer(DataEventHandler callback, bool success)
+    {
         try { callback(success); }
         catch (Exception ex) { LogUtils.AlwaysError("[BaseAdrenaManager] init callback failed: " + ex); }
     }

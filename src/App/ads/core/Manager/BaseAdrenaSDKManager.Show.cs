@@ -141,12 +141,16 @@ public partial class BaseAdrenaSDKManager
 
     public void ActionReward(AdsCloseEventHandler? callback) => ActionReward(null, callback, null);
 
-    /// <summary>Hides every banner, then shows the chosen network's banner (at most one is visible).</summary>
+    /// <summary>
+    /// Hides every banner, then shows the chosen network's banner (at most one is visible). The
+    /// network is chosen before the hide, as some networks replace a hidden banner with a new request;
+    /// such a banner shows once its replacement has loaded.
+    /// </summary>
     public void ShowBanner(bool isNext = false)
     {
         if (!CanShowAds() || adSettings is null) return;
-        HideBanner();
         var network = PickNetwork(SupportedAdTypes.Banner, isNext);
+        HideBanner();
         if (network is null)
         {
             LogUtils.Log("[BaseAdrenaManager] Failed Show Banner: " + adsManagers.Count + " ads");

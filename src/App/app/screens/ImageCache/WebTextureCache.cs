@@ -8,12 +8,13 @@ namespace Fieldcast.App.Screens;
 /// The shared image cache: downloads a picture once per URL text and hands it to every requester.
 /// Simultaneous requests for one URL share one download; a failed download is tried again, up to
 /// four attempts per requester. Pictures stay in memory as long as the cache's object lives (the
-/// main screen); after that the next <see cref="InstantiateGlobal"/> starts an empty cache.
+/// main screen) and are freed, their GPU copies too, when it is destroyed; after that the next
+/// <see cref="InstantiateGlobal"/> starts an empty cache.
 /// Main thread.
 /// </summary>
 public sealed class WebTextureCache : Component
 {
-    /// <summary>Every picture downloaded so far, by exact URL text. Never pruned.</summary>
+    /// <summary>Every picture downloaded so far, by exact URL text. Kept until the cache is destroyed.</summary>
     private readonly Dictionary<string, Texture2D> imageCache = new(StringComparer.Ordinal);
 
     /// <summary>Downloads in flight, one per URL text.</summary>
@@ -77,10 +78,18 @@ public sealed class WebTextureCache : Component
             // The first requester to see the end removes it, so the next ask starts a fresh download.
             if (requestCache.TryGetValue(url, out var stored) && ReferenceEquals(stored, request)) requestCache.Remove(url);
 
+            if (IsDestroyed)
+            {
+                // The cache went away while this download ran: its picture has no one to hold it.
+                request.Texture?.Dispose();
+                callback?.Invoke(null);
+                yield break;
+            }
             if (request.IsSuccess && request.Texture is not null)
             {
                 // The first finisher's picture wins; later finishers of other downloads reuse it.
                 if (!imageCache.ContainsKey(url)) imageCache[url] = request.Texture;
+                else if (!ReferenceEquals(imageCache[url], request.Texture)) request.Texture.Dispose();
                 callback?.Invoke(imageCache[url]);
                 yield break;
             }
@@ -99,6 +108,8 @@ public sealed class WebTextureCache : Component
     {
         foreach (var r in requestCache.Values) r.Abort();
         requestCache.Clear();
+        foreach (var t in imageCache.Values) t.Dispose();
+        imageCache.Clear();
         if (ReferenceEquals(instance, this)) instance = null;
     }
 

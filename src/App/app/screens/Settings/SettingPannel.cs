@@ -57,12 +57,24 @@ public partial class SettingPannel
         else Owner.SetActive(false);
     }
 
-    /// <summary>Shares the app: subject, text and the "URL_SHARE" link; the outcome is logged.</summary>
+    /// <summary>The toast of a share whose link reached the clipboard.</summary>
+    public const string LinkCopied = "Link copied";
+    /// <summary>The start of the toast when there is no clipboard program; the link follows.</summary>
+    public const string NoClipboard = "No clipboard program to copy to. The link: ";
+    /// <summary>The start of the toast when the clipboard program failed; the link follows.</summary>
+    public const string CopyFailed = "The link could not be copied: ";
+
+    /// <summary>Shares the app: subject, text and the "URL_SHARE" link; the outcome is logged and told in a toast.</summary>
     public void Share()
     {
         var url = Prefs.GetString("URL_SHARE", Menu.packageNameUpdate());
-        ShareSheet.Share(ShareSubject, ShareText, url,
-            (result, target) => LogUtils.d("Share result: " + result + ", selected app: " + target));
+        ShareSheet.Share(ShareSubject, ShareText, url, (result, target) =>
+        {
+            LogUtils.d("Share result: " + result + ", selected app: " + target);
+            var told = result == ShareResult.Shared ? LinkCopied
+                : (string.IsNullOrEmpty(target) ? NoClipboard : CopyFailed) + url.Trim();
+            SSTools.ShowMessage(told, SSTools.Position.bottom, SSTools.Time.threeSecond);
+        });
     }
 
     /// <summary>Rates the app: the store page when "RATE_REDIRECT" is "1", otherwise the in-app review.</summary>
