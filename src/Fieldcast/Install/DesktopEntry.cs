@@ -13,7 +13,7 @@ internal static class DesktopEntry
         "[Desktop Entry]\n" +
         "# " + Marker + "\n" +
         "Type=Application\n" +
-        "Version=1.5\n" +
+        "Version=1.4\n" +
         "Name=Fieldcast\n" +
         "GenericName=Live sports\n" +
         "Comment=Follow the day's games, scores and streams\n" +
@@ -21,7 +21,7 @@ internal static class DesktopEntry
         "TryExec=" + command.Replace("\\", "\\\\", StringComparison.Ordinal) + "\n" +
         "Icon=" + icon + "\n" +
         "Terminal=false\n" +
-        "Categories=AudioVideo;Video;Network;\n" +
+        "Categories=AudioVideo;Video;\n" +
         "Keywords=sports;scores;games;live;streams;\n";
 
     /// <summary>A POSIX shell script that runs the installed program with the .NET host at <paramref name="dotnet"/>.</summary>

@@ -65,6 +65,8 @@ public sealed class InstallCommandTests : IDisposable
         Assert.Contains("Type=Application", entry);
         Assert.Contains("Exec=\"" + command + "\"", entry);
         Assert.Contains("Icon=fieldcast", entry);
+        var validator = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "desktop-file-validate")).FirstOrDefault(File.Exists);
+        if (validator is not null) Assert.Equal("", RunCommand(validator, desktop));
 
         // The icon, in the app's colours: dark tile, blue home panel, white play mark, red live dot.
         var png = Png.Read(Path.Combine(Data, "icons", "hicolor", "256x256", "apps", "fieldcast.png"));
@@ -108,11 +110,14 @@ public sealed class InstallCommandTests : IDisposable
 
     private string RunCommand(string command, string arg)
     {
-        var psi = new ProcessStartInfo(command, [arg]) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Standard output and error together, and the exit code must be 0.
+        var psi = new ProcessStartInfo(command, [arg]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["HOME"] = Home;
         using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd().Trim();
-        Assert.True(p.WaitForExit(60_000), "the installed command did not exit");
-        return output;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd() + stderr.GetAwaiter().GetResult();
+        Assert.True(p.WaitForExit(60_000), $"{command} did not exit");
+        Assert.True(p.ExitCode == 0, $"{command} {arg}: exit {p.ExitCode}: {output}");
+        return output.Trim();
     }
 }
