@@ -79,6 +79,8 @@ internal static class AppRunner
             AppSetup.RegisterScreens(host);
             if (storeWarning is not null) StoreNotice.ShowWhenReady(host, storeWarning);
             host.Scenes.LoadScene(StartScreen(host));
+            // The demo greets a new data folder with what the keys and taps do.
+            if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));
             DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (options.RemembersWindow)

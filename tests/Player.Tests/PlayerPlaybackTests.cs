@@ -134,6 +134,24 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
     }
 
     [Fact]
+    public void A_stream_played_to_its_end_says_so_and_plays_again_from_the_start()
+    {
+        using var t = new TestHost();
+        var s = OpenThroughBridge(t, _f.Mp4Url);
+        Assert.True(t.RunUntilReal(() => s.State is PlaybackState.Ended or PlaybackState.Unavailable, Bound), $"state {s.State}");
+        Assert.Equal(PlaybackState.Ended, s.State);
+        Assert.Null(s.Decoder);
+        t.Step();
+        Assert.Contains(PlaybackSession.EndedMessage, t.Renderer.AllText);
+        Assert.DoesNotContain(PlaybackSession.UnavailableMessage, t.Renderer.AllText);
+        Assert.Contains("Replay", t.Renderer.Texts);
+
+        t.Click(PlayerPanel.Open!.Owner.Find("Controls/PlayPause")!);
+        Assert.True(t.RunUntilReal(() => s.State == PlaybackState.Playing, Bound), $"state {s.State}");
+        Assert.True(s.Elapsed < 3, $"played again from {s.Elapsed:0.0} s");
+    }
+
+    [Fact]
     public void Mute_and_volume_reach_the_sink_and_fullscreen_gives_the_video_the_panel()
     {
         using var t = new TestHost();

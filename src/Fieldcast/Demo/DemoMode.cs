@@ -69,6 +69,7 @@ internal static class DemoMode
         }
         Redirect(services.Server.BaseUrl);
         foreach (var host in services.Clips.ThumbnailHosts) Endpoints.Set(host, services.Server.BaseUrl);
+        foreach (var (host, baseUrl) in services.ClipMediaRedirects()) Endpoints.Set(host, baseUrl);
         Endpoints.Set(EspnPagesRoutes.Host, services.Pages.EndpointBase);
         AdrenaSDK.StorePref.UpdateServerUrl = services.Server.BaseUrl;
         BaseAdrenaSDKManager.DefaultGeoIpUrl = services.Server.UrlOf(AdsRoutes.GeoIpPath);

@@ -1,19 +1,33 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
 
 namespace Fieldcast.Demo;
 
 /// <summary>
-/// Unattended runs: with FIELDCAST_TAP_LIVE set to a number of seconds, the first live card that
-/// can be tapped is tapped that long after it appears (through the pointer, as a person would).
-/// Used by the window tests to open the link chooser; does nothing when the variable is unset.
-/// With FIELDCAST_TAP_LINK set to a link type ("live", "uniwebview") as well, the first link of that
-/// type in the chooser is tapped half a second after the chooser opens.
+/// Unattended runs, driven through the pointer and the keyboard as a person would (window tests and
+/// screenshots). Does nothing when none of its variables is set.
+/// <para>
+/// FIELDCAST_TAP_LIVE set to a number of seconds taps the first live card that can be tapped that long
+/// after it appears; with FIELDCAST_TAP_LINK set to a link type ("live", "uniwebview") as well, the first
+/// link of that type in the chooser is tapped half a second after the chooser opens.
+/// </para>
+/// <para>
+/// FIELDCAST_DEMO_SCRIPT holds steps separated by ";", run in order once the main screen shows:
+/// "wait 1.5" (seconds), "key 3" (a key: a digit or a key name), "tap hint" (the first-run hint, when it is open),
+/// "tap live" (the top live card), "tap link live" (the first link of that type in the chooser),
+/// "tap clip" (the top clip in view) and "tap play" (the first play button of an opened clip). A tap
+/// step waits up to 10 s for its target; a target that never comes ends the script with a warning.
+/// A first-run hint that is open when a tap is due is tapped away first, as a person would.
+/// </para>
+/// <para>
 /// With FIELDCAST_SCROLL set to a number of pixels, the schedule list is scrolled that far once its
 /// cards are there; with FIELDCAST_SHOTS ("seconds=file;seconds=file") the window is saved as PNG at
 /// those real times (then the app quits), and each shot logs the first game under way with its score and
 /// place, and the list's offset.
+/// </para>
 /// </summary>
 internal static class DemoScript
 {
@@ -26,9 +40,15 @@ internal static class DemoScript
     internal const string TapVariable = "FIELDCAST_TAP_LIVE";
     /// <summary>The environment variable naming the link type to tap in the chooser.</summary>
     internal const string LinkVariable = "FIELDCAST_TAP_LINK";
+    /// <summary>The environment variable holding a script of steps.</summary>
+    internal const string ScriptVariable = "FIELDCAST_DEMO_SCRIPT";
+
+    private const double TargetWait = 10;
 
     internal static void Attach(EngineHost host, Action<string> screenshot)
     {
+        var script = Environment.GetEnvironmentVariable(ScriptVariable);
+        if (!string.IsNullOrWhiteSpace(script)) host.StartRoutine(Run(host, script));
         var scroll = Environment.GetEnvironmentVariable(ScrollVariable);
         if (double.TryParse(scroll, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var offset))
             host.StartRoutine(ScrollList(host, (float)offset));
@@ -42,9 +62,67 @@ internal static class DemoScript
         if (shots.Count > 0) host.StartRoutine(Shoot(host, shots, screenshot));
         var text = Environment.GetEnvironmentVariable(TapVariable);
         if (string.IsNullOrWhiteSpace(text)) return;
-        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var delay))
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var delay))
             delay = 1;
         host.StartRoutine(TapFirstLive(host, delay, Environment.GetEnvironmentVariable(LinkVariable)));
+    }
+
+    private static IEnumerator Run(EngineHost host, string script)
+    {
+        // The steps start on the main screen, once its first-run hint (if any) is up.
+        while (host.Scenes.FindObjectOfType<AppManager>() is null) yield return null;
+        yield return null;
+        yield return null;
+        foreach (var raw in script.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var words = raw.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            Log.Info("app", "Demo script: " + raw);
+            switch (words[0])
+            {
+                case "wait" when words.Length == 2 && double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s):
+                    yield return new WaitForSecondsRealtime(s);
+                    break;
+                case "key" when words.Length == 2 && ParseKey(words[1]) is { } key:
+                    host.Input.Push(InputEvent.KeyPress(key));
+                    yield return null;
+                    host.Input.Push(InputEvent.KeyRelease(key));
+                    yield return null;
+                    break;
+                case "tap" when words.Length >= 2:
+                    var what = string.Join(' ', words, 1, words.Length - 1);
+                    Func<Vector2?> target = words[1] switch
+                    {
+                        "hint" => () => FirstRunHint.Open?.Rect.ScreenRect.Center,
+                        "live" => () => FirstLive(host)?.Rect.ScreenRect.Center,
+                        "link" when words.Length == 3 => () => FirstLink(host, words[2])?.Rect.ScreenRect.Center,
+                        "clip" => () => FirstClip(host)?.Rect.ScreenRect.Center,
+                        "play" => () => FirstPlayButton(host)?.Rect.ScreenRect.Center,
+                        _ => () => null,
+                    };
+                    // The hint shows only on a data folder's first run; without it there is nothing to wait for.
+                    if (words[1] == "hint" && FirstRunHint.Open is null) break;
+                    Vector2? at = null;
+                    var until = host.Clock.RealTime + TargetWait;
+                    while ((at = target()) is null && host.Clock.RealTime < until) yield return null;
+                    if (at is null)
+                    {
+                        Log.Warning("app", "Demo script: nothing to tap for \"" + what + "\"; the script ends");
+                        yield break;
+                    }
+                    if (words[1] != "hint") yield return DismissHint(host);
+                    yield return Tap(host, target() ?? at.Value);
+                    break;
+                default:
+                    Log.Warning("app", "Demo script: skipped \"" + raw + "\" (not a step)");
+                    break;
+            }
+        }
+    }
+
+    private static KeyCode? ParseKey(string name)
+    {
+        if (name.Length == 1 && name[0] is >= '0' and <= '9') name = "Alpha" + name;
+        return Enum.TryParse<KeyCode>(name, ignoreCase: true, out var key) ? key : null;
     }
 
     private static IEnumerator TapFirstLive(EngineHost host, double delay, string? linkType)
@@ -56,6 +134,7 @@ internal static class DemoScript
             card = FirstLive(host);
         }
         yield return new WaitForSecondsRealtime(delay);
+        yield return DismissHint(host);
         card = FirstLive(host);
         if (card is null) yield break;
         var at = card.Rect.ScreenRect.Center;
@@ -64,7 +143,7 @@ internal static class DemoScript
         if (string.IsNullOrWhiteSpace(linkType)) yield break;
 
         LinkBeanUI? link = null;
-        var until = host.Clock.RealTime + 10;
+        var until = host.Clock.RealTime + TargetWait;
         while (link is null && host.Clock.RealTime < until)
         {
             yield return null;
@@ -135,11 +214,20 @@ internal static class DemoScript
         return null;
     }
 
-    private static IEnumerator Tap(EngineHost host, System.Numerics.Vector2 at)
+    // A person taps the first-run hint away before anything under it.
+    private static IEnumerator DismissHint(EngineHost host)
+    {
+        if (FirstRunHint.Open is not { } hint) yield break;
+        yield return Tap(host, hint.Rect.ScreenRect.Center);
+        yield return null;
+    }
+
+    private static IEnumerator Tap(EngineHost host, Vector2 at)
     {
         host.Input.Push(InputEvent.Down(at));
         yield return null;
         host.Input.Push(InputEvent.Up(at));
+        yield return null;
     }
 
     private static LinkBeanUI? FirstLink(EngineHost host, string type)
@@ -149,19 +237,47 @@ internal static class DemoScript
         return null;
     }
 
+    private static bool WhollyOnScreen(EngineHost host, Component c)
+    {
+        var r = c.Rect.ScreenRect;
+        return r.Y >= 0 && r.Y + r.Height <= host.LogicalSize.Y;
+    }
+
     // The top-most live card that is wholly on screen.
     private static GameBeanUI? FirstLive(EngineHost host)
     {
         GameBeanUI? best = null;
         foreach (var c in host.Scenes.FindObjectsOfType<GameBeanUI>())
         {
-            if (!c.Owner.ActiveInHierarchy) continue;
-            var r = c.Rect.ScreenRect;
-            if (r.Y < 0 || r.Y + r.Height > host.LogicalSize.Y) continue;
+            if (!c.Owner.ActiveInHierarchy || !WhollyOnScreen(host, c)) continue;
             var view = c.Read();
             if (!view.Live || !view.Tappable || view.LinkCount == 0) continue;
-            if (best is null || r.Y < best.Rect.ScreenRect.Y) best = c;
+            if (best is null || c.Rect.ScreenRect.Y < best.Rect.ScreenRect.Y) best = c;
         }
         return best;
+    }
+
+    // The top-most clip of the shown clip page that is wholly on screen and has its thumbnail.
+    private static VideoBeanUI? FirstClip(EngineHost host)
+    {
+        VideoBeanUI? best = null;
+        foreach (var c in host.Scenes.FindObjectsOfType<VideoBeanUI>())
+        {
+            if (!c.Owner.ActiveInHierarchy || !WhollyOnScreen(host, c) || c.urlLinkHD.Length == 0) continue;
+            if (best is null || c.Rect.ScreenRect.Y < best.Rect.ScreenRect.Y) best = c;
+        }
+        return best;
+    }
+
+    // The first play button of a clip whose play buttons are shown.
+    private static Button? FirstPlayButton(EngineHost host)
+    {
+        foreach (var c in host.Scenes.FindObjectsOfType<VideoBeanUI>())
+        {
+            if (c.panelLink is not { } panel || !panel.ActiveInHierarchy) continue;
+            foreach (var b in panel.GetComponentsInChildren<Button>())
+                if (b.Owner.ActiveInHierarchy && b.Owner != panel) return b;
+        }
+        return null;
     }
 }

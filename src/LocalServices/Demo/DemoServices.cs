@@ -42,6 +42,17 @@ public sealed class DemoServices : IAsyncDisposable
     /// <summary>Number of scoreboards served.</summary>
     public int Scoreboards { get; }
 
+    /// <summary>
+    /// Where the recorded clips' play hosts are to be pointed (host → base URL), so that a clip's play
+    /// buttons reach the test stream the way the demo's stream links do.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, string>> ClipMediaRedirects()
+    {
+        var list = new List<KeyValuePair<string, string>>();
+        foreach (var host in Clips.MediaHosts) list.Add(new(host, Server.UrlOf(StreamRoutes.ClipPrefix)));
+        return list;
+    }
+
     /// <summary>What the demo needs to know about the app.</summary>
     /// <param name="FixturesFolder">The recorded answers (the folder holding "espn").</param>
     /// <param name="WorkFolder">Where the re-dated copies are written.</param>
@@ -75,7 +86,8 @@ public sealed class DemoServices : IAsyncDisposable
             var moreGames = new KeyValuePair<string, string>("MORE_GAME_LIST", MoreGamesRoutes.ListSetting(server,
                 ("com.fieldcast.pro", "pro", "Fieldcast Pro"), ("com.fieldcast.scores", "scores", "Fieldcast Scores")));
             RemoteConfigRoutes.Map(server, () => [moreGames, .. DemoRemoteConfig.Entries()]);
-            var espn = new EspnRoutes(server, redated);
+            // A past day of the replay page shows that day's games, never the re-dated ones of today.
+            var espn = new EspnRoutes(server, redated, exactDays: true);
             var documents = new FirestoreRoutes(server);
             var analytics = AnalyticsRoutes.Map(server);
             LogoRoutes.Map(server);
@@ -86,7 +98,12 @@ public sealed class DemoServices : IAsyncDisposable
             // The test stream is made with ffmpeg on first use (a few seconds); the rest of the demo does not wait for it.
             _ = Task.Run(() =>
             {
-                try { StreamRoutes.MapTestStream(server, options.StreamFolder); }
+                try
+                {
+                    var folder = StreamRoutes.EnsureTestStream(options.StreamFolder);
+                    StreamRoutes.Map(server, folder);
+                    StreamRoutes.MapClips(server, folder);
+                }
                 catch (InvalidOperationException ex) { Console.Error.WriteLine("fieldcast: demo: streams unavailable: " + ex.Message); }
             });
             Publish(options, espn, documents, today);

@@ -54,6 +54,7 @@ public sealed class ClipRoutes
     private readonly List<Clip> _all = new();
     private readonly Dictionary<(string Sport, string League), List<Clip>> _byLeague = new();
     private readonly HashSet<string> _thumbHosts = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _mediaHosts = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Gathers the clips of <paramref name="clipsFolder"/> (and <paramref name="scoreboardFolder"/>) and adds the routes to <paramref name="server"/>.</summary>
     public ClipRoutes(LocalServer server, string clipsFolder, string? scoreboardFolder = null)
@@ -84,6 +85,9 @@ public sealed class ClipRoutes
 
     /// <summary>The hosts of the recorded thumbnail URLs.</summary>
     public IReadOnlyCollection<string> ThumbnailHosts => _thumbHosts;
+
+    /// <summary>The hosts of the recorded clips' play addresses (HD, mobile, full and HLS); the demo answers them with its test stream.</summary>
+    public IReadOnlyCollection<string> MediaHosts => _mediaHosts;
 
     /// <summary>The (sport, league) pairs that have clips, league in lower case.</summary>
     public IReadOnlyCollection<(string Sport, string League)> Leagues => _byLeague.Keys;
@@ -263,10 +267,29 @@ public sealed class ClipRoutes
             var seg = thumb.AbsolutePath.Split('/', StringSplitOptions.RemoveEmptyEntries);
             if (seg.Length > 1) segments.Add(seg[0]);
         }
+        if (clip.TryGetProperty("links", out var links) && links.ValueKind == JsonValueKind.Object)
+            foreach (var href in PlayAddresses(links))
+                if (Uri.TryCreate(href, UriKind.Absolute, out var play) && play.Host.Length > 0) _mediaHosts.Add(play.Host);
         var c = new Clip(id, clip.GetRawText(), published, duration, league, Path.GetFileName(file));
         list.Add(c);
         _all.Add(c);
     }
+
+    // links.source.HD.href, links.mobile.source.href, links.source.full.href and links.source.HLS.href, where present.
+    private static IEnumerable<string> PlayAddresses(JsonElement links)
+    {
+        string?[] hrefs =
+        [
+            Href(links, "source", "HD"), Href(links, "mobile", "source"), Href(links, "source", "full"), Href(links, "source", "HLS"),
+        ];
+        foreach (var h in hrefs)
+            if (!string.IsNullOrEmpty(h)) yield return h;
+    }
+
+    private static string? Href(JsonElement links, string outer, string inner) =>
+        links.TryGetProperty(outer, out var o) && o.ValueKind == JsonValueKind.Object
+        && o.TryGetProperty(inner, out var i) && i.ValueKind == JsonValueKind.Object
+        && i.TryGetProperty("href", out var h) && h.ValueKind == JsonValueKind.String ? h.GetString() : null;
 
     private static int NewestFirst(Clip a, Clip b)
     {

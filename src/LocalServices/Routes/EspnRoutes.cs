@@ -13,6 +13,12 @@ namespace Fieldcast.LocalServices.Routes;
 /// query (yyyyMMdd) picks the one whose day or first event falls on that date, else the first file
 /// is served. A sport or league without a fixture gets an empty scoreboard ({"leagues":[],"events":[]}).
 /// The header "X-Fixture" names the file served ("none" for the empty one). Thread-safe.
+/// <para>
+/// With exact days (the demo's scoreboards, moved to its days) a day is answered as the real service
+/// would: a file matches by the local day of an event as well, a day that no file has answers the
+/// empty scoreboard instead of the first file, and a file whose events span several days answers only
+/// that day's events.
+/// </para>
 /// </summary>
 public sealed class EspnRoutes
 {
@@ -29,11 +35,19 @@ public sealed class EspnRoutes
     };
 
     private readonly Dictionary<(string Sport, string League), List<Fixture>> _index = new();
+    private readonly bool _exactDays;
+    private readonly TimeZoneInfo _zone;
 
-    /// <summary>Indexes the fixture files of <paramref name="folder"/> (*.json) and adds the route to <paramref name="server"/>.</summary>
-    public EspnRoutes(LocalServer server, string folder)
+    /// <summary>
+    /// Indexes the fixture files of <paramref name="folder"/> (*.json) and adds the route to
+    /// <paramref name="server"/>; <paramref name="exactDays"/> answers a day with that day's events only,
+    /// days taken in <paramref name="zone"/> (default: the local zone).
+    /// </summary>
+    public EspnRoutes(LocalServer server, string folder, bool exactDays = false, TimeZoneInfo? zone = null)
     {
         ArgumentNullException.ThrowIfNull(server);
+        _exactDays = exactDays;
+        _zone = zone ?? TimeZoneInfo.Local;
         if (Directory.Exists(folder))
         {
             var files = Directory.GetFiles(folder, "*.json");
@@ -71,14 +85,19 @@ public sealed class EspnRoutes
             var days = new HashSet<string>(StringComparer.Ordinal);
             if (root.TryGetProperty("day", out var day) && day.ValueKind == JsonValueKind.Object && day.TryGetProperty("date", out var dd) && dd.ValueKind == JsonValueKind.String)
                 AddDay(days, dd.GetString());
+            var localDays = new HashSet<string>(StringComparer.Ordinal);
             if (root.TryGetProperty("events", out var events) && events.ValueKind == JsonValueKind.Array)
                 foreach (var e in events.EnumerateArray())
                     if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("date", out var ed) && ed.ValueKind == JsonValueKind.String)
+                    {
                         AddDay(days, ed.GetString());
+                        if (_exactDays && LocalDay(ed.GetString()) is { } local) localDays.Add(local);
+                    }
+            days.UnionWith(localDays);
 
             var key = (sport, slug.ToLowerInvariant());
             if (!_index.TryGetValue(key, out var list)) _index[key] = list = new List<Fixture>();
-            list.Add(new Fixture(file, days));
+            list.Add(new Fixture(file, days, localDays.Count > 1));
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -93,6 +112,15 @@ public sealed class EspnRoutes
         days.Add(string.Concat(date.AsSpan(0, 4), date.AsSpan(5, 2), date.AsSpan(8, 2)));
     }
 
+    // The day of an event time in the zone of the days ("2025-09-27T23:30Z" in New York gives "20250927").
+    private string? LocalDay(string? date)
+    {
+        if (!DateTime.TryParse(date, System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var utc))
+            return null;
+        return TimeZoneInfo.ConvertTimeFromUtc(utc, _zone).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     private Fixture? Pick(string sport, string league, string? dates)
     {
         if (!_index.TryGetValue(((sport ?? "").ToLowerInvariant(), (league ?? "").ToLowerInvariant()), out var list) || list.Count == 0) return null;
@@ -100,8 +128,11 @@ public sealed class EspnRoutes
         // A range "20250901-20250907" is matched by its first day.
         if (wanted.Length > 8) wanted = wanted[..8];
         if (wanted.Length == 8)
+        {
             foreach (var f in list)
                 if (f.Days.Contains(wanted)) return f;
+            if (_exactDays) return null;
+        }
         return list[0];
     }
 
@@ -129,8 +160,40 @@ public sealed class EspnRoutes
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
+        var dates = ctx.Request.Query["dates"].ToString().Trim();
+        if (_exactDays && fixture.ManyDays && dates.Length == 8 && OneDay(fixture.File, dates) is { } oneDay)
+        {
+            var body = Encoding.UTF8.GetBytes(oneDay);
+            ctx.Response.ContentLength = body.Length;
+            await ctx.Response.Body.WriteAsync(body, ctx.RequestAborted).ConfigureAwait(false);
+            return;
+        }
         await ctx.Response.SendFileAsync(fixture.File, ctx.RequestAborted).ConfigureAwait(false);
     }
 
-    private sealed record Fixture(string File, HashSet<string> Days);
+    // The scoreboard of a file whose events span several days, with the events of one day only; null
+    // when the file does not read (it is then served as it is).
+    private string? OneDay(string file, string day)
+    {
+        try
+        {
+            var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file));
+            if (root?["events"] is not System.Text.Json.Nodes.JsonArray events) return null;
+            for (var i = events.Count - 1; i >= 0; i--)
+            {
+                var date = events[i]?["date"] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<string>(out var d) ? d : null;
+                if (LocalDay(date) != day) events.RemoveAt(i);
+            }
+            return root.ToJsonString();
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <param name="File">The fixture file.</param>
+    /// <param name="Days">The days it answers (yyyyMMdd).</param>
+    /// <param name="ManyDays">Its events fall on more than one local day (indexed with exact days only).</param>
+    private sealed record Fixture(string File, HashSet<string> Days, bool ManyDays);
 }

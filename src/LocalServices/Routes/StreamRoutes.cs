@@ -19,6 +19,11 @@ public static class StreamRoutes
     public const string PlaylistPath = Prefix + "index.m3u8";
     /// <summary>The MP4 file.</summary>
     public const string Mp4Path = Prefix + "test.mp4";
+    /// <summary>
+    /// Where clip addresses are answered (see <see cref="MapClips"/>): the hosts of recorded clip
+    /// addresses point here, and the path of the clip follows.
+    /// </summary>
+    public const string ClipPrefix = "/streams/clips";
     /// <summary>The stream folder's name under the cache folder (changes when the content changes).</summary>
     public const string CacheName = "test-stream-v1";
 
@@ -57,6 +62,30 @@ public static class StreamRoutes
         return server.Map("GET", Prefix + "*", ctx => Serve(ctx, root));
     }
 
+    /// <summary>
+    /// Answers every clip address under <see cref="ClipPrefix"/> with the test stream of
+    /// <paramref name="directory"/>: a path ending in ".m3u8" gets the HLS playlist, one ending in
+    /// ".mp4" the MP4, and a segment named in the playlist (resolved next to the clip's own playlist)
+    /// that segment. Anything else is 404.
+    /// </summary>
+    public static LocalRoute MapClips(LocalServer server, string directory)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        var root = Path.GetFullPath(directory);
+        return server.Map("GET", ClipPrefix + "/*", ctx =>
+        {
+            var path = ctx.Request.Path.Value ?? "";
+            var name = path[(path.LastIndexOf('/') + 1)..];
+            var file = Path.GetExtension(name) switch
+            {
+                ".m3u8" => Path.GetFileName(PlaylistPath),
+                ".mp4" => Path.GetFileName(Mp4Path),
+                _ => name,
+            };
+            return ServeFile(ctx, root, file);
+        });
+    }
+
     /// <summary>Makes the test stream in <paramref name="directory"/> if needed and serves it.</summary>
     public static LocalRoute MapTestStream(LocalServer server, string directory) => Map(server, EnsureTestStream(directory));
 
@@ -70,9 +99,12 @@ public static class StreamRoutes
         return null;
     }
 
-    private static async Task Serve(HttpContext ctx, string root)
+    private static Task Serve(HttpContext ctx, string root) =>
+        ServeFile(ctx, root, ctx.Request.Path.Value is { } p && p.StartsWith(Prefix, StringComparison.Ordinal) ? p[Prefix.Length..] : "");
+
+    // One file of the stream folder by its bare name, with byte ranges.
+    private static async Task ServeFile(HttpContext ctx, string root, string name)
     {
-        var name = ctx.Request.Path.Value is { } p && p.StartsWith(Prefix, StringComparison.Ordinal) ? p[Prefix.Length..] : "";
         var path = Path.Combine(root, name);
         if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || name.StartsWith('.') || !File.Exists(path))
         {

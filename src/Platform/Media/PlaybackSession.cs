@@ -6,14 +6,23 @@ namespace Fieldcast.Platform.Media;
 /// One stream in the player, driven by the player panel once a frame: it shows the oldest decoded
 /// picture in <see cref="Texture"/> (the ring's buffer itself, no copy), keeps the elapsed time,
 /// and gives the stream up — decoder stopped, state <see cref="PlaybackState.Unavailable"/> — when it
-/// cannot be opened, stalls for <see cref="DecoderOptions.StallSeconds"/> or ends. Pausing stops the
-/// decoder; playing again restarts it at the paused position (at the live edge for a live stream).
+/// cannot be opened, stalls for <see cref="DecoderOptions.StallSeconds"/> or breaks off. A stream with a
+/// duration that plays to its end is <see cref="PlaybackState.Ended"/> instead, and playing it again
+/// starts it over. Pausing stops the decoder; playing again restarts it at the paused position (at the
+/// live edge for a live stream).
 /// Closing, and the app quitting, stop it for good. Main thread.
 /// </summary>
 public sealed class PlaybackSession : IDisposable
 {
     /// <summary>The text the panel shows for a stream that does not play.</summary>
     public const string UnavailableMessage = "This stream is not available right now.";
+
+    /// <summary>The text the panel shows once a stream with a duration has played to its end.</summary>
+    public const string EndedMessage = "The stream has ended.";
+
+    // A decoder that stops within this many seconds of the duration has reached the end (the last
+    // pictures may be dropped or rounded away).
+    private const double EndSlackSeconds = 1.5;
 
     // A gap longer than this between pictures shows the buffering indicator.
     private const double BufferingAfterSeconds = 0.75;
@@ -108,7 +117,7 @@ public sealed class PlaybackSession : IDisposable
     /// <summary>Shows the next picture and checks the stream's health. Once a frame; allocates nothing on steady frames.</summary>
     public void Update()
     {
-        if (State is PlaybackState.Paused or PlaybackState.Unavailable or PlaybackState.Closed) return;
+        if (State is PlaybackState.Paused or PlaybackState.Unavailable or PlaybackState.Ended or PlaybackState.Closed) return;
         var d = _decoder;
         if (d is null) return;
         if (double.IsNaN(Duration) && !double.IsNaN(d.Duration)) Duration = d.Duration;
@@ -130,7 +139,8 @@ public sealed class PlaybackSession : IDisposable
         }
         if (d.Ended)
         {
-            GiveUp(FramesShown == 0 ? "could not be opened" : "ended");
+            if (ReachedTheEnd()) Finish();
+            else GiveUp(FramesShown == 0 ? "could not be opened" : "ended");
             return;
         }
         var quiet = d.SecondsSinceProgress;
@@ -157,11 +167,22 @@ public sealed class PlaybackSession : IDisposable
         Run(double.IsNaN(Duration) ? 0 : _base);
     }
 
-    /// <summary>Pauses a playing session, resumes a paused one.</summary>
+    /// <summary>Pauses a playing session, resumes a paused one, and plays an ended one again from the start.</summary>
     public void TogglePause()
     {
-        if (State == PlaybackState.Paused) Resume();
+        if (State == PlaybackState.Ended) Replay();
+        else if (State == PlaybackState.Paused) Resume();
         else Pause();
+    }
+
+    /// <summary>Plays a stream that has ended again from its start.</summary>
+    public void Replay()
+    {
+        if (State != PlaybackState.Ended) return;
+        _base = 0;
+        _shownInRun = 0;
+        State = PlaybackState.Buffering;
+        Run(0);
     }
 
     /// <summary>Stops the decoder and the sound for good and frees the picture. Safe to call more than once.</summary>
@@ -197,6 +218,23 @@ public sealed class PlaybackSession : IDisposable
         _decoder.Stop();
         _decoder = null;
         _spare = _ring;
+    }
+
+    private bool ReachedTheEnd()
+    {
+        if (FramesShown == 0 || double.IsNaN(Duration)) return false;
+        var played = Elapsed + (_ring?.Dropped ?? 0) / (double)Math.Max(1, Options.Fps);
+        return played >= Duration - EndSlackSeconds;
+    }
+
+    private void Finish()
+    {
+        _base = Elapsed;
+        _shownInRun = 0;
+        StopDecoder();
+        if (_sink is not null) _sink.Paused = true;
+        State = PlaybackState.Ended;
+        Log.Info("player", "Stream ended: " + Url);
     }
 
     private void GiveUp(string why)

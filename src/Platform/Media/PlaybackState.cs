@@ -9,8 +9,10 @@ public enum PlaybackState
     Playing,
     /// <summary>Held by the user; the decoder is stopped until play resumes.</summary>
     Paused,
-    /// <summary>The stream could not be opened, stalled, ended or was refused; the decoder is stopped.</summary>
+    /// <summary>The stream could not be opened, stalled, broke off or was refused; the decoder is stopped.</summary>
     Unavailable,
+    /// <summary>A stream with a duration played to its end; the decoder is stopped, and playing again starts it over.</summary>
+    Ended,
     /// <summary>The player was closed.</summary>
     Closed,
 }

@@ -12,6 +12,8 @@ public sealed class DemoWindowTests
         ["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true",
         ["FIELDCAST_STATE_DIR"] = Path.Combine(dir, "state"),
         ["FIELDCAST_TAP_LIVE"] = tap ? "0.5" : "",
+        // A new data folder opens on the first-run hint; these runs look at what lies under it.
+        ["FIELDCAST_DEMO_SCRIPT"] = "tap hint",
     };
 
     [WindowProcessTheory]
@@ -87,6 +89,35 @@ public sealed class DemoWindowTests
         if (type == "live" && !HasProgram("ffmpeg")) return;
         if (type == "uniwebview" && !HasProgram("chromium")) return;
         Assert.Contains(line, r.Stderr);
+    }
+
+    [WindowProcessFact]
+    public void A_new_data_folder_opens_on_the_hint_once_and_then_clips_open_and_play_the_test_stream()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var env = DemoEnv(dir, tap: false);
+        env["FIELDCAST_DATA_DIR"] = Path.Combine(dir, "data");
+        env["FIELDCAST_DEMO_SCRIPT"] = "";
+        var hint = Path.Combine(dir, "hint.png");
+        var first = App.Run(["--demo", "--frames", "240", "--screenshot", hint, "--size", "480x854", "--verbose"], window: true, env: env);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
+        Console.WriteLine("demo screenshot: " + hint);
+        Assert.Contains("First-run hint shown", first.Stderr);
+
+        // Same folder: no hint takes the key, so it opens the clips tab; a clip's play button plays the test stream.
+        env["FIELDCAST_DEMO_SCRIPT"] = "wait 1; key 3; wait 2; tap clip; wait 0.5; tap play; wait 3";
+        var played = Path.Combine(dir, "clip.png");
+        var second = App.Run(["--demo", "--frames", "480", "--screenshot", played, "--size", "480x854", "--verbose"], window: true, env: env);
+        Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Stderr}");
+        Console.WriteLine("demo screenshot: " + played);
+        Assert.DoesNotContain("First-run hint shown", second.Stderr);
+        Assert.Contains("Action clip EVA_INTER: ", second.Stderr);
+        Assert.DoesNotContain("Demo script: nothing to tap", second.Stderr);
+        if (!HasProgram("ffmpeg")) return;
+        Assert.Matches(@"Playing http://127\.0\.0\.1:\d+/streams/clips/\S+\.mp4", second.Stderr);
+        Assert.DoesNotContain("Stream unavailable", second.Stderr);
+        // The screenshots stay; the data folder (with the test stream it made) goes.
+        Directory.Delete(env["FIELDCAST_DATA_DIR"], recursive: true);
     }
 
     [WindowProcessFact]

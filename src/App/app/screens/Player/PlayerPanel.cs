@@ -12,7 +12,8 @@ namespace Fieldcast.App.Screens;
 /// time (with the duration when the stream has one), a fullscreen toggle that gives the video the
 /// whole panel, a buffering indicator, and the player's banner at the bottom: an AdMob banner for
 /// the unit id the player was opened with, over a strip that names the unit until it fills. A stream that
-/// does not play shows <see cref="PlaybackSession.UnavailableMessage"/> and the app goes on. Escape
+/// does not play shows <see cref="PlaybackSession.UnavailableMessage"/> and the app goes on; one that
+/// played to its end shows <see cref="PlaybackSession.EndedMessage"/> and offers to play it again. Escape
 /// or the back control closes the panel, which stops the decoder. One panel at a time. Main thread.
 /// </summary>
 public sealed partial class PlayerPanel : Component
@@ -117,10 +118,12 @@ public sealed partial class PlayerPanel : Component
         {
             _shownState = state;
             var unavailable = state == PlaybackState.Unavailable;
-            _message.Owner.SetActive(unavailable);
+            var ended = state == PlaybackState.Ended;
+            _message.Value = ended ? PlaybackSession.EndedMessage : PlaybackSession.UnavailableMessage;
+            _message.Owner.SetActive(unavailable || ended);
             _buffering.SetActive(state == PlaybackState.Buffering);
-            _video.Owner.SetActive(s.Texture is not null && !unavailable);
-            _playLabel.Value = state == PlaybackState.Paused ? "Play" : "Pause";
+            _video.Owner.SetActive(s.Texture is not null && !unavailable && !ended);
+            _playLabel.Value = ended ? "Replay" : state == PlaybackState.Paused ? "Play" : "Pause";
             _playButton.Interactable = !unavailable;
         }
         if (_muteLabel.Value != (s.Muted ? "Unmute" : "Mute")) _muteLabel.Value = s.Muted ? "Unmute" : "Mute";

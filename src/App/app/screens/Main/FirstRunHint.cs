@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Numerics;
+using Fieldcast.Engine;
+using Fieldcast.Platform.Prefs;
+using S = Fieldcast.App.Screens.MainScreenStyle;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>
+/// A short card over the main screen that says which keys and taps do what. Any key or tap closes it
+/// (that key or tap does nothing else). It shows once for the same preferences, so once per data
+/// folder. It sits above the pages, choosers and settings and below
+/// full-screen ads, the player and dialogs. Main thread.
+/// </summary>
+public sealed class FirstRunHint : Component
+{
+    /// <summary>Preference that remembers the hint was shown ("true").</summary>
+    public const string SeenKey = "FIRST_RUN_HINT_SEEN";
+
+    /// <summary>Drawing order: above the choosers and settings, below the player, dialogs and full-screen ads.</summary>
+    public const int SortingOrder = 1000;
+
+    /// <summary>The hint's lines under its title: what each key and tap does.</summary>
+    public static readonly IReadOnlyList<string> Lines =
+    [
+        "Tap a card marked LIVE (or press Enter) to choose a stream link",
+        "1 – 4 or the tabs below: Today, Replay, Clips, Channel",
+        "Tap a clip to show its play buttons",
+        "↑ ↓ or the wheel scroll · pull down, R or F5 refresh",
+        "Sports (top) changes the sport · Esc closes the top panel",
+    ];
+
+    /// <summary>The title.</summary>
+    public const string Title = "Welcome to the Fieldcast demo";
+
+    /// <summary>The line that says how the hint closes.</summary>
+    public const string Footer = "Press any key or tap to start";
+
+    /// <summary>The hint now shown by the current host, or null.</summary>
+    public static FirstRunHint? Open
+    {
+        get => s_open is { IsDestroyed: false } h && h.Host == EngineHost.Current ? h : null;
+        private set => s_open = value;
+    }
+
+    private static FirstRunHint? s_open;
+
+    /// <summary>True once the hint was shown with the current preferences.</summary>
+    public static bool Seen => Prefs.GetString(SeenKey, "") == "true";
+
+    /// <summary>Shows the hint as a root of the current screen unless it was seen; returns it, or null.</summary>
+    public static FirstRunHint? ShowIfNew()
+    {
+        if (Seen) return Open;
+        if (Open is { } open) return open;
+        // Seen from the moment it shows: a window closed over it does not bring it back.
+        Prefs.SetString(SeenKey, "true");
+        LogUtils.d("First-run hint shown");
+        return Open = Build();
+    }
+
+    /// <summary>A routine for the host: waits until the screen named <paramref name="screen"/> is active, then shows the hint once.</summary>
+    public static IEnumerator WhenScreenOpens(EngineHost host, string screen)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        while (host.Scenes.ActiveSceneName != screen) yield return null;
+        ShowIfNew();
+    }
+
+    /// <summary>Closes the hint.</summary>
+    public void Dismiss()
+    {
+        if (IsDestroyed) return;
+        if (s_open == this) s_open = null;
+        UIObject.Destroy(Owner);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_open == this) s_open = null;
+    }
+
+    private static FirstRunHint Build()
+    {
+        var root = new UIObject("FirstRunHint");
+        root.Rect.Stretch();
+        root.AddComponent<Layer>().SortingOrder = SortingOrder;
+        var hint = root.AddComponent<FirstRunHint>();
+        var dim = root.AddComponent<Image>();
+        dim.Color = new Color(0, 0, 0, 0.72f);
+        var tap = root.AddComponent<Button>();
+        tap.TargetGraphic = dim;
+        tap.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, 0);
+        tap.OnClick.AddListener(hint.Dismiss);
+        // Every key closes the hint, the back key too; none reaches the screen beneath.
+        KeyLayer.Add(root, hint.Dismiss, _ => hint.Dismiss());
+
+        var card = new UIObject("Card", root);
+        card.Rect.Place(0.5f, 0.5f, new Vector2(416, 372), Vector2.Zero);
+        var surface = card.AddComponent<Image>();
+        surface.Color = S.Raised;
+        surface.CornerRadius = 16;
+        surface.RaycastTarget = false;
+
+        Label(card, "Title", Title, 20, S.Text, bold: true, top: 22, height: 30);
+        var y = 66f;
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            Label(card, "Line" + i, Lines[i], 14, S.Text, bold: false, top: y, height: 44);
+            y += 50;
+        }
+        Label(card, "Footer", Footer, 14, S.Accent, bold: true, top: y + 8, height: 24);
+        return hint;
+    }
+
+    private static void Label(UIObject card, string name, string value, float size, Color color, bool bold, float top, float height)
+    {
+        var o = new UIObject(name, card);
+        o.Rect.SetAnchors(0, 1, 1, 1);
+        o.Rect.SetOffsets(24, -top - height, -24, -top);
+        var t = o.AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Bold = bold;
+        t.Color = color;
+        t.Wrap = true;
+        t.Alignment = TextAnchor.MiddleLeft;
+    }
+}
