@@ -13,6 +13,8 @@ public sealed class FavoriteStarTests(ScreenServer server) : ScreenTestBase(serv
     {
         S.Documents.SetEventDocument(MainProject, "nfl", Games(2, "G0", "G1", "G2", "G3", "G4"));
         var page = LoadApp().TodayMatch!;
+        // The list springs back over the spinner first; the taps come once it stands still.
+        T.Run(2);
         var fifth = Cards(page)[4];
         Assert.Equal(GameBeanUI.StarOff, fifth.homeStar!.Value);
 
@@ -34,6 +36,7 @@ public sealed class FavoriteStarTests(ScreenServer server) : ScreenTestBase(serv
         // The next fetch keeps the order; taking the star away gives the source's order back.
         page.hardReset(null);
         WaitFetches(2);
+        T.Run(2);
         Assert.Equal(["G4", "G0", "G1", "G2", "G3"], HomeNames(page));
         T.Click(Cards(page)[0].homeStar!.Owner.Parent!);
         Assert.Equal(["G0", "G1", "G2", "G3", "G4"], HomeNames(page));
