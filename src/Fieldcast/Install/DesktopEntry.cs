@@ -21,6 +21,8 @@ internal static class DesktopEntry
         "TryExec=" + command.Replace("\\", "\\\\", StringComparison.Ordinal) + "\n" +
         "Icon=" + icon + "\n" +
         "Terminal=false\n" +
+        // The window's class (its title), so that docks match the open window to this entry.
+        "StartupWMClass=Fieldcast\n" +
         "Categories=AudioVideo;Video;\n" +
         "Keywords=sports;scores;games;live;streams;\n";
 

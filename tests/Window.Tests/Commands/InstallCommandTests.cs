@@ -65,6 +65,7 @@ public sealed class InstallCommandTests : IDisposable
         Assert.Contains("Type=Application", entry);
         Assert.Contains("Exec=\"" + command + "\"", entry);
         Assert.Contains("Icon=fieldcast", entry);
+        Assert.Contains("StartupWMClass=Fieldcast", entry);
         var validator = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "desktop-file-validate")).FirstOrDefault(File.Exists);
         if (validator is not null) Assert.Equal("", RunCommand(validator, desktop));
 
