@@ -10,6 +10,7 @@ public static class Program
         ["player"] = PlayerBench.Run,
         ["main"] = MainScreenBench.Run,
         ["start"] = StartBench.Run,
+        ["live"] = LiveRefreshBench.Run,
     };
 
     public static int Main(string[] args)

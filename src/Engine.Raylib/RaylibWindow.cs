@@ -110,7 +110,14 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>A host on the real clock that draws into this window.</summary>
-    public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, LogicalSize);
+    public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, LogicalSize) { RaiseWindow = Raise };
+
+    private void Raise()
+    {
+        if (!_open) return;
+        if (RL.IsWindowMinimized()) RL.RestoreWindow();
+        RL.SetWindowFocused();
+    }
 
     /// <summary>
     /// Runs frames until the window is closed, the host quits, or <paramref name="frameLimit"/> frames

@@ -93,6 +93,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Changes whenever any layout value changes; rectangles recompute lazily when it moves.</summary>
     public long LayoutStamp { get; private set; }
 
+    /// <summary>Brings the app's window to the front (restoring it when minimised); set by the window, null headless. Main thread.</summary>
+    public Action? RaiseWindow { get; set; }
+
     /// <summary>True while the screen must not dim or sleep.</summary>
     public bool KeepAwake { get; set; }
     /// <summary>True while the app is in the background.</summary>

@@ -35,6 +35,34 @@ public sealed class NotificationSettingsTests : SettingsTestBase
         Assert.Equal(new[] { "Receive notifications mma game." }, Toasts());
     }
 
+    [Fact]
+    public void The_desktop_alerts_switch_is_off_at_first_stands_above_the_topics_and_is_kept()
+    {
+        OpenSettings();
+        var n = T.Host.Scenes.FindObjectOfType<NotificationSettingPannel>()!;
+        var alerts = n.desktopAlerts!;
+        Assert.False(alerts.IsOn);
+        T.Step();
+        Assert.True(alerts.Owner.Rect.ScreenRect.Y < n.basketball!.Owner.Rect.ScreenRect.Y);
+        var changes = 0;
+        void Count() => changes++;
+        Fieldcast.App.Sports.Alerts.DesktopAlerts.Changed += Count;
+        try
+        {
+            T.Click(alerts.Owner);
+            Assert.Equal("1", Prefs.GetString("DESKTOP_ALERTS"));
+            T.Click(alerts.Owner);
+            Assert.Equal("0", Prefs.GetString("DESKTOP_ALERTS"));
+            Assert.Equal(2, changes);
+            // The topics keep their own preference and push tag.
+            Assert.Null(OneSignal.GetTag("basketball"));
+        }
+        finally
+        {
+            Fieldcast.App.Sports.Alerts.DesktopAlerts.Changed -= Count;
+        }
+    }
+
     // The toast's own label (its drawn run may be shortened to fit the pill).
     private string[] Toasts() => T.Host.Scenes.Roots
         .Where(r => r.Name == ToastTemplate.Name && !r.IsDestroyed)

@@ -74,6 +74,42 @@ public sealed class DemoWindowTests
     }
 
     [WindowProcessTheory]
+    [InlineData("switch on")]
+    [InlineData("switch off")]
+    [InlineData("no bus")]
+    public async Task The_demo_under_a_session_bus_sends_a_start_and_a_final_alert(string setting)
+    {
+        using var bus = new Fieldcast.Tests.Alerts.PrivateSessionBus();
+        using var service = await Fieldcast.Tests.Alerts.StandInNotifications.StartAsync(bus.Address);
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var env = DemoEnv(dir, tap: false);
+        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;ALERT_POLL_SECONDS=10;DESKTOP_ALERTS=" + (setting == "switch off" ? "0" : "1");
+        // Kick-off at 12 s, the final whistle at 30 s; without alerts a few seconds show that nothing is read.
+        env["FIELDCAST_DEMO_STEP_SECONDS"] = "6";
+        env["FIELDCAST_SHOTS"] = (setting == "switch on" ? "45=" : "12=") + Path.Combine(dir, "end.png");
+        env["DBUS_SESSION_BUS_ADDRESS"] = setting == "no bus" ? "" : bus.Address;
+        var r = App.Run(["--demo", "--size", "480x854"], window: true, env: env);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        var got = service.Received.Select(n => n.Summary).ToList();
+        var warnings = r.Stderr.Split('\n').Count(l => l.Contains("Desktop alerts: no session bus", StringComparison.Ordinal));
+        switch (setting)
+        {
+            case "switch on":
+                Assert.Equal(["Giants at Titans has started", "Final: Saints 24 \u2013 Falcons 26"], got);
+                break;
+            case "switch off":
+                Assert.Empty(got);
+                Assert.Equal(0, warnings);
+                break;
+            default:
+                Assert.Empty(got);
+                Assert.Equal(1, warnings);
+                break;
+        }
+    }
+
+    [WindowProcessTheory]
     [InlineData("live", "Playing http://127.0.0.1:")]
     [InlineData("uniwebview", "==========DE Web finished - https://www.espn.com/")]
     public void A_link_chosen_in_the_demo_opens_inside_the_window(string type, string line)

@@ -66,6 +66,9 @@ public partial class Menu
         return seconds == 0 ? 0 : Math.Max(seconds, 10);
     }
 
+    /// <summary>Seconds between two reads of a league's scoreboard by the desktop alerts while a game is under way or near; at least 10.</summary>
+    public static int alertPollSeconds() => Math.Max(IntSetting("ALERT_POLL_SECONDS", "60", 60, nameof(alertPollSeconds)), 10);
+
     /// <summary>Link source mode: 0 document-store SDK, 2 backend only, anything else document-store REST.</summary>
     public static int IsUseFireStore() => IntSetting("USE_FIRE_STORE_V2", "0", 0, nameof(IsUseFireStore));
 

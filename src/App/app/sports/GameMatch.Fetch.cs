@@ -147,12 +147,20 @@ public sealed partial class GameMatch
             }
         }
 
-        if (background) RefreshList(res);
-        else BuildList(res);
+        if (background)
+        {
+            var parsed = ParseAsync(res);
+            yield return parsed;
+            RefreshList(parsed.Result);
+        }
+        else
+        {
+            BuildList(res);
+        }
         EndFetch(background);
     }
 
-    private void BuildList(string res) => FillList(TryReadGames(res) ?? new List<GameBean>());
+    internal void BuildList(string res) => FillList(TryReadGames(res) ?? new List<GameBean>());
 
     // Null when the answer is not JSON at all.
     private List<GameBean>? TryReadGames(string res)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
+using Fieldcast.Platform.Json;
 
 namespace Fieldcast.App.Sports;
 
@@ -47,7 +48,7 @@ public sealed partial class GameMatch
     }
 
     // After a fetch the user asked for (or a reset), the wait for the next background refresh starts over.
-    private void RestartLive()
+    internal void RestartLive()
     {
         StopRoutine(_liveRoutine);
         _liveRoutine = null;
@@ -85,17 +86,31 @@ public sealed partial class GameMatch
     }
 
     // A background answer updates the cards in place when it brings the same games in the same
-    // order; otherwise the list is rebuilt in the same frame. An answer that cannot be read keeps the cards.
-    private void RefreshList(string res)
+    // order; otherwise the list is rebuilt in the same frame. An answer that is not JSON keeps the cards.
+    internal void RefreshList(JSONNode? root)
     {
-        var games = TryReadGames(res);
-        if (games is null)
+        if (root is null)
         {
+            _backgroundFailed = true;
+            return;
+        }
+        List<GameBean> games;
+        try
+        {
+            games = ReadGames(root.Value);
+        }
+        catch (Exception ex)
+        {
+            LogUtils.e("Can't read the game list: " + ex.Message);
             _backgroundFailed = true;
             return;
         }
         if (!RefreshInPlace(games)) FillList(games);
     }
+
+    // The answer of a background refresh is parsed on a worker; the page waits for it without holding up frames.
+    private static Task<JSONNode?> ParseAsync(string res) =>
+        Task.Run(() => JSONNode.TryParse(res, out var root, out _) ? root : (JSONNode?)null);
 
     private bool RefreshInPlace(List<GameBean> games)
     {

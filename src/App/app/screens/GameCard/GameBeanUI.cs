@@ -44,6 +44,8 @@ public sealed partial class GameBeanUI : Component
     /// <summary>Title of the link chooser.</summary>
     public string vsText = "";
     public string urlLogoHome = "", urlLogoAway = "";
+    // The teams' colours as the record gave them, before a palette or fixed colour replaced them.
+    private string _rawHomeColor = "", _rawAwayColor = "";
 
     /// <summary>The content object shown only while the card is on screen; set by the layout.</summary>
     public UIObject? child;
@@ -85,6 +87,17 @@ public sealed partial class GameBeanUI : Component
             Init(game, isRecap);
             return;
         }
+        var ev = game.eventDTO;
+        if (ev?.home is { } home && ev.away is { } away && SameLook(old, game, home, away))
+        {
+            // Names, colours, logos and time are as shown: only the live part of the card moves.
+            home.color = old.eventDTO.home.color;
+            away.color = old.eventDTO.away.color;
+            Game = game;
+            linkList = game.links ??= new List<LinkBean>();
+            ShowLive(ev, home, away);
+            return;
+        }
         KeepColour(old.eventDTO?.home, game.eventDTO?.home);
         KeepColour(old.eventDTO?.away, game.eventDTO?.away);
         var homeLogo = urlLogoHome;
@@ -93,6 +106,12 @@ public sealed partial class GameBeanUI : Component
         if (homeLogo != urlLogoHome) ReloadLogo(logoHome, homeShortName, homeShortNameLogo, homeLongName, urlLogoHome, LoadImaglogoHomee);
         if (awayLogo != urlLogoAway) ReloadLogo(logoAway, awayShortName, awayShortNameLogo, awayLongName, urlLogoAway, LoadImaglogoAway);
     }
+
+    private bool SameLook(GameBean old, GameBean game, TeamBean home, TeamBean away) =>
+        old.startDate == game.startDate && SameTeam(old.eventDTO?.home, home, _rawHomeColor) && SameTeam(old.eventDTO?.away, away, _rawAwayColor);
+
+    private static bool SameTeam(TeamBean? old, TeamBean now, string rawColor) =>
+        old is not null && old.shortName == now.shortName && old.longName == now.longName && old.logo == now.logo && rawColor == now.color;
 
     // The palette colour drawn for a team without one stays with the card, so a refresh does not repaint it.
     private static void KeepColour(TeamBean? old, TeamBean? now)
@@ -115,7 +134,6 @@ public sealed partial class GameBeanUI : Component
         var ev = game.eventDTO ?? new EventDTO();
         var home = ev.home ?? new TeamBean();
         var away = ev.away ?? new TeamBean();
-        var status = ev.status;
 
         linkList = game.links ??= new List<LinkBean>();
         isRecap = _isRecap;
@@ -125,6 +143,8 @@ public sealed partial class GameBeanUI : Component
         Show(homeLongName, home.longName);
         urlLogoHome = home.logo ?? "";
 
+        _rawHomeColor = home.color ?? "";
+        _rawAwayColor = away.color ?? "";
         ApplyTeamColours(home, away);
 
         Show(awayShortName, away.shortName);
@@ -133,14 +153,18 @@ public sealed partial class GameBeanUI : Component
         urlLogoAway = away.logo ?? "";
 
         vsText = ChooserTitle(home, away);
-        Show(broadcastName, string.IsNullOrEmpty(ev.broadcast) ? Menu.GAME.ToUpperInvariant() : ev.broadcast);
+        ShowLive(ev, home, away);
+        Show(timeText, ConvertDate(game.startDate));
+    }
 
+    // Broadcaster, scores, status line, live mark and the button: what moves while a game is played.
+    private void ShowLive(EventDTO ev, TeamBean home, TeamBean away)
+    {
+        Show(broadcastName, string.IsNullOrEmpty(ev.broadcast) ? Menu.GAME.ToUpperInvariant() : ev.broadcast);
         ApplyScores(home.score, away.score);
         var hasLinks = linkList.Count > 0;
-        Show(statusTextBox, StatusLine(status, hasLinks, home.score, away.score));
-        ApplyLiveMark(status, hasLinks);
-
-        Show(timeText, ConvertDate(game.startDate));
+        Show(statusTextBox, StatusLine(ev.status, hasLinks, home.score, away.score));
+        ApplyLiveMark(ev.status, hasLinks);
         if (button is null) button = Owner.GetComponent<Button>();
         if (button is not null) button.Interactable = isActiveLive;
     }

@@ -64,6 +64,7 @@ public static partial class MainScreen
         OruMoreGameLayout.Build();
 
         root.AddComponent<MainScreenKeys>().appManager = manager;
+        root.AddComponent<Sports.Alerts.AlertWatcher>();
     }
 
     internal static GameMatch? Schedule(UIObject? page) => page?.GetComponent<GameMatch>();

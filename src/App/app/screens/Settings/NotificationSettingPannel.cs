@@ -1,3 +1,4 @@
+using Fieldcast.App.Sports.Alerts;
 using Fieldcast.Engine;
 using Fieldcast.Platform.Prefs;
 using Fieldcast.Platform.Push;
@@ -7,7 +8,8 @@ namespace Fieldcast.App.Screens;
 /// <summary>
 /// The push-notification topics, one toggle each. The choice of a topic is kept in the preference
 /// store ("CACHE_NOTIFICATION_" + topic, "1" by default) and mirrored as a push tag ("true"/"false");
-/// the tags are sent again from the stored choices at every start (<see cref="InitOnesignal"/>).
+/// the tags are sent again from the stored choices at every start (<see cref="InitOnesignal"/>). Above them,
+/// the desktop alerts switch turns the alerts for the chosen topics on and off.
 /// Main thread.
 /// </summary>
 public sealed class NotificationSettingPannel : Component
@@ -22,6 +24,8 @@ public sealed class NotificationSettingPannel : Component
     public Toggle? football;
     public Toggle? hockey;
     public Toggle? mma;
+    /// <summary>The desktop alerts switch above the topics (<see cref="DesktopAlerts"/>).</summary>
+    public Toggle? desktopAlerts;
 
     /// <summary>Whether the user receives notifications of <paramref name="game"/>.</summary>
     public static bool IsShow(string game) => Prefs.GetString(KeyPrefix + game, "1") == "1";
@@ -37,6 +41,11 @@ public sealed class NotificationSettingPannel : Component
 
     protected override void Start()
     {
+        if (desktopAlerts is not null)
+        {
+            desktopAlerts.SetIsOnWithoutNotify(DesktopAlerts.On());
+            desktopAlerts.OnValueChanged.AddListener(DesktopAlerts.Set);
+        }
         setPerforToogle(basketball, "basketball");
         setPerforToogle(baseball, "baseball");
         setPerforToogle(football, "football");
@@ -58,6 +67,7 @@ public sealed class NotificationSettingPannel : Component
         LogUtils.e(game + " " + (show ? "True" : "False"));
         OneSignal.SendTag(game, show ? "true" : "false");
         Prefs.SetString(KeyPrefix + game, show ? "1" : "0");
+        DesktopAlerts.TopicsChanged();
         var message = show ? "Receive notifications " + game + " game." : "Stop notifications " + game + " game.";
         SSTools.ShowMessage(message, SSTools.Position.bottom, SSTools.Time.oneSecond);
     }

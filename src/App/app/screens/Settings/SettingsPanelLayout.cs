@@ -7,7 +7,7 @@ namespace Fieldcast.App.Screens;
 /// <summary>
 /// Builds the settings sheet into a given panel object (the main screen's settings panel): a
 /// full-height sheet with a header and a close control, and a scrolling list of grouped rows —
-/// Display (team logos, team colours), Notifications (the five topics), About (share, rate,
+/// Display (team logos, team colours), Notifications (the desktop alerts switch and the five topics), About (share, rate,
 /// feedback, donate and clean cache when offered) — with the version under them. The feedback
 /// form opens as a second sheet over the list. Main thread.
 /// </summary>
@@ -47,6 +47,8 @@ public static class SettingsPanelLayout
 
         Rows.SectionTitle(content, "Notifications", t);
         var topics = Rows.Group(content, "NotificationGroup", t);
+        notifications.desktopAlerts = Rows.ToggleRow(topics, "DesktopAlertsRow", "Desktop alerts", "DesktopAlertsToggle", t,
+            "When a game of a topic below starts or ends");
         foreach (var (topic, title) in TopicTitles)
         {
             var toggle = Rows.ToggleRow(topics, "Topic_" + topic, title, "Toggle_" + topic, t);

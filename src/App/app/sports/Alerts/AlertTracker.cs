@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Fieldcast.App.Sports.Alerts;
+
+/// <summary>
+/// Finds the games to announce from successive reads of a league's scoreboard: a game that goes from
+/// "pre" to under way has started, one that goes from "pre" or under way to "post" has ended. The
+/// first read of a league only learns the states, so games already under way or over then are not
+/// announced. Each event is announced at most once per kind, also across runs: the keys sent are kept
+/// in <see cref="File"/> (one a line, the newest few hundred).
+/// </summary>
+public sealed class AlertTracker
+{
+    private const int KeptKeys = 500;
+
+    private readonly Dictionary<string, Dictionary<string, string>> _states = new(StringComparer.Ordinal);
+    private readonly List<string> _sentOrder = new();
+    private readonly HashSet<string> _sent = new(StringComparer.Ordinal);
+
+    /// <summary>Keeps the keys sent in <paramref name="file"/> (null: only in memory).</summary>
+    public AlertTracker(string? file)
+    {
+        File = file;
+        if (file is null) return;
+        try
+        {
+            if (!System.IO.File.Exists(file)) return;
+            foreach (var line in System.IO.File.ReadAllLines(file))
+                if (line.Length > 0 && _sent.Add(line)) _sentOrder.Add(line);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            LogUtils.e("Desktop alerts: the sent alerts could not be read: " + ex.Message);
+        }
+    }
+
+    /// <summary>Where the keys sent are kept.</summary>
+    public string? File { get; }
+
+    /// <summary>Forgets the states seen (not the alerts sent): the next read of every league is a first read again.</summary>
+    public void ForgetStates() => _states.Clear();
+
+    /// <summary>The alerts that a read of <paramref name="league"/> brings, each marked as sent.</summary>
+    public List<DesktopAlert> Read(string league, IReadOnlyList<AlertGame> games)
+    {
+        var alerts = new List<DesktopAlert>();
+        var first = !_states.TryGetValue(league, out var seen);
+        var now = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var g in games)
+        {
+            now[g.Id] = g.State;
+            if (first || !seen!.TryGetValue(g.Id, out var before) || before == g.State) continue;
+            if (before == "pre" && g.State == "in")
+                Add(alerts, "start:" + g.Id, g.Title + " has started", g.Broadcast.Length > 0 ? "On " + g.Broadcast : league.ToUpperInvariant(), league);
+            else if (before is "pre" or "in" && g.State == "post")
+                Add(alerts, "final:" + g.Id, "Final: " + g.Away + " " + Score(g.AwayScore) + " \u2013 " + g.Home + " " + Score(g.HomeScore),
+                    league.ToUpperInvariant(), league);
+        }
+        _states[league] = now;
+        if (alerts.Count > 0) Save();
+        return alerts;
+    }
+
+    private void Add(List<DesktopAlert> alerts, string key, string summary, string body, string league)
+    {
+        if (!_sent.Add(key)) return;
+        _sentOrder.Add(key);
+        alerts.Add(new DesktopAlert(key, summary, body, league));
+    }
+
+    private static string Score(int s) => s.ToString(CultureInfo.InvariantCulture);
+
+    private void Save()
+    {
+        if (_sentOrder.Count > KeptKeys)
+        {
+            foreach (var old in _sentOrder.GetRange(0, _sentOrder.Count - KeptKeys)) _sent.Remove(old);
+            _sentOrder.RemoveRange(0, _sentOrder.Count - KeptKeys);
+        }
+        if (File is null) return;
+        try
+        {
+            var temp = File + ".new";
+            System.IO.File.WriteAllLines(temp, _sentOrder);
+            System.IO.File.Move(temp, File, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            LogUtils.e("Desktop alerts: the sent alerts could not be kept: " + ex.Message);
+        }
+    }
+}
+
+/// <summary>One desktop notification to send: its once-only key, texts and the league it is about.</summary>
+public sealed record DesktopAlert(string Key, string Summary, string Body, string League);

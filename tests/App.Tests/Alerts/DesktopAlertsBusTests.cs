@@ -1,0 +1,163 @@
+using Fieldcast.App.Settings;
+using Fieldcast.App.Sports.Alerts;
+using Fieldcast.Engine;
+using Fieldcast.Engine.Testing;
+using Fieldcast.LocalServices;
+using Fieldcast.Platform.Notifications;
+using Fieldcast.Platform.Prefs;
+using Fieldcast.Platform.Web;
+using Microsoft.AspNetCore.Http;
+
+namespace Fieldcast.Tests.Alerts;
+
+/// <summary>The watcher against a loopback scoreboard whose day the test moves, sending to a notification service on a private session bus.</summary>
+public sealed class DesktopAlertsBusTests : AppTestBase, IAsyncLifetime
+{
+    private readonly TestHost T = new(new DateTime(2024, 3, 15, 19, 0, 0, DateTimeKind.Local));
+    private readonly LogCapture _log = new();
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("fieldcast-alerts-data-").FullName;
+    private readonly string? _oldDataDir = Environment.GetEnvironmentVariable("FIELDCAST_DATA_DIR");
+    private LocalServer _server = null!;
+    private LocalRoute _scoreboard = null!;
+    private volatile string _state = "pre";
+    private volatile int _status = 200;
+    private volatile string? _body;
+
+    public async Task InitializeAsync()
+    {
+        Environment.SetEnvironmentVariable("FIELDCAST_DATA_DIR", _dataDir);
+        _server = await LocalServer.StartAsync();
+        _scoreboard = _server.Map("GET", "/apis/site/v2/sports/basketball/nba/scoreboard", ctx =>
+        {
+            ctx.Response.StatusCode = _status;
+            ctx.Response.ContentType = "application/json";
+            return ctx.Response.WriteAsync(_body ?? Scoreboard(_state));
+        });
+        Endpoints.Clear();
+        Endpoints.Set(BuildSettings.EspnSiteApiHost, _server.BaseUrl);
+        foreach (var topic in new[] { "baseball", "football", "hockey", "mma" }) Prefs.SetString("CACHE_NOTIFICATION_" + topic, "0");
+    }
+
+    private static string Scoreboard(string state) =>
+        "{\"events\":[{\"id\":\"401\",\"date\":\"2024-03-15T19:05Z\",\"competitions\":[{\"date\":\"2024-03-15T19:05Z\","
+        + "\"status\":{\"type\":{\"state\":\"" + state + "\"}},\"broadcasts\":[{\"names\":[\"ESPN\"]}],\"competitors\":["
+        + "{\"homeAway\":\"home\",\"score\":\"92\",\"team\":{\"shortDisplayName\":\"76ers\"}},"
+        + "{\"homeAway\":\"away\",\"score\":\"87\",\"team\":{\"shortDisplayName\":\"Celtics\"}}]}]}]}";
+
+    private AlertWatcher StartWatcher(Func<IDesktopNotifier> notifier)
+    {
+        AlertWatcher.NotifierFactory = notifier;
+        var watcher = new UIObject("Alerts").AddComponent<AlertWatcher>();
+        T.Step();
+        return watcher;
+    }
+
+    private int Reads() => _scoreboard.Hits;
+
+    [Fact]
+    public async Task A_game_that_starts_and_ends_brings_two_notifications_and_a_click_opens_it()
+    {
+        using var bus = new PrivateSessionBus();
+        using var service = await StandInNotifications.StartAsync(bus.Address);
+        DesktopAlerts.Set(true);
+        var watcher = StartWatcher(() => new FreedesktopNotifier("Fieldcast", bus.Address));
+        void ReadsDone(int n) => Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= n, TimeSpan.FromSeconds(10), dt: 0.0001), $"read {n} not done");
+
+        // t=0 first read: the game is to come (tip-off within 15 minutes, so reads every minute).
+        ReadsDone(1);
+        Assert.Empty(service.Received);
+        _state = "in";
+        T.Step(60.1);                       // t=60: under way
+        ReadsDone(2);
+        Assert.Single(service.Received);
+        _state = "post";
+        T.Step(60.1);                       // t=120: over
+        ReadsDone(3);
+
+        var got = service.Received.ToArray();
+        Assert.Equal(["Celtics at 76ers has started", "Final: Celtics 87 \u2013 76ers 92"], got.Select(n => n.Summary));
+        Assert.Equal("On ESPN", got[0].Body);
+        Assert.All(got, n => Assert.Equal("Fieldcast", n.App));
+        Assert.All(got, n => Assert.Equal("default", n.Actions[0]));
+
+        service.Click(got[1].Id);
+        Assert.True(T.RunUntilReal(() => _log.Contains("Desktop alert opened: nba"), TimeSpan.FromSeconds(10), dt: 0.0001), "the click did not reach the app");
+
+        // Nothing more to say about this game, however often it is read; with nothing near, reads slow to one in ten minutes.
+        T.Step(60.1);
+        Assert.Equal(3, watcher.ReadsDone);
+        T.Step(540);
+        ReadsDone(4);
+        Assert.Equal(2, service.Received.Count);
+    }
+
+    [Theory]
+    [InlineData("500")]
+    [InlineData("not json")]
+    [InlineData("down")]
+    public async Task Scoreboard_faults_stay_quiet_and_back_off_to_five_minutes(string fault)
+    {
+        using var bus = new PrivateSessionBus();
+        using var service = await StandInNotifications.StartAsync(bus.Address);
+        DesktopAlerts.Set(true);
+        switch (fault)
+        {
+            case "500": _status = 500; break;
+            case "not json": _body = "<html>busy</html>"; break;
+            default: Endpoints.Set(BuildSettings.EspnSiteApiHost, "http://127.0.0.1:9"); break;
+        }
+        var watcher = StartWatcher(() => new FreedesktopNotifier("Fieldcast", bus.Address));
+        Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= 1, TimeSpan.FromSeconds(10), dt: 0.0001));
+
+        // Seconds to the next read after 1, 2, 3 ... failures in a row.
+        double[] waits = [60, 60, 120, 240, 300, 300];
+        for (var i = 0; i < waits.Length; i++)
+        {
+            T.Step(waits[i] - 1);
+            Assert.Equal(i + 1, watcher.ReadsDone);
+            T.Step(1.1);
+            Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= i + 2, TimeSpan.FromSeconds(10), dt: 0.0001), $"read {i + 2} not done");
+        }
+        Assert.Empty(service.Received);
+    }
+
+    public static TheoryData<string> NoService() => ["no bus", "no service", "switch off"];
+
+    [Theory]
+    [MemberData(nameof(NoService))]
+    public void Without_a_bus_or_a_service_or_the_switch_there_are_no_reads(string setting)
+    {
+        PrivateSessionBus? bus = setting == "no bus" ? null : new PrivateSessionBus();
+        try
+        {
+            DesktopAlerts.Set(setting != "switch off");
+            StartWatcher(() => new FreedesktopNotifier("Fieldcast", bus?.Address ?? ""));
+            T.RunUntilReal(() => _log.Entries.Any(e => e.Message.StartsWith("Desktop alerts:", StringComparison.Ordinal)), TimeSpan.FromSeconds(5), dt: 0.0001);
+            T.Run(1200, dt: 30);
+
+            var warnings = _log.Entries.Where(e => e.Message.StartsWith("Desktop alerts:", StringComparison.Ordinal)).Select(e => e.Message).ToList();
+            Assert.Equal(0, Reads());
+            switch (setting)
+            {
+                case "no bus": Assert.Equal(["Desktop alerts: no session bus (DBUS_SESSION_BUS_ADDRESS is not set); no alerts are shown"], warnings); break;
+                case "no service": Assert.Equal(["Desktop alerts: no notification service on the session bus; no alerts are shown"], warnings); break;
+                default: Assert.Empty(warnings); break;
+            }
+        }
+        finally
+        {
+            bus?.Dispose();
+        }
+    }
+
+    public async Task DisposeAsync()
+    {
+        AlertWatcher.NotifierFactory = () => new FreedesktopNotifier(BuildSettings.ProductName);
+        T.Dispose();
+        _log.Dispose();
+        Endpoints.Clear();
+        await _server.DisposeAsync();
+        Environment.SetEnvironmentVariable("FIELDCAST_DATA_DIR", _oldDataDir);
+        Directory.Delete(_dataDir, recursive: true);
+    }
+}
