@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Fieldcast.Engine;
 
 namespace Fieldcast.Platform.Android;
@@ -32,20 +33,17 @@ public sealed class AdsLoadingDialog : Component
     public static AdsLoadingDialog Show(string? text, int durationMs)
     {
         Open?.Close();
-        var s = DialogStyle.Dark;
-        var root = DialogKit.Overlay(ObjectName, SortingOrder, s.Dim);
+        var t = DialogTheme.Dark;
+        var root = Parts.Overlay(ObjectName, SortingOrder, t.Dim);
         UIObject.DontDestroyOnLoad(root);
         var dialog = root.AddComponent<AdsLoadingDialog>();
         KeyLayer.Add(root, dialog.Close);
         dialog.Message = text ?? "";
         dialog.DurationMs = durationMs;
 
-        var panel = DialogKit.Centered(root, "Panel", 360, 96, s.Surface, 10);
-        var spin = new UIObject("Spinner", panel);
-        spin.Rect.Place(0, 0.5f, new System.Numerics.Vector2(40, 40), new System.Numerics.Vector2(20, 0));
-        spin.AddComponent<Spinner>();
-        var label = DialogKit.Label(panel, "Message", 76, 8, 360 - 76 - 16, 80, dialog.Message, 14, false, s.Text);
-        label.Wrap = true;
+        var panel = root.Child("Panel").Centered(new Vector2(360, 96)).Paint(t.Raised, t.CardRadius);
+        panel.Child("Spinner").At(0, 0.5f, new Vector2(40, 40), new Vector2(20, 0)).AddComponent<Spinner>();
+        Parts.Label(panel, "Message", dialog.Message, t.Type.Small, t.Text).FromTopLeft(76, 8, 360 - 76 - 16, 80).Wrap = true;
 
         s_open = dialog;
         dialog.StartRoutine(dialog.CloseLater(Math.Max(0, durationMs) / 1000.0));

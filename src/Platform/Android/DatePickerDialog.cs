@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Fieldcast.Engine;
 
 namespace Fieldcast.Platform.Android;
@@ -30,7 +31,7 @@ public sealed class DatePickerDialog : Component
 
     private readonly Button[] _cells = new Button[42];
     private readonly Text[] _cellTexts = new Text[42];
-    private DialogStyle _style;
+    private Theme _look = DialogTheme.Dark;
     private Text _yearText = null!, _dayText = null!, _monthText = null!;
     private string _format = FallbackFormat, _receiver = "", _method = "";
     private DateTime _month;
@@ -56,12 +57,12 @@ public sealed class DatePickerDialog : Component
     public static DatePickerDialog Show(string? defaultDate, string? resultDateFormat, string callbackObjectName, string callbackMethod, string? style)
     {
         Open?.Close();
-        var s = DialogStyle.ForTheme(style);
-        var root = DialogKit.Overlay(ObjectName, SortingOrder, s.Dim);
+        var look = DialogTheme.ForTheme(style);
+        var root = Parts.Overlay(ObjectName, SortingOrder, look.Dim);
         UIObject.DontDestroyOnLoad(root);
         var dialog = root.AddComponent<DatePickerDialog>();
         KeyLayer.Add(root, dialog.Close);
-        dialog._style = s;
+        dialog._look = look;
         dialog._format = string.IsNullOrEmpty(resultDateFormat) ? FallbackFormat : resultDateFormat;
         dialog._receiver = callbackObjectName ?? "";
         dialog._method = callbackMethod ?? "";
@@ -133,41 +134,43 @@ public sealed class DatePickerDialog : Component
 
     private void Build(UIObject root)
     {
-        var s = _style;
-        var panel = DialogKit.Centered(root, "Panel", Width, Height, s.Surface, 10);
+        var t = _look;
+        var panel = root.Child("Panel").Centered(new Vector2(Width, Height)).Paint(t.Raised, t.CardRadius);
         // The backdrop closes the dialog; a click on the panel itself must not reach it.
         panel.AddComponent<Button>().OnClick.AddListener(static () => { });
         root.AddComponent<Button>().OnClick.AddListener(Close);
 
-        var header = DialogKit.Box(panel, "Header", 0, 0, Width, HeaderH, s.Header, 10);
-        header.GetComponent<Image>()!.RaycastTarget = false;
-        _yearText = DialogKit.Label(header, "Year", Pad, 12, Width - 2 * Pad, 22, "", 14, false, Color.White.WithAlpha(0.75f));
-        _dayText = DialogKit.Label(header, "Date", Pad, 36, Width - 2 * Pad, 40, "", 28, true, Color.White);
+        var header = panel.Child("Header").FromTopLeft(0, 0, Width, HeaderH).Paint(t.Surface, t.CardRadius, raycast: false);
+        _yearText = Parts.Label(header, "Year", "", t.Type.Small, t.OnAccent.WithAlpha(0.75f)).FromTopLeft(Pad, 12, Width - 2 * Pad, 22);
+        _dayText = Parts.Label(header, "Date", "", t.Type.Headline, t.OnAccent, bold: true).FromTopLeft(Pad, 36, Width - 2 * Pad, 40);
 
-        DialogKit.Button(panel, "Previous", Pad - 8, NavY, 44, NavH, "<", 20, Color.Clear, s.Text, () => MoveMonth(-1));
-        DialogKit.Button(panel, "Next", Width - Pad - 36, NavY, 44, NavH, ">", 20, Color.Clear, s.Text, () => MoveMonth(1));
-        _monthText = DialogKit.Label(panel, "Month", Pad + 40, NavY, Width - 2 * Pad - 80, NavH, "", 16, true, s.Text, TextAnchor.MiddleCenter);
+        Flat(panel, "Previous", "<", t.Type.Title, t.Text, () => MoveMonth(-1)).FromTopLeft(Pad - 8, NavY, 44, NavH);
+        Flat(panel, "Next", ">", t.Type.Title, t.Text, () => MoveMonth(1)).FromTopLeft(Width - Pad - 36, NavY, 44, NavH);
+        _monthText = Parts.Label(panel, "Month", "", t.Type.Body, t.Text, TextAnchor.MiddleCenter, bold: true)
+            .FromTopLeft(Pad + 40, NavY, Width - 2 * Pad - 80, NavH);
 
-        var week = new UIObject("Weekdays", panel);
-        week.Rect.Stretch();
+        var week = panel.Child("Weekdays");
         var names = CultureInfo.InvariantCulture.DateTimeFormat.ShortestDayNames;
         for (var i = 0; i < 7; i++)
-            DialogKit.Label(week, names[i], Pad + i * Cell, WeekY, Cell, 26, names[i][..1], 12, false, s.Secondary, TextAnchor.MiddleCenter);
+            Parts.Label(week, names[i], names[i][..1], t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter).FromTopLeft(Pad + i * Cell, WeekY, Cell, 26);
 
-        var grid = new UIObject("Grid", panel);
-        grid.Rect.Stretch();
+        var grid = panel.Child("Grid");
         for (var i = 0; i < _cells.Length; i++)
         {
             var index = i;
-            var cell = DialogKit.Button(grid, "Empty" + i.ToString(CultureInfo.InvariantCulture), Pad + i % 7 * Cell + 4, GridY + i / 7 * CellH + 1,
-                Cell - 8, CellH - 2, "", 14, Color.Clear, s.Text, () => OnCell(index), (CellH - 2) / 2);
+            var cell = Parts.TextButton(grid, "Empty" + i.ToString(CultureInfo.InvariantCulture), "", t.Type.Small, Color.Clear, t.Text,
+                (CellH - 2) / 2, () => OnCell(index)).FromTopLeft(Pad + i % 7 * Cell + 4, GridY + i / 7 * CellH + 1, Cell - 8, CellH - 2);
             _cells[i] = cell;
             _cellTexts[i] = cell.Owner.Find("Label")!.GetComponent<Text>()!;
         }
 
-        DialogKit.Button(panel, "Cancel", Width - Pad - 200, ButtonsY, 96, 44, "CANCEL", 14, Color.Clear, s.Accent, Close);
-        DialogKit.Button(panel, "OK", Width - Pad - 96, ButtonsY, 96, 44, "OK", 14, Color.Clear, s.Accent, Confirm);
+        Flat(panel, "Cancel", "CANCEL", t.Type.Small, t.Accent, Close).FromTopLeft(Width - Pad - 200, ButtonsY, 96, 44);
+        Flat(panel, "OK", "OK", t.Type.Small, t.Accent, Confirm).FromTopLeft(Width - Pad - 96, ButtonsY, 96, 44);
     }
+
+    // A text button with no fill of its own (the dialog's navigation and its answers).
+    private static Button Flat(UIObject parent, string name, string label, float size, Color ink, Action onClick) =>
+        Parts.TextButton(parent, name, label, size, Color.Clear, ink, 0, onClick);
 
     private void OnCell(int index)
     {
@@ -186,8 +189,8 @@ public sealed class DatePickerDialog : Component
         for (var i = 0; i < _cells.Length; i++)
         {
             var selected = i == selectedIndex;
-            _cells[i].Owner.GetComponent<Image>()!.Color = selected ? _style.Accent : Color.Clear;
-            _cellTexts[i].Color = selected ? _style.OnAccent : _style.Text;
+            _cells[i].Owner.GetComponent<Image>()!.Color = selected ? _look.Accent : Color.Clear;
+            _cellTexts[i].Color = selected ? _look.OnAccent : _look.Text;
             _cellTexts[i].Bold = selected;
         }
     }

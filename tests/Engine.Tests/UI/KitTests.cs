@@ -103,8 +103,8 @@ public class KitTests
         var taps = new List<string>();
         var pill = Parts.Pill(screen, "Send", "Send", new Vector2(200, 48), 16, Look.Accent, Look.OnAccent, () => taps.Add("pill"));
         pill.Owner.At(0.5f, 1, new Vector2(200, 48), new Vector2(0, -100));
-        var icon = Parts.IconButton(screen, "Settings", Look.Surface, 20, new Vector2(22, 22), out Image glyph, () => taps.Add("icon"))
-            .At(1, 1, new Vector2(40, 40), new Vector2(-10, -10));
+        var icon = Parts.IconButton(screen, "Settings", Look.Surface, new Vector2(40, 40), new Vector2(22, 22), out Image glyph, () => taps.Add("icon"))
+            .Pin(1, 1, new Vector2(-10, -10));
         var item = Parts.ListItem(screen.Child("List").Band(Edge.Bottom, 200).Stack(), "Item", 60, Look.Raised, 12, () => taps.Add("item"));
         t.Step();
 
@@ -113,6 +113,8 @@ public class KitTests
         Assert.Equal(("Send", true, TextAnchor.MiddleCenter), (label.Value, label.Bold, label.Alignment));
         Assert.Equal(icon.Rect.ScreenRect.Center, glyph.Rect.ScreenRect.Center);
         Assert.Equal(22, glyph.Rect.ScreenRect.Width);
+        Assert.Equal(new Rect(430, 10, 40, 40), icon.Rect.ScreenRect);
+        Assert.Equal(20, icon.Owner.GetComponent<Image>()!.CornerRadius);
         Assert.Equal(60, item.Rect.ScreenRect.Height);
 
         t.Click(pill.Owner);

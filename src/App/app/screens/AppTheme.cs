@@ -29,6 +29,25 @@ public static class AppTheme
     /// <summary>The strip that holds the banner ad, a shade under the surface.</summary>
     public static readonly Color BannerStrip = Color.FromBytes(0x12, 0x18, 0x28);
 
+    /// <summary>The page viewer's bar, its buttons and its ink: a shade under the surface, over a light page.</summary>
+    public static readonly Color ViewerBar = Color.FromBytes(0x15, 0x1B, 0x2B);
+    public static readonly Color ViewerPage = Color.FromBytes(0xF4, 0xF5, 0xF6);
+    public static readonly Color ViewerInk = Color.FromBytes(0xEE, 0xF1, 0xF6);
+    /// <summary>The page viewer's error text, dark on the light page.</summary>
+    public static readonly Color ViewerError = Color.FromBytes(0x33, 0x3A, 0x48);
+    /// <summary>Type size of the page viewer's error text.</summary>
+    public const float ViewerErrorSize = 17;
+
+    /// <summary>Type size of a game card's status word ("FINAL", the clock of a game under way).</summary>
+    public const float CardStatusSize = 13;
+    /// <summary>The veil behind the first-run hint, deeper than a dialog's so the hint is the first thing to read.</summary>
+    public static readonly Color HintDim = new(0, 0, 0, 0.72f);
+
+    /// <summary>Type size of the × on a chooser's close control.</summary>
+    public const float CloseMarkSize = 26;
+    /// <summary>Type size of the › at the end of a chooser item.</summary>
+    public const float ChevronSize = 22;
+
     public const float TopBarHeight = 56;
     public const float TabBarHeight = 64;
     public const float BannerHeight = 50;

@@ -81,11 +81,19 @@ public static class Layout
     public static UIObject FromTopLeft(this UIObject o, float x, float y, float width, float height) =>
         o.At(0, 1, new Vector2(width, height), new Vector2(x, -y));
 
-    /// <summary>The slice of the parent between the fractions <paramref name="from"/> and <paramref name="to"/> of its width, full height.</summary>
-    public static UIObject Columns(this UIObject o, float from, float to, float leftGap = 0, float rightGap = 0)
+    /// <summary>A strip of <paramref name="height"/> across the parent, centred at the fraction <paramref name="y"/> of its height, <paramref name="side"/> from either side.</summary>
+    public static UIObject Across(this UIObject o, float y, float height, float side = 0)
+    {
+        o.Rect.SetAnchors(0, y, 1, y);
+        o.Rect.SetOffsets(side, -height / 2, -side, height / 2);
+        return o;
+    }
+
+    /// <summary>The slice of the parent between the fractions <paramref name="from"/> and <paramref name="to"/> of its width, full height, inside <paramref name="inside"/>.</summary>
+    public static UIObject Columns(this UIObject o, float from, float to, Insets inside = default)
     {
         o.Rect.SetAnchors(from, 0, to, 1);
-        o.Rect.SetOffsets(leftGap, 0, -rightGap, 0);
+        o.Rect.SetOffsets(inside.Left, inside.Bottom, -inside.Right, -inside.Top);
         return o;
     }
 
@@ -172,6 +180,13 @@ public static class Layout
     public static T Band<T>(this T c, Edge edge, float size, float inset, float start, float end) where T : Component
     {
         c.Owner.Band(edge, size, inset, start, end);
+        return c;
+    }
+
+    /// <summary>Puts the component's object in a strip across its parent.</summary>
+    public static T Across<T>(this T c, float y, float height, float side = 0) where T : Component
+    {
+        c.Owner.Across(y, height, side);
         return c;
     }
 

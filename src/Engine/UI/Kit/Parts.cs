@@ -51,11 +51,12 @@ public static class Parts
         return button;
     }
 
-    /// <summary>A button with an icon of <paramref name="iconSize"/> centred in it, in a child "Icon".</summary>
-    public static Button IconButton<TIcon>(UIObject parent, string name, Color fill, float radius, Vector2 iconSize,
+    /// <summary>A round button of <paramref name="box"/> with an icon of <paramref name="iconSize"/> centred in it, in a child "Icon".</summary>
+    public static Button IconButton<TIcon>(UIObject parent, string name, Color fill, Vector2 box, Vector2 iconSize,
         out TIcon icon, Action? onClick = null) where TIcon : Component, new()
     {
-        var button = Button(parent, name, fill, radius, onClick);
+        var button = Button(parent, name, fill, box.Y / 2, onClick);
+        button.Rect.SizeDelta = box;
         icon = button.Owner.Child("Icon").Centered(iconSize).AddComponent<TIcon>();
         return button;
     }
@@ -74,7 +75,7 @@ public static class Parts
     /// </summary>
     public static InputField Field(UIObject parent, string name, string placeholder, bool multiLine, int limit, Theme look)
     {
-        var o = parent.Child(name).Paint(look.Surface, out var rim, look.FieldRadius);
+        var o = parent.Child(name).Paint(look.Surface, out var rim, look.ControlRadius);
         rim.OutlineColor = look.Outline;
         rim.OutlineThickness = 1;
         var field = o.AddComponent<InputField>();

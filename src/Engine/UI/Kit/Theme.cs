@@ -31,15 +31,21 @@ public sealed record Theme
     /// <summary>The rim of an input field.</summary>
     public required Color Outline { get; init; }
 
+    /// <summary>The tints of a tappable list item or card: a little darker under the pointer, more while pressed.</summary>
+    public ColorBlock ItemTints { get; init; } =
+        new(Color.White, new Color(0.9f, 0.9f, 0.9f), new Color(0.78f, 0.78f, 0.78f), Color.White, 0.1f);
+
     /// <summary>Type sizes.</summary>
-    public TypeSizes Type { get; init; } = new(20, 16, 14, 12);
+    public TypeSizes Type { get; init; } = new(30, 28, 20, 18, 16, 15, 14, 12, 11);
 
     /// <summary>Corner radius of cards and dialogs.</summary>
     public float CardRadius { get; init; } = 16;
     /// <summary>Corner radius of groups of rows and list items.</summary>
     public float GroupRadius { get; init; } = 12;
-    /// <summary>Corner radius of input fields.</summary>
-    public float FieldRadius { get; init; } = 10;
+    /// <summary>Corner radius of small square buttons.</summary>
+    public float ButtonRadius { get; init; } = 8;
+    /// <summary>Corner radius of input fields and full-width buttons.</summary>
+    public float ControlRadius { get; init; } = 10;
 
     /// <summary>The gap between content and the edge of the screen or a group.</summary>
     public float Gap { get; init; } = 16;

@@ -1,4 +1,4 @@
 namespace Fieldcast.Engine;
 
 /// <summary>The type sizes of a look, largest first, in logical pixels.</summary>
-public readonly record struct TypeSizes(float Title, float Body, float Small, float Caption);
+public readonly record struct TypeSizes(float Display, float Headline, float Title, float Lead, float Body, float Item, float Small, float Caption, float Fine);

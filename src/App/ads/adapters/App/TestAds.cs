@@ -171,10 +171,8 @@ public sealed class TestAds : Component
         AdLog.Log("Add ShowMediationTestSuite");
         var canvas = Host.Scenes.FindByName(SampleAdsScreen.RootName);
         if (canvas is null) return;
-        var o = new UIObject("MediationTestSuite", canvas);
-        o.Rect.SetAnchors(0, 0.9f, 0.2f, 1);
-        o.AddComponent<Image>().Color = Color.FromBytes(0x23, 0x2C, 0x42);
-        o.AddComponent<Button>().OnClick.AddListener(ShowMediationTestSuite);
+        canvas.Child("MediationTestSuite").Span(0, 0.9f, 0.2f, 1).Paint(Fieldcast.App.Screens.AppTheme.Look.Raised)
+            .AddComponent<Button>().OnClick.AddListener(ShowMediationTestSuite);
     }
 
     /// <summary>The mediation test suite is not part of this app.</summary>

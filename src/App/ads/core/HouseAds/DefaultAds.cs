@@ -100,18 +100,15 @@ public sealed partial class DefaultAds : IAdsManager
 
             var layer = GetOverlayLayer();
             var owned = ownsOverlay;
-            var pictureObject = new UIObject(PictureName, layer.Owner);
-            var view = pictureObject.AddComponent<HouseAdView>();
+            var pictureObject = layer.Owner.Child(PictureName).With(out HouseAdView view);
             // Modal: only its two taps close it; keys stop here, the back key included.
             KeyLayer.Add(pictureObject, back: null);
             view.Picture = picture;
-            view.Color = Color.White;
+            view.Color = Color.White; // the picture as it is, untinted
 
-            var exit = new UIObject(ExitName, layer.Owner);
-            exit.Rect.AnchorMin = new System.Numerics.Vector2(0.85f, 0.85f);
-            exit.Rect.AnchorMax = System.Numerics.Vector2.One;
-            var exitView = exit.AddComponent<HouseAdView>();
-            exitView.Color = new Color(1, 1, 1, 0);
+            // An unseen tap area over the picture's top-right corner.
+            var exit = layer.Owner.Child(ExitName).Span(0.85f, 0.85f, 1, 1).With(out HouseAdView exitView);
+            exitView.Color = Color.White.WithAlpha(0);
 
             exitView.Clicked = () =>
             {
@@ -144,9 +141,7 @@ public sealed partial class DefaultAds : IAdsManager
             ownsOverlay = false;
             return l;
         }
-        var go = new UIObject(LayerName);
-        var layer = go.AddComponent<Layer>();
-        layer.SortingOrder = Layer.TopMost;
+        var layer = new UIObject(LayerName).OnLayer(Layer.TopMost).GetComponent<Layer>()!;
         ownsOverlay = true;
         return layer;
     }

@@ -5,9 +5,6 @@ namespace Fieldcast.App.Screens;
 /// <summary>The app's mark on the boot screen: a rounded accent square with a white ring inside.</summary>
 public sealed class BootLogo : Graphic
 {
-    /// <summary>The mark's accent colour.</summary>
-    public static readonly Color Accent = Color.FromBytes(0x2F, 0x95, 0xDD);
-
     /// <summary>Creates the mark; it takes no pointer input.</summary>
     public BootLogo() => RaycastTarget = false;
 
@@ -16,7 +13,7 @@ public sealed class BootLogo : Graphic
     {
         var side = MathF.Min(screen.Width, screen.Height);
         var mark = new Rect(screen.X + (screen.Width - side) / 2, screen.Y + (screen.Height - side) / 2, side, side);
-        ctx.List.AddRect(mark, ctx.Fade(Accent), side * 0.25f);
+        ctx.List.AddRect(mark, ctx.Fade(AppTheme.Look.Accent), side * 0.25f);
         var inset = side * 0.22f;
         ctx.List.AddOutline(new Rect(mark.X + inset, mark.Y + inset, side - 2 * inset, side - 2 * inset),
             ctx.Fade(Color.White.WithAlpha(0.9f)), side * 0.14f, MathF.Max(2, side * 0.04f));

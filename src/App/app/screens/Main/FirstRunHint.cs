@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Fieldcast.Engine;
 using Fieldcast.Platform.Prefs;
-using S = Fieldcast.App.Screens.MainScreenStyle;
 
 namespace Fieldcast.App.Screens;
 
@@ -82,48 +81,30 @@ public sealed class FirstRunHint : Component
 
     private static FirstRunHint Build()
     {
-        var root = new UIObject("FirstRunHint");
-        root.Rect.Stretch();
-        root.AddComponent<Layer>().SortingOrder = SortingOrder;
+        var t = AppTheme.Look;
+        var root = new UIObject("FirstRunHint").OnLayer(SortingOrder);
         var hint = root.AddComponent<FirstRunHint>();
-        var dim = root.AddComponent<Image>();
-        dim.Color = new Color(0, 0, 0, 0.72f);
-        var tap = root.AddComponent<Button>();
+        root.Paint(AppTheme.HintDim, out var dim).With(out Button tap);
         tap.TargetGraphic = dim;
+        // Tints, not colours: the veil keeps its look under the pointer.
         tap.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, 0);
         tap.OnClick.AddListener(hint.Dismiss);
         // Every key closes the hint, the back key too; none reaches the screen beneath.
         KeyLayer.Add(root, hint.Dismiss, _ => hint.Dismiss());
 
-        var card = new UIObject("Card", root);
-        card.Rect.Place(0.5f, 0.5f, new Vector2(416, 372), Vector2.Zero);
-        var surface = card.AddComponent<Image>();
-        surface.Color = S.Raised;
-        surface.CornerRadius = 16;
-        surface.RaycastTarget = false;
-
-        Label(card, "Title", Title, 20, S.Text, bold: true, top: 22, height: 30);
+        var card = root.Child("Card").Centered(new Vector2(416, 372)).Paint(t.Raised, t.CardRadius, raycast: false);
+        Line(card, "Title", Title, t.Type.Title, t.Text, bold: true, top: 22, height: 30);
         var y = 66f;
         for (var i = 0; i < Lines.Count; i++)
         {
-            Label(card, "Line" + i, Lines[i], 14, S.Text, bold: false, top: y, height: 44);
+            Line(card, "Line" + i, Lines[i], t.Type.Small, t.Text, bold: false, top: y, height: 44);
             y += 50;
         }
-        Label(card, "Footer", Footer, 14, S.Accent, bold: true, top: y + 8, height: 24);
+        Line(card, "Footer", Footer, t.Type.Small, t.Accent, bold: true, top: y + 8, height: 24);
         return hint;
     }
 
-    private static void Label(UIObject card, string name, string value, float size, Color color, bool bold, float top, float height)
-    {
-        var o = new UIObject(name, card);
-        o.Rect.SetAnchors(0, 1, 1, 1);
-        o.Rect.SetOffsets(24, -top - height, -24, -top);
-        var t = o.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Bold = bold;
-        t.Color = color;
-        t.Wrap = true;
-        t.Alignment = TextAnchor.MiddleLeft;
-    }
+    // A text of the card: a band at a top offset, wrapping inside it.
+    private static void Line(UIObject card, string name, string value, float size, Color color, bool bold, float top, float height) =>
+        Parts.Label(card, name, value, size, color, bold: bold).Band(Edge.Top, height, top, 24, 24).Wrapped();
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldcast.App.Sports;
 using Fieldcast.Engine;
-using S = Fieldcast.App.Screens.MainScreenStyle;
 
 namespace Fieldcast.App.Screens;
 
@@ -13,25 +12,21 @@ public static partial class MainScreen
 
     private static TopBar BuildTopBar(UIObject root, AppManager manager, GameOptionPanelUI optionPanel)
     {
-        var bar = Ui.Band("TopBar", root, top: true, S.TopBarHeight);
-        Ui.Fill(bar, S.Surface);
+        var t = AppTheme.Look;
+        var bar = root.Child("TopBar").Band(Edge.Top, AppTheme.TopBarHeight).Paint(t.Surface);
 
-        var titles = new UIObject("Titles", bar);
-        titles.Rect.Stretch(16, 6, 120, 6);
-        var name = Ui.Label("SportName", titles, "", 20, S.Text, TextAnchor.UpperLeft, bold: true);
-        name.Rect.Stretch(0, 0, 0, 20);
-        var code = Ui.Label("SportCode", titles, Menu.GAME.ToUpperInvariant(), 12, S.Secondary, TextAnchor.LowerLeft);
-        code.Rect.Stretch(0, 26, 0, 0);
-        var title = bar.AddComponent<TopBarTitle>();
-        title.nameText = name;
+        var titles = bar.Child("Titles").Inset(16, 6, 120, 6);
+        var name = Parts.Label(titles, "SportName", "", t.Type.Title, t.Text, TextAnchor.UpperLeft, bold: true).Inset(0, 0, 0, 20);
+        var code = Parts.Label(titles, "SportCode", Menu.GAME.ToUpperInvariant(), t.Type.Caption, t.Secondary, TextAnchor.LowerLeft).Inset(0, 26, 0, 0);
+        bar.AddComponent<TopBarTitle>().nameText = name;
 
-        var settings = Ui.Button("SettingsButton", bar, new Vector2(40, 40), 1, 0.5f, new Vector2(-10, 0), S.Surface, 20,
-            () => manager.ShowSetting(true));
-        Ui.Icon("Icon", settings.Owner, TabIcon.Shape.Settings, new Vector2(22, 22), 0.5f, 0.5f, Vector2.Zero, S.Text);
+        Parts.IconButton(bar, "SettingsButton", t.Surface, new Vector2(40, 40), new Vector2(22, 22), out TabIcon gear, () => manager.ShowSetting(true))
+            .Pin(1, 0.5f, new Vector2(-10, 0));
+        gear.Kind = TabIcon.Shape.Settings;
+        gear.Color = t.Text;
 
-        var sport = Ui.Button("SportButton", bar, new Vector2(64, 32), 1, 0.5f, new Vector2(-58, 0), S.Accent, 16,
-            () => OpenSportChooser(manager, optionPanel));
-        Ui.Label("Label", sport.Owner, "Sports", 12, S.Text, TextAnchor.MiddleCenter, bold: true);
+        var sport = Parts.Pill(bar, "SportButton", "Sports", new Vector2(64, 32), t.Type.Caption, t.Accent, t.OnAccent, () => OpenSportChooser(manager, optionPanel))
+            .Pin(1, 0.5f, new Vector2(-58, 0));
         return new TopBar(code, sport.Owner);
     }
 
@@ -44,9 +39,9 @@ public static partial class MainScreen
 
     private static void BuildTabBar(UIObject root, AppManager manager)
     {
-        var bar = Ui.Band("TabBar", root, top: false, S.TabBarHeight);
+        var t = AppTheme.Look;
         // The selected tab is drawn half transparent, letting the accent beneath show through.
-        Ui.Fill(bar, S.Accent);
+        var bar = root.Child("TabBar").Band(Edge.Bottom, AppTheme.TabBarHeight).Paint(t.Accent);
         var tabs = new (string Name, string Label, TabIcon.Shape Icon, Action Click)[]
         {
             ("TodayTab", "Today", TabIcon.Shape.Today, manager.Today),
@@ -57,16 +52,13 @@ public static partial class MainScreen
         var checkers = new ButtonChecker[tabs.Length];
         for (var i = 0; i < tabs.Length; i++)
         {
-            var o = new UIObject(tabs[i].Name, bar);
-            o.Rect.SetAnchors(i / (float)tabs.Length, 0, (i + 1) / (float)tabs.Length, 1);
-            o.Rect.SetOffsets(0, 0, 0, 0);
-            Ui.Fill(o, S.Surface);
-            var click = tabs[i].Click;
-            o.AddComponent<Button>().OnClick.AddListener(click);
-            checkers[i] = o.AddComponent<ButtonChecker>();
-            Ui.Icon("Icon", o, tabs[i].Icon, new Vector2(26, 26), 0.5f, 1, new Vector2(0, -8), S.Text);
-            var label = Ui.Label("Label", o, tabs[i].Label, 12, S.Text, TextAnchor.LowerCenter);
-            label.Rect.Stretch(0, 0, 0, 8);
+            var tab = bar.Child(tabs[i].Name).Columns(i / (float)tabs.Length, (i + 1) / (float)tabs.Length).Paint(t.Surface);
+            tab.AddComponent<Button>().OnClick.AddListener(tabs[i].Click);
+            checkers[i] = tab.AddComponent<ButtonChecker>();
+            var icon = tab.Child("Icon").At(0.5f, 1, new Vector2(26, 26), new Vector2(0, -8)).AddComponent<TabIcon>();
+            icon.Kind = tabs[i].Icon;
+            icon.Color = t.Text;
+            Parts.Label(tab, "Label", tabs[i].Label, t.Type.Caption, t.Text, TextAnchor.LowerCenter).Inset(0, 0, 0, 8);
         }
         manager.todayButtonChecker = checkers[0];
         manager.replayButtonChecker = checkers[1];
@@ -76,9 +68,9 @@ public static partial class MainScreen
 
     private static UIObject BuildBannerStrip(UIObject root)
     {
-        var strip = Ui.Band("BannerStrip", root, top: false, S.BannerHeight, inset: S.TabBarHeight);
-        Ui.Fill(strip, Color.FromBytes(0x12, 0x18, 0x28)).RaycastTarget = false;
-        Ui.Label("Label", strip, "Advertisement", 12, S.Secondary.WithAlpha(0.5f), TextAnchor.MiddleCenter);
+        var t = AppTheme.Look;
+        var strip = root.Child("BannerStrip").Band(Edge.Bottom, AppTheme.BannerHeight, AppTheme.TabBarHeight).Paint(AppTheme.BannerStrip, raycast: false);
+        Parts.Label(strip, "Label", "Advertisement", t.Type.Caption, t.Secondary.WithAlpha(0.5f), TextAnchor.MiddleCenter);
         return strip;
     }
 }

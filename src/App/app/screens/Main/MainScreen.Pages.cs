@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldcast.App.Sports;
 using Fieldcast.Engine;
-using S = Fieldcast.App.Screens.MainScreenStyle;
 
 namespace Fieldcast.App.Screens;
 
@@ -11,24 +10,18 @@ public static partial class MainScreen
     private static UIObject BuildSchedulePage(UIObject pages, string name, bool replay, string caption, TopBar top,
         LinkPanelUI linkPanel, GameOptionPanelUI optionPanel)
     {
-        var page = Ui.Node(name, pages);
-        var header = Ui.Band("Header", page, top: true, S.PageHeaderHeight);
-        var title = Ui.Label("Title", header, caption, 16, S.Text, TextAnchor.MiddleLeft, bold: true);
-        title.Rect.Stretch(20, 0, 20, 0);
+        var t = AppTheme.Look;
+        var page = pages.Child(name);
+        var header = page.Child("Header").Band(Edge.Top, AppTheme.PageHeaderHeight);
+        Parts.Label(header, "Title", caption, t.Type.Body, t.Text, bold: true).Inset(20, 0, 20, 0);
 
-        var list = new UIObject("List", page);
-        list.Rect.Stretch(0, S.PageHeaderHeight, 0, 0);
+        var list = page.Child("List").Inset(top: AppTheme.PageHeaderHeight);
         var scroll = ScrollView.Create(list, "Scroll");
-        var layout = scroll.Content!.GetComponent<VerticalLayout>()!;
-        layout.Spacing = 8;
-        layout.Padding = new Insets(20, 4, 20, 16);
+        scroll.Content!.Stack(8, new Insets(20, 4, 20, 16), fit: true);
         var refresh = scroll.Owner.AddComponent<PullToRefresh>();
         refresh.ScrollView = scroll;
 
-        var empty = Ui.Label("NoGameText", list, "", 16, S.Secondary, TextAnchor.MiddleCenter, bold: true);
-        empty.Rect.Stretch(40, 40, 40, 80);
-        empty.Wrap = true;
-        empty.Ellipsis = false;
+        var empty = Parts.Label(list, "NoGameText", "", t.Type.Body, t.Secondary, TextAnchor.MiddleCenter, bold: true).Inset(40, 40, 40, 80).Wrapped();
         empty.Owner.SetActive(false);
 
         var match = page.AddComponent<GameMatch>();
@@ -43,21 +36,20 @@ public static partial class MainScreen
 
         if (replay)
         {
-            var dateButton = Ui.Button("DateButton", header, new Vector2(104, 32), 1, 0.5f, new Vector2(-20, 0), S.Raised, 16,
-                match.DateButtonClick);
-            Ui.Icon("Icon", dateButton.Owner, TabIcon.Shape.Today, new Vector2(16, 16), 0, 0.5f, new Vector2(12, 0), S.Accent);
-            var pick = Ui.Label("Label", dateButton.Owner, "Pick day", 12, S.Text, TextAnchor.MiddleLeft, bold: true);
-            pick.Rect.Stretch(36, 0, 8, 0);
-            var day = Ui.Label("DateIndex", header, "", 14, S.Secondary, TextAnchor.MiddleRight);
-            day.Rect.Stretch(120, 0, 136, 0);
-            match.dateIndex = day;
+            var box = new Vector2(104, 32);
+            var dateButton = Parts.Button(header, "DateButton", t.Raised, box.Y / 2, match.DateButtonClick).At(1, 0.5f, box, new Vector2(-20, 0));
+            var icon = dateButton.Owner.Child("Icon").At(0, 0.5f, new Vector2(16, 16), new Vector2(12, 0)).AddComponent<TabIcon>();
+            icon.Kind = TabIcon.Shape.Today;
+            icon.Color = t.Accent;
+            Parts.Label(dateButton.Owner, "Label", "Pick day", t.Type.Caption, t.Text, bold: true).Inset(36, 0, 8, 0);
+            match.dateIndex = Parts.Label(header, "DateIndex", "", t.Type.Small, t.Secondary, TextAnchor.MiddleRight).Inset(120, 0, 136, 0);
         }
         return page;
     }
 
     private static UIObject BuildNewsPage(UIObject pages, string name, bool channelMode)
     {
-        var page = Ui.Node(name, pages);
+        var page = pages.Child(name);
         NewsPage.Build(page, channelMode);
         return page;
     }

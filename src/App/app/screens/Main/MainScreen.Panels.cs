@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldcast.App.Sports;
 using Fieldcast.Engine;
-using S = Fieldcast.App.Screens.MainScreenStyle;
 
 namespace Fieldcast.App.Screens;
 
@@ -16,26 +15,20 @@ public static partial class MainScreen
 
     internal static ChooserParts BuildChooser(UIObject parent, string name)
     {
-        var panel = Ui.Node(name, parent);
-        panel.AddComponent<Layer>().SortingOrder = S.ChooserLayer;
-        var dim = Ui.Node("Dim", panel);
-        var dimImage = Ui.Fill(dim, S.Dim);
+        var t = AppTheme.Look;
+        var panel = parent.Child(name).OnLayer(AppTheme.ChooserLayer);
+        var dim = panel.Child("Dim").Paint(t.Dim, out var dimImage);
         var dimButton = dim.AddComponent<Button>();
 
-        var sheet = Ui.Band("Sheet", panel, top: false, ChooserHeight);
-        Ui.Fill(sheet, S.Raised, 16);
-        var header = Ui.Band("Header", sheet, top: true, 60);
-        var title = Ui.Label("Title", header, "", 20, S.Text, TextAnchor.MiddleLeft, bold: true);
-        title.Rect.Stretch(20, 0, 64, 0);
-        var close = Ui.Button("Close", header, new Vector2(40, 40), 1, 0.5f, new Vector2(-12, 0), S.Surface, 20, () => { });
-        Ui.Label("X", close.Owner, "×", 26, S.Text, TextAnchor.MiddleCenter);
+        var sheet = panel.Child("Sheet").Band(Edge.Bottom, ChooserHeight).Paint(t.Raised, t.CardRadius);
+        var header = sheet.Child("Header").Band(Edge.Top, 60);
+        var title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
+        var closeBox = new Vector2(40, 40);
+        var close = Parts.Button(header, "Close", t.Surface, closeBox.Y / 2, () => { }).At(1, 0.5f, closeBox, new Vector2(-12, 0));
+        Parts.Label(close.Owner, "X", "×", AppTheme.CloseMarkSize, t.Text, TextAnchor.MiddleCenter);
 
-        var list = new UIObject("List", sheet);
-        list.Rect.Stretch(0, 60, 0, 0);
-        var scroll = ScrollView.Create(list, "Scroll");
-        var layout = scroll.Content!.GetComponent<VerticalLayout>()!;
-        layout.Spacing = 8;
-        layout.Padding = new Insets(16, 0, 16, 24);
+        var scroll = ScrollView.Create(sheet.Child("List").Inset(top: 60), "Scroll");
+        scroll.Content!.Stack(8, new Insets(16, 0, 16, 24), fit: true);
 
         var slide = panel.AddComponent<SlideUp>();
         slide.sheet = sheet.Rect;
@@ -44,7 +37,7 @@ public static partial class MainScreen
         // The dimmed page and the back key close the chooser like its close control.
         dimButton.OnClick.AddListener(close.Press);
         KeyLayer.Add(panel, close.Press);
-        return new ChooserParts(panel, title, scroll.Content, close);
+        return new ChooserParts(panel, title, scroll.Content!, close);
     }
 
     private static LinkPanelUI BuildLinkPanel(UIObject root)
@@ -72,9 +65,7 @@ public static partial class MainScreen
 
     private static UIObject BuildSettingsPanel(UIObject root, AppManager manager)
     {
-        var panel = Ui.Node("SettingPannel", root);
-        panel.AddComponent<Layer>().SortingOrder = S.SettingsLayer;
-        Ui.Fill(panel, S.Background);
+        var panel = root.Child("SettingPannel").OnLayer(AppTheme.SettingsLayer).Paint(AppTheme.Look.Background);
         var settings = SettingsPanelLayout.Build(panel);
         settings.CloseAction = () => manager.ShowSetting(false);
         KeyLayer.Add(panel, settings.Close);
@@ -84,23 +75,19 @@ public static partial class MainScreen
 
     private static UIObject ChoiceRow(string name, UIObject? parent, Color surface, Color chevronColor, out Text label, out Button button)
     {
-        var root = new UIObject(name, parent);
-        root.Rect.Place(0, 1, new Vector2(440, ItemHeight), Vector2.Zero);
-        var image = Ui.Fill(root, surface, 10);
-        button = root.AddComponent<Button>();
+        var t = AppTheme.Look;
+        var root = new UIObject(name, parent).At(0, 1, new Vector2(440, ItemHeight)).Paint(surface, out var image, t.ControlRadius).With(out button);
         button.TargetGraphic = image;
-        button.Colors = new ColorBlock(Color.White, new Color(0.92f, 0.92f, 0.92f), new Color(0.8f, 0.8f, 0.8f), Color.White, 0.1f);
-        label = Ui.Label("Label", root, "", 16, S.Text, TextAnchor.MiddleLeft, bold: true);
-        label.Rect.Stretch(16, 0, 40, 0);
-        var chevron = Ui.Label("Chevron", root, "›", 22, chevronColor, TextAnchor.MiddleRight);
-        chevron.Rect.Stretch(0, 0, 16, 4);
+        button.Colors = t.ItemTints;
+        label = Parts.Label(root, "Label", "", t.Type.Body, t.Text, bold: true).Inset(16, 0, 40, 0);
+        Parts.Label(root, "Chevron", "›", AppTheme.ChevronSize, chevronColor, TextAnchor.MiddleRight).Inset(0, 0, 16, 4);
         return root;
     }
 
     private static UIObject BuildLinkItem(UIObject? parent)
     {
         // A link's label takes the link's own colour (blue, or red for the donation link); both read on a light item.
-        var root = ChoiceRow(LinkPanelUI.ItemTemplateName, parent, S.LinkItem, S.LinkChevron, out var label, out var button);
+        var root = ChoiceRow(LinkPanelUI.ItemTemplateName, parent, AppTheme.LinkItem, AppTheme.LinkChevron, out var label, out var button);
         var item = root.AddComponent<LinkBeanUI>();
         item.label = label;
         button.OnClick.AddListener(item.Click);
@@ -109,7 +96,7 @@ public static partial class MainScreen
 
     private static UIObject BuildGameOptionItem(UIObject? parent)
     {
-        var root = ChoiceRow(GameOptionPanelUI.ItemTemplateName, parent, S.Surface, S.Secondary, out var label, out var button);
+        var root = ChoiceRow(GameOptionPanelUI.ItemTemplateName, parent, AppTheme.Look.Surface, AppTheme.Look.Secondary, out var label, out var button);
         var item = root.AddComponent<GameOptionUI>();
         item.label = label;
         button.OnClick.AddListener(item.Click);
@@ -118,16 +105,13 @@ public static partial class MainScreen
 
     private static UIObject BuildFeedbackCard(UIObject? parent)
     {
-        var root = new UIObject(AppManager.FeedbackCardTemplateName, parent);
-        root.Rect.Place(0, 1, new Vector2(440, 84), Vector2.Zero);
-        var image = Ui.Fill(root, S.Surface, 12);
-        var button = root.AddComponent<Button>();
+        var t = AppTheme.Look;
+        var root = new UIObject(AppManager.FeedbackCardTemplateName, parent).At(0, 1, new Vector2(440, 84)).Paint(t.Surface, out var image, t.GroupRadius)
+            .With(out Button button);
         button.TargetGraphic = image;
         button.OnClick.AddListener(() => EngineHost.Current?.Scenes.FindObjectOfType<AppManager>()?.ShowSetting(true));
-        var title = Ui.Label("Title", root, "Missing a game or a link?", 16, S.Text, TextAnchor.UpperLeft, bold: true);
-        title.Rect.Stretch(16, 16, 16, 0);
-        var note = Ui.Label("Note", root, "Tell us from the settings panel.", 14, S.Secondary, TextAnchor.LowerLeft);
-        note.Rect.Stretch(16, 0, 16, 16);
+        Parts.Label(root, "Title", "Missing a game or a link?", t.Type.Body, t.Text, TextAnchor.UpperLeft, bold: true).Inset(16, 16, 16, 0);
+        Parts.Label(root, "Note", "Tell us from the settings panel.", t.Type.Small, t.Secondary, TextAnchor.LowerLeft).Inset(16, 0, 16, 16);
         return root;
     }
 }

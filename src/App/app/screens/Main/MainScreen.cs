@@ -30,12 +30,10 @@ public static partial class MainScreen
     /// <summary>Builds the screen's objects (the screen builder of <see cref="Name"/>).</summary>
     public static void Build(EngineHost host)
     {
-        var root = Ui.Node("APP", null);
-        Ui.Fill(root, MainScreenStyle.Background).RaycastTarget = false;
-
-        var pages = Ui.Node("Pages", root);
+        var root = new UIObject("APP").Paint(AppTheme.Look.Background, raycast: false);
+        var pages = root.Child("Pages");
         var manager = root.AddComponent<AppManager>();
-        manager.nba = new UIObject("NBAController", root).AddComponent<NBAController>();
+        manager.nba = root.Child("NBAController").AddComponent<NBAController>();
 
         var linkPanel = BuildLinkPanel(root);
         var optionPanel = BuildOptionPanel(root, manager);

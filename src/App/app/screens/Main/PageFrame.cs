@@ -1,5 +1,4 @@
 using Fieldcast.Engine;
-using S = Fieldcast.App.Screens.MainScreenStyle;
 
 namespace Fieldcast.App.Screens;
 
@@ -16,6 +15,6 @@ public sealed class PageFrame : Component
         if (banner == _state) return;
         _state = banner;
         Rect.SetAnchors(0, 0, 1, 1);
-        Rect.SetOffsets(0, S.TabBarHeight + banner * S.BannerHeight, 0, -S.TopBarHeight);
+        Rect.SetOffsets(0, AppTheme.TabBarHeight + banner * AppTheme.BannerHeight, 0, -AppTheme.TopBarHeight);
     }
 }

@@ -28,6 +28,6 @@ public sealed class ChannelChip : Component
         var chosen = IsChosen ? 1 : 0;
         if (chosen == _shown || background is null) return;
         _shown = chosen;
-        background.Color = chosen == 1 ? ChosenColor : VideoItemLayout.Raised;
+        background.Color = chosen == 1 ? ChosenColor : AppTheme.Look.Raised;
     }
 }

@@ -17,7 +17,7 @@ public sealed class LoadingWheel : Graphic
     public LoadingWheel()
     {
         RaycastTarget = false;
-        Color = Color.FromBytes(0x2F, 0x95, 0xDD);
+        Color = AppTheme.Look.Accent;
     }
 
     /// <summary>Where the head dot stands, in degrees from the right, 0 to 360.</summary>

@@ -11,9 +11,6 @@ namespace Fieldcast.App.Screens;
 /// </summary>
 public static class NewsPage
 {
-    /// <summary>Page background.</summary>
-    public static readonly Color Background = Color.FromBytes(0x0E, 0x13, 0x20);
-
     /// <summary>Labels of the channel buttons, in their order on the page.</summary>
     public static readonly string[] ChannelLabels = ["Top", "Best", "Must See"];
 
@@ -28,22 +25,9 @@ public static class NewsPage
         var news = page.AddComponent<GameNews>();
         news.isChanel = channelMode;
 
-        var background = new UIObject("NewsBackground", page);
-        background.Rect.Stretch();
-        var fill = background.AddComponent<Image>();
-        fill.Color = Background;
-        fill.RaycastTarget = false;
-
-        var title = new UIObject("Title", page);
-        title.Rect.SetAnchors(0, 1, 1, 1);
-        title.Rect.SetOffsets(Side, -TitleHeight, -Side, 0);
-        var titleText = title.AddComponent<Text>();
-        titleText.FontSize = 20;
-        titleText.Bold = true;
-        titleText.Color = Color.White;
-        titleText.Alignment = TextAnchor.MiddleLeft;
-        titleText.Ellipsis = true;
-        news.tileGameText = titleText;
+        var t = AppTheme.Look;
+        page.Child("NewsBackground").Paint(t.Background, raycast: false);
+        news.tileGameText = Parts.Label(page, "Title", "", t.Type.Title, t.Text, bold: true).Band(Edge.Top, TitleHeight, 0, Side, Side);
 
         var top = TitleHeight;
         if (!channelMode)
@@ -52,14 +36,9 @@ public static class NewsPage
             top += ChipRowHeight;
         }
 
-        var listArea = new UIObject("ListArea", page);
-        listArea.Rect.Stretch(0, top, 0, 0);
+        var listArea = page.Child("ListArea").Inset(top: top);
         var scroll = ScrollView.Create(listArea, "ClipList");
-        var content = scroll.Content!;
-        var layout = content.GetComponent<VerticalLayout>()!;
-        layout.Spacing = 8;
-        layout.Padding = new Insets(Side, 4, Side, 16);
-        news.portraitContent = content;
+        news.portraitContent = scroll.Content!.Stack(8, new Insets(Side, 4, Side, 16), fit: true);
         news.m_UIRefreshControl = scroll.Owner.AddComponent<PullToRefresh>();
 
         BuildMessage(listArea, news);
@@ -68,61 +47,30 @@ public static class NewsPage
 
     private static void BuildChannelButtons(UIObject page, GameNews news)
     {
-        var row = new UIObject("Channels", page);
-        row.Rect.SetAnchors(0, 1, 1, 1);
-        row.Rect.SetOffsets(Side, -TitleHeight - ChipRowHeight + 6, -Side, -TitleHeight);
+        var t = AppTheme.Look;
+        var row = page.Child("Channels").Band(Edge.Top, ChipRowHeight - 6, TitleHeight, Side, Side);
         Action[] actions = [news.Top, news.Best, news.MustSee];
         var x = 0f;
         for (var i = 0; i < ChannelLabels.Length; i++)
         {
             var width = i == 2 ? 108f : 84f;
-            var chip = new UIObject("Channel" + ChannelLabels[i].Replace(" ", "", StringComparison.Ordinal), row);
-            chip.Rect.SetAnchors(0, 0, 0, 1);
-            chip.Rect.SetOffsets(x, 0, x + width, 0);
+            var chip = Parts.TextButton(row, "Channel" + ChannelLabels[i].Replace(" ", "", StringComparison.Ordinal), ChannelLabels[i],
+                t.Type.Small, t.Raised, t.Text, t.CardRadius, actions[i]).Band(Edge.Left, width, x).Owner;
             x += width + 8;
-            var pill = chip.AddComponent<Image>();
-            pill.Color = VideoItemLayout.Raised;
-            pill.CornerRadius = 16;
-            var button = chip.AddComponent<Button>();
-            button.TargetGraphic = pill;
-            button.OnClick.AddListener(actions[i]);
-
-            var labelObj = new UIObject("Label", chip);
-            labelObj.Rect.Stretch();
-            var label = labelObj.AddComponent<Text>();
-            label.Value = ChannelLabels[i];
-            label.FontSize = 14;
-            label.Bold = true;
-            label.Color = Color.White;
-            label.Alignment = TextAnchor.MiddleCenter;
-
             var look = chip.AddComponent<ChannelChip>();
-            look.label = label;
-            look.background = pill;
-            if (i == 0) news.topText = label;
-            else if (i == 1) news.bestText = label;
-            else news.mustSeeText = label;
+            look.label = chip.Find("Label")!.GetComponent<Text>()!;
+            look.background = chip.GetComponent<Image>();
+            if (i == 0) news.topText = look.label;
+            else if (i == 1) news.bestText = look.label;
+            else news.mustSeeText = look.label;
         }
     }
 
     private static void BuildMessage(UIObject listArea, GameNews news)
     {
-        var panel = new UIObject("Message", listArea);
-        panel.Rect.SetAnchors(0, 1, 1, 1);
-        panel.Rect.SetOffsets(Side, -4 - 72, -Side, -4);
-        var back = panel.AddComponent<Image>();
-        back.Color = VideoItemLayout.Raised;
-        back.CornerRadius = 12;
-        back.RaycastTarget = false;
-        var textObj = new UIObject("MessageText", panel);
-        textObj.Rect.Stretch(16, 8, 16, 8);
-        var text = textObj.AddComponent<Text>();
-        text.FontSize = 14;
-        text.Color = Color.White;
-        text.Wrap = true;
-        text.Alignment = TextAnchor.MiddleCenter;
-        news.noGameAvaiText = text;
-        news.messagePanel = panel;
+        var t = AppTheme.Look;
+        var panel = news.messagePanel = listArea.Child("Message").Band(Edge.Top, 72, 4, Side, Side).Paint(t.Raised, t.GroupRadius, raycast: false);
+        news.noGameAvaiText = Parts.Label(panel, "MessageText", "", t.Type.Small, t.Text, TextAnchor.MiddleCenter).Inset(16, 8, 16, 8).Wrapped();
         panel.SetActive(false);
     }
 }

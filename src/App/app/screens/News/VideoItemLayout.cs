@@ -24,12 +24,6 @@ public static class VideoItemLayout
     /// <summary>Labels of the four play buttons, in the order HD, mobile, full, HLS.</summary>
     public static readonly string[] PlayLabels = ["HD", "Mobile", "Full", "HLS"];
 
-    internal static readonly Color Surface = Color.FromBytes(0x1A, 0x21, 0x33);
-    internal static readonly Color Raised = Color.FromBytes(0x23, 0x2C, 0x42);
-    internal static readonly Color Secondary = Color.FromBytes(0x9A, 0xA3, 0xB5);
-    internal static readonly Color Accent = Color.FromBytes(0x2F, 0x95, 0xDD);
-
-    private const float Radius = 12;
     private const float Pad = 8;
     private const float ColumnLeft = Pad + 176 + 12;
     private const float ColumnRight = 12;
@@ -41,110 +35,59 @@ public static class VideoItemLayout
     /// <summary>Creates one item under <paramref name="parent"/> (or as a root of the current screen).</summary>
     public static UIObject Build(UIObject? parent)
     {
-        var root = new UIObject(TemplateName, parent);
-        root.Rect.Place(0, 1, Size, Vector2.Zero);
-        var button = root.AddComponent<Button>();
+        var t = AppTheme.Look;
+        var root = new UIObject(TemplateName, parent).At(0, 1, Size).With(out Button button);
         var item = root.AddComponent<VideoBeanUI>();
         item.button = button;
         button.OnClick.AddListener(item.Show);
 
-        var content = new UIObject("Content", root);
-        content.Rect.Stretch();
-        var background = content.AddComponent<Image>();
-        background.Color = Surface;
-        background.CornerRadius = Radius;
-        item.child = content;
+        item.child = root.Child("Content").Paint(t.Surface, out var background, t.GroupRadius);
         button.TargetGraphic = background;
-        button.Colors = new ColorBlock(Color.White, new Color(0.9f, 0.9f, 0.9f), new Color(0.78f, 0.78f, 0.78f), Color.White, 0.1f);
+        button.Colors = t.ItemTints;
 
-        BuildThumbnail(content, item);
-        BuildTexts(content, item);
-        BuildPanel(content, item);
+        BuildThumbnail(item.child, item, t);
+        BuildTexts(item.child, item, t);
+        BuildPanel(item.child, item, t);
         item.ResetObject();
         return root;
     }
 
-    private static void BuildThumbnail(UIObject content, VideoBeanUI item)
+    private static void BuildThumbnail(UIObject content, VideoBeanUI item, Theme t)
     {
-        var frame = new UIObject("ThumbFrame", content);
-        frame.Rect.Place(0, 0.5f, ThumbnailSize, new Vector2(Pad, 0));
-        var placeholder = frame.AddComponent<Image>();
-        placeholder.Color = Raised;
-        placeholder.CornerRadius = 8;
-        placeholder.RaycastTarget = false;
-
-        var thumb = new UIObject("Thumbnail", frame);
-        thumb.Rect.Stretch();
-        var image = thumb.AddComponent<RawImage>();
-        image.RaycastTarget = false;
-        image.Enabled = false;
-        item.thumbnailIMG = image;
-
-        var wheel = new UIObject("Loading", frame);
-        wheel.Rect.Place(0.5f, 0.5f, new Vector2(32, 32), Vector2.Zero);
-        item.loading = wheel.AddComponent<LoadingWheel>();
-        wheel.SetActive(false);
+        var frame = content.Child("ThumbFrame").At(0, 0.5f, ThumbnailSize, new Vector2(Pad, 0)).Paint(t.Raised, t.ButtonRadius, raycast: false);
+        frame.Child("Thumbnail").With(out RawImage thumbnail);
+        thumbnail.RaycastTarget = false;
+        thumbnail.Enabled = false;
+        item.thumbnailIMG = thumbnail;
+        item.loading = frame.Child("Loading").Centered(new Vector2(32, 32)).AddComponent<LoadingWheel>();
+        item.loading.Owner.SetActive(false);
     }
 
-    private static void BuildTexts(UIObject content, VideoBeanUI item)
+    // The text column: lines stretched with the item, each at a top offset with a height.
+    private static void BuildTexts(UIObject content, VideoBeanUI item, Theme t)
     {
-        item.headline = Label(content, "Headline", 15, bold: true, Color.White);
+        item.headline = Parts.Label(content, "Headline", "", t.Type.Item, t.Text, TextAnchor.UpperLeft, bold: true)
+            .Band(Edge.Top, 40, 10, ColumnLeft, ColumnRight);
         item.headline.Wrap = true;
-        Band(item.headline, top: 10, height: 40);
-        item.description = Label(content, "Description", 12, bold: false, Secondary);
-        Band(item.description, top: 56, height: 18);
-        item.publishdate = Label(content, "PublishDate", 12, bold: false, Secondary);
-        Band(item.publishdate, top: 80, height: 18);
+        item.description = Parts.Label(content, "Description", "", t.Type.Caption, t.Secondary, TextAnchor.UpperLeft)
+            .Band(Edge.Top, 18, 56, ColumnLeft, ColumnRight);
+        item.publishdate = Parts.Label(content, "PublishDate", "", t.Type.Caption, t.Secondary, TextAnchor.UpperLeft)
+            .Band(Edge.Top, 18, 80, ColumnLeft, ColumnRight);
     }
 
-    private static void BuildPanel(UIObject content, VideoBeanUI item)
+    private static void BuildPanel(UIObject content, VideoBeanUI item, Theme t)
     {
-        var panel = new UIObject("PanelLink", content);
-        panel.Rect.SetAnchors(0, 0, 1, 0);
-        panel.Rect.SetOffsets(ColumnLeft - 4, Pad, -(ColumnRight - 4), Pad + PanelHeight);
         // Covers the description and time under it, so the buttons read on a plain surface.
-        var cover = panel.AddComponent<Image>();
-        cover.Color = Surface;
-        cover.RaycastTarget = false;
-        item.panelLink = panel;
+        var panel = item.panelLink = content.Child("PanelLink").Band(Edge.Bottom, PanelHeight, Pad, ColumnLeft - 4, ColumnRight - 4)
+            .Paint(t.Surface, raycast: false);
 
         Action[] actions = [item.LinkHD, item.MobileLink, item.FullScreen, item.HLS];
         for (var i = 0; i < actions.Length; i++)
         {
-            var b = new UIObject("Play" + PlayLabels[i], panel);
-            b.Rect.SetAnchors(i / 4f, 0, (i + 1) / 4f, 1);
             // Buttons sit at the bottom; the panel's upper strip only hides the text below the headline.
-            b.Rect.SetOffsets(4, 4, -4, -14);
-            var fill = b.AddComponent<Image>();
-            fill.Color = Accent;
-            fill.CornerRadius = 8;
-            var playButton = b.AddComponent<Button>();
-            playButton.TargetGraphic = fill;
-            playButton.OnClick.AddListener(actions[i]);
-            var label = Label(b, "Label", 12, bold: true, Color.White);
-            label.Alignment = TextAnchor.MiddleCenter;
-            label.Rect.Stretch();
-            label.Value = PlayLabels[i];
+            Parts.TextButton(panel, "Play" + PlayLabels[i], PlayLabels[i], t.Type.Caption, t.Accent, t.OnAccent, t.ButtonRadius, actions[i])
+                .Owner.Columns(i / 4f, (i + 1) / 4f, new Insets(4, 14, 4, 4));
         }
         panel.SetActive(false);
-    }
-
-    private static Text Label(UIObject parent, string name, float size, bool bold, Color color)
-    {
-        var o = new UIObject(name, parent);
-        var t = o.AddComponent<Text>();
-        t.FontSize = size;
-        t.Bold = bold;
-        t.Color = color;
-        t.Alignment = TextAnchor.UpperLeft;
-        t.Ellipsis = true;
-        return t;
-    }
-
-    // A line of the text column, stretched with the item: a top offset and a height.
-    private static void Band(Text t, float top, float height)
-    {
-        t.Rect.SetAnchors(0, 1, 1, 1);
-        t.Rect.SetOffsets(ColumnLeft, -top - height, -ColumnRight, -top);
     }
 }

@@ -14,11 +14,6 @@ public sealed partial class PlayerPanel
     public const float BannerHeight = 50 + UnitLineHeight;
     private const float UnitLineHeight = 18;
 
-    private static readonly Color Background = Color.Black;
-    private static readonly Color Surface = Color.FromBytes(0x1A, 0x21, 0x33);
-    private static readonly Color Raised = Color.FromBytes(0x23, 0x2C, 0x42);
-    private static readonly Color Secondary = Color.FromBytes(0x9A, 0xA3, 0xB5);
-
     private UIObject _titleBar = null!, _controls = null!, _banner = null!, _area = null!, _buffering = null!, _exitFull = null!;
     private RawImage _video = null!;
     private Text _message = null!, _time = null!, _playLabel = null!, _muteLabel = null!, _fullLabel = null!;
@@ -35,99 +30,50 @@ public sealed partial class PlayerPanel
 
     private void Build(UIObject root)
     {
-        // The backdrop takes every press, so nothing under the player reacts.
-        root.AddComponent<Image>().Color = Background;
+        var t = AppTheme.Look;
+        // The backdrop takes every press, so nothing under the player reacts; black, as round any picture.
+        root.Paint(Color.Black);
 
-        _area = Child(root, "VideoArea");
-        _area.Rect.Stretch(0, TitleHeight, 0, ControlsHeight + BannerHeight);
-        var video = Child(_area, "Video");
-        _video = video.AddComponent<RawImage>();
-        _video.Color = Color.White;
+        _area = root.Child("VideoArea").Inset(0, TitleHeight, 0, ControlsHeight + BannerHeight);
+        _area.Child("Video").With(out _video).Hidden();
         _video.RaycastTarget = false;
-        video.SetActive(false);
 
-        _buffering = Child(_area, "Buffering");
-        _buffering.Rect.Place(0.5f, 0.5f, new Vector2(200, 90), Vector2.Zero);
-        var spin = Child(_buffering, "Spinner");
-        spin.Rect.Place(0.5f, 1f, new Vector2(40, 40), new Vector2(0, -4));
-        spin.AddComponent<Spinner>().Diameter = 32;
-        Label(Child(_buffering, "Label", 0, 0, 1, 0, 0, 0, 0, 30), "Buffering…", 14, false, Secondary, TextAnchor.MiddleCenter);
+        _buffering = _area.Child("Buffering").Centered(new Vector2(200, 90));
+        _buffering.Child("Spinner").At(0.5f, 1f, new Vector2(40, 40), new Vector2(0, -4)).AddComponent<Spinner>().Diameter = 32;
+        Parts.Label(_buffering, "Label", "Buffering…", t.Type.Small, t.Secondary, TextAnchor.MiddleCenter).Band(Edge.Bottom, 30);
 
-        var message = Child(_area, "Message");
-        message.Rect.Stretch(24, 0, 24, 0);
-        _message = Label(message, PlaybackSession.UnavailableMessage, 16, true, Color.White, TextAnchor.MiddleCenter);
-        _message.Wrap = true;
-        message.SetActive(false);
+        _message = Parts.Label(_area, "Message", PlaybackSession.UnavailableMessage, t.Type.Body, t.Text, TextAnchor.MiddleCenter, bold: true)
+            .Inset(24, 0, 24, 0).Wrapped();
+        _message.Owner.SetActive(false);
 
-        _exitFull = Child(_area, "ExitFullscreen");
-        _exitFull.Rect.Place(1f, 1f, new Vector2(96, 36), new Vector2(-8, -8));
-        TextButton(_exitFull, "Exit full", ToggleFullscreen, out _);
-        _exitFull.SetActive(false);
+        _exitFull = Parts.TextButton(_area, "ExitFullscreen", "Exit full", t.Type.Small, t.Raised, t.Text, t.ButtonRadius, ToggleFullscreen)
+            .At(1f, 1f, new Vector2(96, 36), new Vector2(-8, -8)).Owner.Hidden();
 
-        _titleBar = Child(root, "TitleBar", 0, 1, 1, 1, 0, -TitleHeight, 0, 0);
-        _titleBar.AddComponent<Image>().Color = Surface;
-        var back = Child(_titleBar, "Back", 0, 0, 0, 1, 0, 0, 56, 0);
-        TextButton(back, "‹ Back", Close, out _).Color = Surface;
-        var title = Child(_titleBar, "Title", 0, 0, 1, 1, 64, 0, -12, 0);
-        var t = Label(title, TitleFor(_session.DisplayUrl), 16, true, Color.White, TextAnchor.MiddleLeft);
-        t.Ellipsis = true;
+        _titleBar = root.Child("TitleBar").Band(Edge.Top, TitleHeight).Paint(t.Surface);
+        Parts.TextButton(_titleBar, "Back", "‹ Back", t.Type.Small, t.Surface, t.Text, t.ButtonRadius, Close).Band(Edge.Left, 56);
+        Parts.Label(_titleBar, "Title", TitleFor(_session.DisplayUrl), t.Type.Body, t.Text, bold: true).Inset(64, 0, 12, 0);
 
-        _controls = Child(root, "Controls", 0, 0, 1, 0, 0, BannerHeight, 0, BannerHeight + ControlsHeight);
-        _controls.AddComponent<Image>().Color = Surface;
-        var play = Child(_controls, "PlayPause", 0, 0.5f, 0, 0.5f, 8, -18, 8 + 72, 18);
-        _playButton = play.AddComponent<Button>();
-        TextButton(play, "Pause", TogglePause, out _playLabel, _playButton);
-        var mute = Child(_controls, "Mute", 0, 0.5f, 0, 0.5f, 88, -18, 88 + 72, 18);
-        TextButton(mute, "Mute", ToggleMute, out _muteLabel);
-        var volume = Child(_controls, "Volume", 0, 0.5f, 0, 0.5f, 170, -14, 170 + 96, 14);
-        _volume = volume.AddComponent<VolumeSlider>();
-        _volume.Color = Color.White;
+        _controls = root.Child("Controls").Band(Edge.Bottom, ControlsHeight, BannerHeight).Paint(t.Surface);
+        // The play button is there before its look, so the session can reach it early.
+        var play = _controls.Child("PlayPause").At(0, 0.5f, new Vector2(72, 36), new Vector2(8, 0)).With(out _playButton)
+            .Paint(t.Raised, out var playLook, t.ButtonRadius);
+        _playButton.TargetGraphic = playLook;
+        _playButton.OnClick.AddListener(TogglePause);
+        _playLabel = Parts.Label(play, "Label", "Pause", t.Type.Small, t.Text, TextAnchor.MiddleCenter, bold: true);
+        _muteLabel = LabelOf(Parts.TextButton(_controls, "Mute", "Mute", t.Type.Small, t.Raised, t.Text, t.ButtonRadius, ToggleMute)
+            .At(0, 0.5f, new Vector2(72, 36), new Vector2(88, 0)));
+        _volume = _controls.Child("Volume").At(0, 0.5f, new Vector2(96, 28), new Vector2(170, 0)).AddComponent<VolumeSlider>();
         _volume.Value = _session.Volume;
         _volume.Changed = v => _session.Volume = v;
-        var time = Child(_controls, "Time", 0, 0, 1, 1, 274, 0, -84, 0);
-        _time = Label(time, "0:00", 14, false, Secondary, TextAnchor.MiddleCenter);
-        var full = Child(_controls, "Fullscreen", 1, 0.5f, 1, 0.5f, -8 - 68, -18, -8, 18);
-        TextButton(full, "Full", ToggleFullscreen, out _fullLabel);
+        _time = Parts.Label(_controls, "Time", "0:00", t.Type.Small, t.Secondary, TextAnchor.MiddleCenter).Inset(274, 0, 84, 0);
+        _fullLabel = LabelOf(Parts.TextButton(_controls, "Fullscreen", "Full", t.Type.Small, t.Raised, t.Text, t.ButtonRadius, ToggleFullscreen)
+            .At(1, 0.5f, new Vector2(68, 36), new Vector2(-8, 0)));
 
-        _banner = Child(root, "Banner", 0, 0, 1, 0, 0, 0, 0, BannerHeight);
-        _banner.AddComponent<Image>().Color = Raised;
+        _banner = root.Child("Banner").Band(Edge.Bottom, BannerHeight).Paint(t.Raised);
         // The ad covers the lower 50 pixels once it fills; the unit line stays readable above it.
-        var bannerText = Label(Child(_banner, "Label", 0, 1, 1, 1, 8, -UnitLineHeight, -8, 0), "Ad unit " + _session.BannerId, 11, false, Secondary, TextAnchor.MiddleCenter);
-        bannerText.Ellipsis = true;
+        Parts.Label(_banner, "Label", "Ad unit " + _session.BannerId, t.Type.Fine, t.Secondary, TextAnchor.MiddleCenter)
+            .Band(Edge.Top, UnitLineHeight, 0, 8, 8);
     }
 
-    private static UIObject Child(UIObject parent, string name) => new(name, parent);
-
-    private static UIObject Child(UIObject parent, string name, float ax0, float ay0, float ax1, float ay1, float left, float bottom, float right, float top)
-    {
-        var o = new UIObject(name, parent);
-        o.Rect.SetAnchors(ax0, ay0, ax1, ay1);
-        o.Rect.SetOffsets(left, bottom, right, top);
-        return o;
-    }
-
-    private static Text Label(UIObject o, string value, float size, bool bold, Color color, TextAnchor alignment)
-    {
-        var t = o.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Bold = bold;
-        t.Color = color;
-        t.Alignment = alignment;
-        return t;
-    }
-
-    private static Image TextButton(UIObject o, string caption, Action onClick, out Text label, Button? button = null)
-    {
-        var bg = o.AddComponent<Image>();
-        bg.Color = Raised;
-        bg.CornerRadius = 8;
-        button ??= o.AddComponent<Button>();
-        button.TargetGraphic = bg;
-        button.OnClick.AddListener(() => onClick());
-        var l = new UIObject("Label", o);
-        l.Rect.Stretch();
-        label = Label(l, caption, 14, true, Color.White, TextAnchor.MiddleCenter);
-        return bg;
-    }
+    private static Text LabelOf(Button button) => button.Owner.Find("Label")!.GetComponent<Text>()!;
 }

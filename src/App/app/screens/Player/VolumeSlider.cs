@@ -5,8 +5,6 @@ namespace Fieldcast.App.Screens;
 /// <summary>A horizontal 0-1 slider for the player's volume: a press or a drag sets the value under the pointer. Main thread.</summary>
 public sealed class VolumeSlider : Graphic, IPointerDownHandler, IDragHandler
 {
-    private static readonly Color Track = Color.FromBytes(0x3A, 0x44, 0x5C);
-    private static readonly Color Fill = Color.FromBytes(0x2F, 0x95, 0xDD);
     private float _value = 1f;
 
     /// <summary>The value, 0-1.</summary>
@@ -45,9 +43,9 @@ public sealed class VolumeSlider : Graphic, IPointerDownHandler, IDragHandler
     {
         var mid = screenRect.Y + screenRect.Height / 2;
         var track = new Rect(screenRect.X, mid - 3, screenRect.Width, 6);
-        ctx.List.AddRect(track, ctx.Fade(Track), 3);
+        ctx.List.AddRect(track, ctx.Fade(AppTheme.Look.Off), 3);
         var fill = new Rect(screenRect.X, mid - 3, screenRect.Width * _value, 6);
-        ctx.List.AddRect(fill, ctx.Fade(Dimmed ? Color.Grey : Fill), 3);
+        ctx.List.AddRect(fill, ctx.Fade(Dimmed ? Color.Grey : AppTheme.Look.Accent), 3);
         var knobX = screenRect.X + screenRect.Width * _value;
         ctx.List.AddRect(new Rect(knobX - 7, mid - 7, 14, 14), ctx.Fade(Color.White), 7);
     }

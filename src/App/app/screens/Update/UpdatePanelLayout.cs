@@ -27,7 +27,7 @@ public static class UpdatePanelLayout
         var card = prompt.Child("Card").Centered(new Vector2(416, 340)).Paint(t.Raised, t.CardRadius);
 
         var badge = card.Child("Badge").At(0.5f, 1, new Vector2(56, 56), new Vector2(0, -24)).Paint(t.Accent, 28, raycast: false);
-        Parts.Label(badge, "Arrow", "↑", 30, t.OnAccent, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
+        Parts.Label(badge, "Arrow", "↑", t.Type.Display, t.OnAccent, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
 
         Parts.Label(card, "Title", "Update available", t.Type.Title, t.Text, TextAnchor.MiddleCenter, bold: true)
             .At(0.5f, 1, new Vector2(376, 30), new Vector2(0, -92));
@@ -38,8 +38,8 @@ public static class UpdatePanelLayout
         Parts.Pill(forced, "Upgrade", "Update now", new Vector2(0, 48), t.Type.Body, t.Accent, t.OnAccent, update.Upgrade).Inset();
 
         var pair = update.buttonhide = card.Child("ButtonHide").Band(Edge.Bottom, 48, 24, 24, 24);
-        Parts.Pill(pair, "Hide", "Not now", new Vector2(176, 48), t.Type.Body, t.Surface, t.Secondary, update.Hide).Owner.Columns(0, 0.5f, rightGap: 6);
-        Parts.Pill(pair, "Upgrade", "Update", new Vector2(176, 48), t.Type.Body, t.Accent, t.OnAccent, update.Upgrade).Owner.Columns(0.5f, 1, leftGap: 6);
+        Parts.Pill(pair, "Hide", "Not now", new Vector2(176, 48), t.Type.Body, t.Surface, t.Secondary, update.Hide).Owner.Columns(0, 0.5f, new Insets(0, 0, 6, 0));
+        Parts.Pill(pair, "Upgrade", "Update", new Vector2(176, 48), t.Type.Body, t.Accent, t.OnAccent, update.Upgrade).Owner.Columns(0.5f, 1, new Insets(6, 0, 0, 0));
 
         prompt.SetActive(false);
         return update;
