@@ -5,7 +5,8 @@ using Microsoft.AspNetCore.Http;
 namespace Fieldcast.LocalServices;
 
 /// <summary>
-/// A short test stream for the in-window player: the files made by tools/make-test-stream.sh (an
+/// A short test stream for the in-window player: the files made by tools/make-test-stream.sh (copied
+/// beside every program that references this assembly, so an installed copy finds it too; an
 /// HLS playlist with 2-second segments and the same 10 s as an MP4) served under <see cref="Prefix"/>,
 /// with byte ranges so the MP4 can be read like a remote file. The files are made once and kept in
 /// a folder the caller names (the app's cache folder: never a fixed folder under the shared temp

@@ -141,6 +141,7 @@ public sealed class DatePickerDialog : Component
         root.AddComponent<Button>().OnClick.AddListener(Close);
 
         var header = panel.Child("Header").FromTopLeft(0, 0, Width, HeaderH).Paint(t.Surface, t.CardRadius, raycast: false);
+        // The year reads a step quieter than the date under it.
         _yearText = Parts.Label(header, "Year", "", t.Type.Small, t.OnAccent.WithAlpha(0.75f)).FromTopLeft(Pad, 12, Width - 2 * Pad, 22);
         _dayText = Parts.Label(header, "Date", "", t.Type.Headline, t.OnAccent, bold: true).FromTopLeft(Pad, 36, Width - 2 * Pad, 40);
 

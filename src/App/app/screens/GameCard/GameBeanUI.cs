@@ -192,6 +192,7 @@ public sealed partial class GameBeanUI : Component
             LogUtils.e("Used fixed collor");
         }
         if (homePanelImage is not null && HtmlColor.TryParse("#" + home.color, out var h)) homePanelImage.Color = h;
+        // The away side always shows its colour at 0.3 alpha.
         if (awayPanelImage is not null && HtmlColor.TryParse("#" + away.color, out var a)) awayPanelImage.Color = a.WithAlpha(0.3f);
     }
 

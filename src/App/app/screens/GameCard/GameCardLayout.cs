@@ -68,6 +68,7 @@ public static class GameCardLayout
     private static Image Panel(UIObject content, string name, bool home, float radius)
     {
         var panel = content.Child(name).Columns(home ? 0 : 0.5f, home ? 0.5f : 1).With(out RectMask _);
+        // Grey: the card's fixed colour until the teams' own colours are read.
         panel.Child(name + "Fill").Inset(home ? 0 : -radius, 0, home ? -radius : 0, 0).Paint(Color.Grey, out var image, radius, raycast: false);
         return image;
     }

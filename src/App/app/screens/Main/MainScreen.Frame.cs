@@ -70,6 +70,7 @@ public static partial class MainScreen
     {
         var t = AppTheme.Look;
         var strip = root.Child("BannerStrip").Band(Edge.Bottom, AppTheme.BannerHeight, AppTheme.TabBarHeight).Paint(AppTheme.BannerStrip, raycast: false);
+        // Half strength: the word only marks the place until an ad fills it.
         Parts.Label(strip, "Label", "Advertisement", t.Type.Caption, t.Secondary.WithAlpha(0.5f), TextAnchor.MiddleCenter);
         return strip;
     }

@@ -111,6 +111,7 @@ public sealed class GameNews : Component, INewsPage
 
     private void Choose(Text? chosen, string url)
     {
+        // The chosen channel's label is black and the others white; each chip paints its pill from that.
         Paint(topText, chosen == topText ? Color.Black : Color.White);
         Paint(bestText, chosen == bestText ? Color.Black : Color.White);
         Paint(mustSeeText, chosen == mustSeeText ? Color.Black : Color.White);

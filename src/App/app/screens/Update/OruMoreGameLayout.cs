@@ -28,7 +28,7 @@ public static class OruMoreGameLayout
         var root = new UIObject("OruMoreGame").OnLayer(SortingOrder);
         var more = root.AddComponent<OruMoreGame>();
 
-        // White leaves the app icon's own colours as they are.
+        // White leaves the app icon's own colours as they are; 14 is the icon's own rounding.
         var corner = Parts.Button(root, "Corner", Color.White, 14, more.OnClick).At(1, 0, new Vector2(CornerSize, CornerSize), new Vector2(-14, 128));
         more.coverImage = corner.Owner.GetComponent<Image>()!;
         more.coverImage.Enabled = false; // until an icon is ready

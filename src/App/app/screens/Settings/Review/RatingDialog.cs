@@ -8,6 +8,7 @@ namespace Fieldcast.App.Screens;
 /// </summary>
 public sealed class RatingDialog : Component
 {
+    // The stars' own gold and unlit grey, not theme roles.
     public static readonly Color StarOn = Color.FromBytes(0xFF, 0xC1, 0x07);
     public static readonly Color StarOff = Color.FromBytes(0x4A, 0x54, 0x6E);
 
