@@ -11,6 +11,7 @@ public static class Program
         ["main"] = MainScreenBench.Run,
         ["start"] = StartBench.Run,
         ["live"] = LiveRefreshBench.Run,
+        ["list"] = ListBench.Run,
     };
 
     public static int Main(string[] args)

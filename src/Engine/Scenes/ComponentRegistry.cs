@@ -7,7 +7,8 @@ namespace Fieldcast.Engine;
 /// Keeps the live components of a host and runs their start, update and late-update phases.
 /// Each phase walks a copy of the list as it stood when the phase began, so a component added
 /// during a phase first runs in the next frame. Only types that override a hook are visited by
-/// that hook's phase. Main thread only.
+/// that hook's phase. A destroyed component is skipped at once and dropped from the lists at the
+/// next phase, so destroying many components costs each of them a constant. Main thread only.
 /// </summary>
 public sealed class ComponentRegistry
 {
@@ -18,8 +19,10 @@ public sealed class ComponentRegistry
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _buffer = new();
 
+    private int _dead;
+
     /// <summary>Number of live components.</summary>
-    public int Count => _all.Count;
+    public int Count => _all.Count - _dead;
 
     internal void Register(Component c)
     {
@@ -29,12 +32,17 @@ public sealed class ComponentRegistry
         if (o.late) _late.Add(c);
     }
 
-    internal void Unregister(Component c)
+    // Called once per component, from its destruction (it is marked destroyed already).
+    internal void Unregister(Component c) => _dead++;
+
+    private void Sweep()
     {
-        _all.Remove(c);
-        _update.Remove(c);
-        _late.Remove(c);
-        _startQueue.Remove(c);
+        if (_dead == 0) return;
+        _dead = 0;
+        _all.RemoveAll(static c => c.Destroyed);
+        _update.RemoveAll(static c => c.Destroyed);
+        _late.RemoveAll(static c => c.Destroyed);
+        _startQueue.RemoveAll(static c => c.Destroyed);
     }
 
     internal void QueueStart(Component c)
@@ -50,6 +58,7 @@ public sealed class ComponentRegistry
     /// <returns>The number of components looked at.</returns>
     internal int RunStartPhase()
     {
+        Sweep();
         if (_startQueue.Count == 0) return 0;
         var n = _startQueue.Count;
         _buffer.Clear();
@@ -71,6 +80,7 @@ public sealed class ComponentRegistry
 
     private void RunPhase(List<Component> list, bool late)
     {
+        Sweep();
         _buffer.Clear();
         _buffer.AddRange(list);
         for (var i = 0; i < _buffer.Count; i++)

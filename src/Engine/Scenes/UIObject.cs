@@ -152,9 +152,18 @@ public sealed class UIObject
     public void SetAsLastSibling()
     {
         if (Parent is null) { Host.Scenes.MoveRootToEnd(this); return; }
-        Parent._children.Remove(this);
-        Parent._children.Add(this);
+        var siblings = Parent._children;
+        if (siblings[^1] == this) return;
+        RemoveFrom(siblings, this);
+        siblings.Add(this);
         Host.InvalidateLayout();
+    }
+
+    // Lists grow at their end and are emptied from it, so the search starts there.
+    private static void RemoveFrom(List<UIObject> children, UIObject child)
+    {
+        var i = children.LastIndexOf(child);
+        if (i >= 0) children.RemoveAt(i);
     }
 
     /// <summary>Moves this object to the start of its parent's children (drawn first).</summary>
@@ -172,7 +181,7 @@ public sealed class UIObject
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
-        if (Parent is null) Host.Scenes.RemoveRoot(this); else Parent._children.Remove(this);
+        if (Parent is null) Host.Scenes.RemoveRoot(this); else RemoveFrom(Parent._children, this);
         Parent = parent;
         if (parent is null) Host.Scenes.AddRoot(this); else parent._children.Add(this);
         SurvivesSceneChange = false;
@@ -224,7 +233,7 @@ public sealed class UIObject
         if (obj is null || obj.IsDestroyed) return;
         obj.DestroyTree();
         if (obj.Parent is null) obj.Host.Scenes.RemoveRoot(obj);
-        else obj.Parent._children.Remove(obj);
+        else RemoveFrom(obj.Parent._children, obj);
         obj.Host.InvalidateLayout();
     }
 

@@ -56,6 +56,20 @@ public sealed class BootRoutineTests : BootTestBase
         else Assert.DoesNotContain(Server.Recorder.Requests, IsConfig);
     }
 
+    [Fact]
+    public void An_answer_with_a_lone_surrogate_boots_at_once_with_its_values()
+    {
+        Server.MapText("POST", RemoteConfigRoutes.PathPattern,
+            """{"entries": {"FIRST_GAME": "nba", "ODD\udc00": "x\ud800"}, "state": "UPDATE"}""", "application/json");
+        Boot();
+
+        // Real time only: the manual clock stays far from the six seconds of the watchdog.
+        Assert.True(Until(() => Has("Google ignore config false |firebaseSuccess: True")), "the answer did not reach the boot routine");
+        Assert.Equal("nba", Menu.GAME);
+        Assert.Equal("x\uFFFD", Prefs.GetString("ODD\uFFFD"));
+        Assert.Equal(1, Count(Inited));
+    }
+
     [Theory]
     [InlineData("true", true)]
     [InlineData(" true ", true)]

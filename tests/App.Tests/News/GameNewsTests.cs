@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http;
 using Fieldcast.App;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
@@ -191,6 +192,37 @@ public sealed class GameNewsTests : NewsTestBase
         Assert.Equal(GameNews.CantConnectText, Message());
         Assert.False(News.m_UIRefreshControl!.IsRefreshing);
         Assert.True(log.Contains("Cannot connect"));
+    }
+
+    [Fact]
+    public void A_trickling_feed_fails_within_the_time_limit()
+    {
+        using var log = new LogCapture();
+        PageRequests.TimeoutSeconds = 1;
+        try
+        {
+            S.Server.Map("GET", "/v1/video/channels/top/clips", async ctx =>
+            {
+                ctx.Response.ContentType = "application/json";
+                await ctx.Response.StartAsync(ctx.RequestAborted);
+                foreach (var part in new[] { "{\"videos\":[", "{\"headline\":\"Slow\"}", "]}" })
+                {
+                    await ctx.Response.WriteAsync(part, ctx.RequestAborted);
+                    await ctx.Response.Body.FlushAsync(ctx.RequestAborted);
+                    await Task.Delay(1500, ctx.RequestAborted);
+                }
+            });
+            Page(channelMode: false);
+            Assert.True(T.RunUntilReal(() => Message() is not null, Wait));
+
+            Assert.Equal(GameNews.CantConnectText, Message());
+            Assert.Empty(Items());
+            Assert.True(log.Contains("Request timeout"));
+        }
+        finally
+        {
+            PageRequests.TimeoutSeconds = 15;
+        }
     }
 
     [Fact]

@@ -115,6 +115,42 @@ public class ComponentLifecycleTests
         protected override void OnDisable() { }
     }
 
+    [Fact]
+    public void Destroyed_components_get_no_more_hooks_and_leave_the_count()
+    {
+        using var t = new TestHost();
+        var before = t.Host.Components.Count;
+        var o = Enumerable.Range(0, 3).Select(i => new UIObject("o" + i)).ToArray();
+        var r = o.Select(x => x.AddComponent<Recorder>()).ToArray();
+        UIObject.Destroy(o[0]);                                   // before its first frame
+        o[1].AddComponent(new Hook(() => UIObject.Destroy(o[2]))); // by another component, mid-frame
+        t.Step();
+        t.Step();
+
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnDestroy" }, r[0].Calls);
+        Assert.Equal(1, r[2].Calls.Count(c => c == "Update"));
+        Assert.Equal(2, r[1].Calls.Count(c => c == "Update"));
+        Assert.Equal(before + 2, t.Host.Components.Count);
+        Assert.Equal(new[] { r[1] }, t.Host.Scenes.FindObjectsOfType<Recorder>());
+    }
+
+    [Fact]
+    public void Putting_the_last_child_last_changes_nothing()
+    {
+        using var t = new TestHost();
+        var parent = new UIObject("p");
+        var a = new UIObject("a", parent);
+        var b = new UIObject("b", parent);
+        var stamp = t.Host.LayoutStamp;
+        b.SetAsLastSibling();
+        Assert.Equal(stamp, t.Host.LayoutStamp);
+        a.SetAsLastSibling();
+        Assert.Equal(new[] { b, a }, parent.Children);
+        Assert.NotEqual(stamp, t.Host.LayoutStamp);
+        UIObject.Destroy(b);
+        Assert.Equal(new[] { a }, parent.Children);
+    }
+
     private sealed class Hook(Action onUpdate) : Component
     {
         protected override void Update() => onUpdate();

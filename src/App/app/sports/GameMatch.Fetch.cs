@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
 using Fieldcast.Platform.Json;
@@ -151,111 +152,13 @@ public sealed partial class GameMatch
         {
             var parsed = ParseAsync(res);
             yield return parsed;
-            RefreshList(parsed.Result);
+            yield return RefreshListInSlices(parsed.Result, Stopwatch.StartNew());
         }
         else
         {
-            BuildList(res);
+            yield return BuildListInSlices(res);
         }
         EndFetch(background);
-    }
-
-    internal void BuildList(string res) => FillList(TryReadGames(res) ?? new List<GameBean>());
-
-    // Null when the answer is not JSON at all.
-    private List<GameBean>? TryReadGames(string res)
-    {
-        if (!JSONNode.TryParse(res, out var root, out var error))
-        {
-            LogUtils.e("ERROR " + error);
-            return null;
-        }
-        try
-        {
-            return ReadGames(root);
-        }
-        catch (Exception ex)
-        {
-            LogUtils.e("Can't read the game list: " + ex.Message);
-            return new List<GameBean>();
-        }
-    }
-
-    private void FillList(List<GameBean> games)
-    {
-        DetachAll();
-        NoteUnderWay(games);
-        if (games.Count == 0) ShowNoGame(NoGameMessage);
-        else noGameAvaiText?.Owner.SetActive(false);
-
-        var manager = appManager ??= FindAppManager();
-        var pool = ItemPool.Instance;
-        var template = manager?.gameCardTemplate ?? GameCardLayout.TemplateName;
-        foreach (var game in games)
-        {
-            var item = pool.Spawn(template, portraitContent);
-            if (item is null) break;
-            item.GetComponent<GameBeanUI>()?.Init(game, isOldSchedule);
-            Place(item);
-        }
-        if (FeedbackCardOn() && manager is not null)
-        {
-            var feedback = Host.Resources.Instantiate(manager.feedbackCardTemplate, portraitContent);
-            if (feedback is not null) Place(feedback);
-        }
-    }
-
-    private static void Place(UIObject item)
-    {
-        item.Rect.Scale = System.Numerics.Vector2.One;
-        item.Rect.Depth = 1;
-        item.SetAsLastSibling();
-    }
-
-    private List<GameBean> ReadGames(JSONNode root)
-    {
-        var list = new List<GameBean>();
-        if (isOldSchedule)
-        {
-            var sport = ZentroAPIUtils.getSportName(Menu.GAME);
-            if (sport == "mma" || sport == "racing") ReadEventCard(root["events"][0], list);
-            else foreach (var element in root["events"]) ScoreboardReader.TryAdd(list, element, GameBean.getESPN, "game");
-        }
-        else
-        {
-            foreach (var member in root) ScoreboardReader.TryAdd(list, member, GameBean.getLiveSport, "game");
-        }
-        return list;
-    }
-
-    // A fight card or a race weekend: one row per fight or race, all sharing the event's links.
-    private static void ReadEventCard(JSONNode ev, List<GameBean> list)
-    {
-        if (!ev.Exists) return;
-        var links = new List<LinkBean>();
-        foreach (var element in ev["links"])
-        {
-            var link = new LinkBean(element, true);
-            if (!link.IsIgnore()) links.Add(link);
-        }
-        var name = ev["name"].Value;
-        var shortName = ev["shortName"].Value;
-        foreach (var c in ev["competitions"])
-            ScoreboardReader.TryAdd(list, c, c => EventCardGame(c, links, name, shortName), "fight or race");
-    }
-
-    private static GameBean EventCardGame(JSONNode c, List<LinkBean> links, string name, string shortName)
-    {
-        var game = new GameBean { id = c["id"].Value, startDate = c["date"].Value, eventDTO = new EventDTO(c, true), links = links };
-        var home = game.eventDTO.home;
-        var away = game.eventDTO.away;
-        if (home.shortName.Length == 0 && home.longName.Length == 0 && away.shortName.Length == 0 && away.longName.Length == 0)
-        {
-            home.shortName = away.shortName = shortName;
-            home.longName = away.longName = name;
-            home.fullName = away.fullName = name;
-        }
-        return game;
     }
 
     private void ShowNoGame(string message)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
@@ -86,13 +87,16 @@ public sealed partial class GameMatch
     }
 
     // A background answer updates the cards in place when it brings the same games in the same
-    // order; otherwise the list is rebuilt in the same frame. An answer that is not JSON keeps the cards.
-    internal void RefreshList(JSONNode? root)
+    // order; otherwise the list is rebuilt. An answer that is not JSON keeps the cards.
+    internal void RefreshList(JSONNode? root) => Drain(RefreshListInSlices(root, slice: null));
+
+    // The same, with a rebuild cut into slices across frames (see BuildSliceMs).
+    private IEnumerator RefreshListInSlices(JSONNode? root, Stopwatch? slice)
     {
         if (root is null)
         {
             _backgroundFailed = true;
-            return;
+            yield break;
         }
         List<GameBean> games;
         try
@@ -103,9 +107,9 @@ public sealed partial class GameMatch
         {
             LogUtils.e("Can't read the game list: " + ex.Message);
             _backgroundFailed = true;
-            return;
+            yield break;
         }
-        if (!RefreshInPlace(games)) FillList(games);
+        if (!RefreshInPlace(games)) yield return FillList(games, ++_build, slice);
     }
 
     // The answer of a background refresh is parsed on a worker; the page waits for it without holding up frames.

@@ -14,10 +14,14 @@ public sealed class LiveWWW
     /// <summary>False until <see cref="Kill"/>.</summary>
     public bool isKill;
 
-    /// <summary>A new GET request for <paramref name="url"/>, kept in <see cref="www"/>; the caller sets headers and sends it.</summary>
+    /// <summary>
+    /// A new GET request for <paramref name="url"/> with the pages' time limit
+    /// (<see cref="PageRequests.TimeoutSeconds"/>), kept in <see cref="www"/>; the caller sets headers and sends it.
+    /// </summary>
     public WebRequest Get(string url)
     {
         www = WebRequest.Get(url ?? "");
+        www.TimeoutSeconds = PageRequests.TimeoutSeconds;
         return www;
     }
 

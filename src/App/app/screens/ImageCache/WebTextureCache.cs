@@ -70,6 +70,7 @@ public sealed class WebTextureCache : Component
             if (!requestCache.TryGetValue(url, out var request))
             {
                 request = WebRequest.GetImage(url);
+                request.TimeoutSeconds = PageRequests.TimeoutSeconds;
                 requestCache[url] = request;
                 request.Send();
             }

@@ -150,6 +150,7 @@ public sealed class GameNews : Component, INewsPage
         var request = WebRequest.Get(url)
             .SetHeader("Cache-Control", "max-age=0, no-cache, no-store")
             .SetHeader("Pragma", "no-cache");
+        request.TimeoutSeconds = PageRequests.TimeoutSeconds;
         _request = request;
         request.Send();
         yield return request;

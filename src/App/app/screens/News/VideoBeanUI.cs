@@ -68,6 +68,7 @@ public sealed class VideoBeanUI : Component
         loading?.Owner.SetActive(true);
         if (thumbnailIMG is not null) thumbnailIMG.Enabled = false;
         var request = WebRequest.GetImage(url);
+        request.TimeoutSeconds = PageRequests.TimeoutSeconds;
         _thumbRequest = request;
         request.Send();
         yield return request;
