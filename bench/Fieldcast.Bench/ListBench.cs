@@ -134,34 +134,28 @@ internal static class ListBench
         return (first, again);
     }
 
-    // From the reset to the end of the fetch, each frame is timed; frames that only wait for the
-    // answer cost microseconds, and the thread sleeps between them as a window waits for its frame.
+    // From the reset to the end of the fetch, each frame is timed, and frames are paced at 60 a
+    // second as a window's are: "at 60 Hz" is the real time from the reset to the last card on screen.
     private static Page Arrival(TestHost t, GameMatch page)
     {
+        var wall = Stopwatch.StartNew();
         page.hardReset(null);
-        double total = 0, longest = 0, at60 = 0;
+        double total = 0, longest = 0;
         var frames = 0;
-        var deadline = Stopwatch.StartNew();
-        while (page.m_UIRefreshControl!.IsRefreshing && deadline.Elapsed < TimeSpan.FromSeconds(120))
+        var settled = false;
+        while (!settled && wall.Elapsed < TimeSpan.FromSeconds(120))
         {
+            // One more frame after the fetch ends: it lays the whole list out.
+            settled = !page.m_UIRefreshControl!.IsRefreshing;
             var start = Stopwatch.GetTimestamp();
             t.Step();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             total += ms;
             longest = Math.Max(longest, ms);
-            at60 += Math.Max(ms, FrameMs);
             frames++;
-            if (ms < 0.5) Thread.Sleep(1);
+            if (ms < FrameMs) Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - ms));
         }
-        // The frame after the last card lays the whole list out.
-        var settle = Stopwatch.GetTimestamp();
-        t.Step();
-        var last = Stopwatch.GetElapsedTime(settle).TotalMilliseconds;
-        total += last;
-        longest = Math.Max(longest, last);
-        at60 += Math.Max(last, FrameMs);
-        frames++;
-        return new Page(total, longest, at60, frames, CardCount(page));
+        return new Page(total, longest, wall.Elapsed.TotalMilliseconds, frames, CardCount(page));
     }
 
     private static int CardCount(GameMatch page)

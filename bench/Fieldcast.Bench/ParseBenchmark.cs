@@ -8,8 +8,11 @@ using Fieldcast.Platform.Prefs;
 namespace Fieldcast.Bench;
 
 /// <summary>
-/// Reading the largest recorded scoreboard into game records, against a bare JsonDocument parse of
-/// the same bytes in the same run (the floor). Target: at most 2x the floor.
+/// Reading the largest recorded scoreboard into game records through the replay page's own path
+/// (the response's bytes as they came, parsed into the page's records), against a bare
+/// JsonDocument parse of the same bytes in the same run (the floor), with bytes allocated for each.
+/// The page's earlier path (the body decoded to a string first) is shown beside it. Target: at
+/// most 2x the floor.
 /// </summary>
 public static class ParseBenchmark
 {
@@ -31,22 +34,27 @@ public static class ParseBenchmark
         {
             Floor(bytes);
             games = Records(bytes);
+            Decoded(bytes);
         }
 
         var floor = new double[Runs];
         var records = new double[Runs];
+        var decoded = new double[Runs];
         for (var i = 0; i < Runs; i++)
         {
-            // Interleaved so that drift in machine load hits both sides alike.
+            // Interleaved so that drift in machine load hits all sides alike.
             floor[i] = Time(() => Floor(bytes));
             records[i] = Time(() => Records(bytes));
+            decoded[i] = Time(() => Decoded(bytes));
         }
         var f = Median(floor);
         var r = Median(records);
+        var d = Median(decoded);
         var ratio = r / f;
         Console.WriteLine($"games: {games}");
-        Console.WriteLine($"JsonDocument.Parse (floor): {f:F3} ms (median of {Runs})");
-        Console.WriteLine($"scoreboard -> GameBean:     {r:F3} ms (median of {Runs})");
+        Console.WriteLine($"JsonDocument.Parse (floor):          {f:F3} ms, {Allocated(() => Floor(bytes)) / 1024.0:F0} KB allocated (median of {Runs})");
+        Console.WriteLine($"page: bytes -> GameBean:             {r:F3} ms, {Allocated(() => Records(bytes)) / 1024.0:F0} KB allocated (median of {Runs})");
+        Console.WriteLine($"page, decoded first: text -> GameBean: {d:F3} ms, {Allocated(() => Decoded(bytes)) / 1024.0:F0} KB allocated");
         Console.WriteLine($"ratio: {ratio:F2}x (target <= {Target:F1}x) {(ratio <= Target ? "OK" : "OVER")}");
         return ratio <= Target ? 0 : 1;
     }
@@ -57,7 +65,16 @@ public static class ParseBenchmark
         return doc.RootElement.ValueKind == JsonValueKind.Object ? 1 : 0;
     }
 
-    private static int Records(byte[] bytes) => ScoreboardReader.ReadEspn(bytes).Count;
+    private static int Records(byte[] bytes) => GameMatch.ReadAnswer(ScheduleAnswer.FromUtf8(bytes), replay: true)?.Count ?? 0;
+
+    private static int Decoded(byte[] bytes) => GameMatch.ReadAnswer(System.Text.Encoding.UTF8.GetString(bytes), replay: true)?.Count ?? 0;
+
+    private static long Allocated(Func<int> work)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 
     private static double Time(Func<int> work)
     {

@@ -10,12 +10,19 @@ public static class Program
         ["player"] = PlayerBench.Run,
         ["main"] = MainScreenBench.Run,
         ["start"] = StartBench.Run,
+        ["window"] = WindowBench.Run,
+        ["window-parts"] = WindowBench.RunParts,
         ["live"] = LiveRefreshBench.Run,
         ["list"] = ListBench.Run,
     };
 
     public static int Main(string[] args)
     {
+        // The benchmarks' own child processes.
+        if (args.Length == 1 && args[0] == EmptyWindow.Command) return EmptyWindow.Run();
+        if (args.Length == 2 && args[0] == StartBench.Command) return StartBench.RunChild(args[1]);
+        // A football day of N games for trying the demo with a long list: prints the fixtures folder.
+        if (args.Length == 2 && args[0] == "big-day") { Console.WriteLine(BigDay.Make(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture))); return 0; }
         var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
         var failed = 0;
         foreach (var name in names)

@@ -9,12 +9,16 @@ using Fieldcast.Platform.Prefs;
 namespace Fieldcast.Bench;
 
 /// <summary>
-/// Demo cold start: from nothing to the first game card drawn in a real window (local services,
-/// boot screen with "FORCE_OPEN_NOW", main screen, link documents), against opening an empty
-/// window and drawing one frame in the same run. Target: at most 1.5 s more. Needs a display.
+/// Demo cold start: from the start of a new process to the first game card drawn in a real window
+/// (local services, boot screen with "FORCE_OPEN_NOW", main screen, link documents), against a new
+/// process opening an empty window and drawing one frame, in the same run (medians of three,
+/// alternating). Target: at most 1.5 s more. Needs a display.
 /// </summary>
 internal static class StartBench
 {
+    public const string Command = "start-child";
+    private const int Runs = 3;
+
     public static int Run()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -22,17 +26,49 @@ internal static class StartBench
             Console.WriteLine("start: skipped (no display; run it under xvfb-run)");
             return 0;
         }
-        var empty = Time(demo: false);
-        var demo = Time(demo: true);
-        if (demo is null || empty is null)
+        var empty = new List<double>();
+        var demo = new List<double>();
+        for (var i = 0; i < Runs; i++)
+        {
+            if (Cold("empty") is { } e) empty.Add(e);
+            if (Cold("demo") is { } d) demo.Add(d);
+        }
+        if (demo.Count == 0 || empty.Count == 0)
         {
             Console.WriteLine("start: failed (the window or the demo did not come up)");
             return 1;
         }
-        var extra = demo.Value - empty.Value;
-        Console.WriteLine($"start.empty  {empty.Value * 1000:F0} ms to the first frame of an empty window");
-        Console.WriteLine($"start.demo   {demo.Value * 1000:F0} ms to the first card drawn, +{extra * 1000:F0} ms over empty (target <= 1500 ms)");
-        return extra <= 1.5 ? 0 : 1;
+        var emptyMs = Median(empty);
+        var demoMs = Median(demo);
+        var extra = demoMs - emptyMs;
+        Console.WriteLine($"start.empty  {emptyMs:F0} ms from process start to the first frame of an empty window");
+        Console.WriteLine($"start.demo   {demoMs:F0} ms from process start to the first card drawn, +{extra:F0} ms over empty (target <= 1500 ms)");
+        return extra <= 1500 ? 0 : 1;
+    }
+
+    private static double? Cold(string what)
+    {
+        using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "Fieldcast.Bench.dll"), Command, what]);
+        var at = child.WaitFor("start-ms ", 120);
+        var lines = child.Lines("start-ms ");
+        if (at is null || lines.Count == 0) return null;
+        return double.Parse(lines[0].Line["start-ms ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    /// <summary>In the child process: milliseconds from this process's start to the first card (or frame) drawn.</summary>
+    public static int RunChild(string what)
+    {
+        var before = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        var seconds = Time(what == "demo");
+        if (seconds is null) return 1;
+        Console.WriteLine("start-ms " + (before + seconds.Value * 1000).ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
+        return 0;
     }
 
     private static double? Time(bool demo)

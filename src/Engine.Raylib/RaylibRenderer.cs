@@ -48,6 +48,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public bool SmoothEdges { get; set; } = true;
 
+    /// <summary>
+    /// Kinds of commands left out of every frame, to see what each costs: "text", "rounded" (drawn
+    /// as plain rectangles), "images", "clips" (no clipping). For measuring only.
+    /// </summary>
+    public string Omit
+    {
+        get => _omit;
+        set
+        {
+            _omit = value ?? "";
+            _omitText = _omit.Contains("text", StringComparison.Ordinal);
+            _omitRounded = _omit.Contains("rounded", StringComparison.Ordinal);
+            _omitImages = _omit.Contains("images", StringComparison.Ordinal);
+            _omitClips = _omit.Contains("clips", StringComparison.Ordinal);
+        }
+    }
+    private string _omit = "";
+    private bool _omitText, _omitRounded, _omitImages, _omitClips;
+
+    /// <summary>The last frame drawn: commands, and the batches raylib had to start (a clip or a texture change each).</summary>
+    public (int Commands, int Clips, int TextureChanges) LastFrame { get; private set; }
+    private int _clipChanges, _textureChanges;
+    private uint _lastTexture;
+
     /// <summary>True while nothing is to be drawn (the window is minimised).</summary>
     internal bool Suppressed { get; set; }
 
@@ -58,15 +82,41 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (View.LogicalSize != logicalSize)
             View = ViewTransform.Fit(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), logicalSize, View.PixelsPerUnit);
         if (!_inFrame) { RL.BeginDrawing(); _inFrame = true; }
-        RL.ClearBackground(ToRl(BarColor));
         var canvas = View.Canvas;
-        RL.DrawRectangleRec(ToRl(canvas), ToRl(CanvasColor));
+        var commands = list.Commands;
+        // A clear costs next to nothing; a filled rectangle is shaded pixel by pixel. A screen whose
+        // first command paints the whole canvas opaquely is cleared to that colour instead (when
+        // there are no bars) and the canvas is not filled beneath it.
+        var first = 0;
+        var covered = commands.Length > 0 && commands[0].Kind == DrawKind.Rect && commands[0].Color.A >= 1f
+                      && commands[0].Rect.X <= 0 && commands[0].Rect.Y <= 0
+                      && commands[0].Rect.XMax >= logicalSize.X && commands[0].Rect.YMax >= logicalSize.Y;
+        var bars = canvas.X > 0.5f || canvas.Y > 0.5f || canvas.XMax < RL.GetScreenWidth() - 0.5f || canvas.YMax < RL.GetScreenHeight() - 0.5f;
+        if (!bars)
+        {
+            RL.ClearBackground(ToRl(covered ? commands[0].Color : CanvasColor));
+            if (covered) first = 1;
+        }
+        else
+        {
+            RL.ClearBackground(ToRl(BarColor));
+            if (!covered) RL.DrawRectangleRec(ToRl(canvas), ToRl(CanvasColor));
+        }
         _clips.Clear();
         _clips.Add(canvas);
+        _clipChanges = _textureChanges = 0;
+        _lastTexture = 0;
         ApplyClip(canvas);
-        var commands = list.Commands;
-        for (var i = 0; i < commands.Length; i++) Draw(in commands[i]);
+        for (var i = first; i < commands.Length; i++) Draw(in commands[i]);
         RL.EndScissorMode();
+        LastFrame = (commands.Length, _clipChanges, _textureChanges);
+    }
+
+    private void Texture(uint id)
+    {
+        if (id == _lastTexture) return;
+        _lastTexture = id;
+        _textureChanges++;
     }
 
     /// <summary>
@@ -114,19 +164,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             case DrawKind.Rect:
                 if (c.Color.A <= 0) return;
+                Texture(1);
                 RL.DrawRectangleRec(ToRl(View.ToWindow(c.Rect)), ToRl(c.Color));
                 break;
             case DrawKind.RoundedRect:
-                DrawRounded(c.Rect, c.Radius, c.Color);
+                Texture(1);
+                if (_omitRounded) RL.DrawRectangleRec(ToRl(View.ToWindow(c.Rect)), ToRl(c.Color));
+                else DrawRounded(c.Rect, c.Radius, c.Color);
                 break;
             case DrawKind.RoundedRectOutline:
-                DrawOutline(c.Rect, c.Radius, c.Thickness, c.Color);
+                Texture(1);
+                if (!_omitRounded) DrawOutline(c.Rect, c.Radius, c.Thickness, c.Color);
                 break;
             case DrawKind.Image:
-                DrawImage(in c);
+                if (!_omitImages) DrawImage(in c);
                 break;
             case DrawKind.Text:
-                DrawText(in c);
+                if (!_omitText) DrawText(in c);
+                break;
+            case DrawKind.PushClip when _omitClips:
+            case DrawKind.PopClip when _omitClips:
                 break;
             case DrawKind.PushClip:
             {
@@ -149,7 +206,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var r = View.ToWindow(logical);
         if (SmoothEdges)
         {
-            RoundedShapes.Fill(ToRl(r), radius * View.Scale, Segments(radius), ToRl(color), 1f / View.PixelsPerUnit);
+            RoundedShapes.Fill(ToRl(r), radius * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
             return;
         }
         var minSide = MathF.Min(logical.Width, logical.Height);
@@ -162,7 +219,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (color.A <= 0 || logical.Width <= 0 || logical.Height <= 0) return;
         if (SmoothEdges)
         {
-            RoundedShapes.Outline(ToRl(View.ToWindow(logical)), radius * View.Scale, Segments(radius), thickness * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
+            RoundedShapes.Outline(ToRl(View.ToWindow(logical)), radius * View.Scale, thickness * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
             return;
         }
         var t = MathF.Max(thickness, 1f / View.Scale) ;
@@ -187,6 +244,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var gpu = Upload(tex);
         if (gpu is null) return;
         var h = gpu.Handle;
+        Texture(h.Id);
         var src = new Rectangle(c.Uv.X * h.Width, c.Uv.Y * h.Height, c.Uv.Width * h.Width, c.Uv.Height * h.Height);
         RL.DrawTexturePro(h, src, ToRl(View.ToWindow(c.Rect)), Vector2.Zero, 0f, ToRl(c.Color));
     }
@@ -225,6 +283,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var ppu = View.PixelsPerUnit;
         var pixels = FontCache.PixelSize(c.FontSize, View.PixelScale);
         var font = _fonts.Get(c.Bold, pixels);
+        Texture(font.Texture.Id);
         var p = View.ToWindow(c.Rect.Min);
         // Glyphs land on whole framebuffer pixels, so the atlas is sampled 1:1 and stays sharp.
         p = new Vector2(MathF.Round(p.X * ppu) / ppu, MathF.Round(p.Y * ppu) / ppu);
@@ -252,8 +311,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // raylib's built-in bitmap font is drawn with a gap of a tenth of the size; TrueType fonts need none.
         font.Texture.Id == RL.GetFontDefault().Texture.Id ? size / 10f : 0f;
 
-    private static void ApplyClip(Rect r)
+    private void ApplyClip(Rect r)
     {
+        _clipChanges++;
         var x0 = (int)MathF.Floor(r.X);
         var y0 = (int)MathF.Floor(r.Y);
         var x1 = (int)MathF.Ceiling(r.XMax);

@@ -63,7 +63,7 @@ public sealed class RaylibWindow : IDisposable
 
         var fonts = new FontCache(SystemFonts.Find(false), SystemFonts.Find(true));
         Log.Info("engine", $"Fonts: {fonts.RegularFile ?? "built-in"}, {fonts.BoldFile ?? "built-in"}");
-        Renderer = new RaylibRenderer(fonts) { SmoothEdges = !o.Msaa };
+        Renderer = new RaylibRenderer(fonts) { SmoothEdges = !o.Msaa, Omit = o.Omit };
         TextMeasurer = new RaylibTextMeasurer(Renderer);
         UpdateView();
     }
@@ -221,7 +221,10 @@ public sealed class RaylibWindow : IDisposable
         if (now - _statsAt < 1 && !(host.Demand.CanRest && drawn != _statsDrawn)) return;
         _statsAt = now;
         _statsDrawn = drawn;
-        Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn");
+        var last = Renderer.LastFrame;
+        var gc = GC.GetGCMemoryInfo();
+        Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn; managed heap {gc.HeapSizeBytes >> 20} MB, {gc.TotalCommittedBytes >> 20} MB committed, "
+            + $"{Renderer.UploadedTextureCount} textures; last drawn: {last.Commands} commands, {last.Clips} clips, {last.TextureChanges} texture changes");
     }
 
     // Frames start on a fixed schedule of the refresh period: never faster, and a late frame does

@@ -22,6 +22,8 @@ public sealed record RaylibWindowOptions
     public bool VSync { get; init; } = true;
     /// <summary>Logs the frames run and drawn so far, once a second while frames run and before each rest (for benchmarks).</summary>
     public bool FrameStats { get; init; }
+    /// <summary>Kinds of drawing left out, to measure what they cost (see <see cref="RaylibRenderer.Omit"/>).</summary>
+    public string Omit { get; init; } = "";
     /// <summary>Opens the window hidden (tests that only need a GL context).</summary>
     public bool Hidden { get; init; }
 }

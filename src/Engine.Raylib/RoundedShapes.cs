@@ -20,31 +20,49 @@ internal static class RoundedShapes
     private static readonly Vector2[] s_rings = new Vector2[4 * 4 * (MaxSegments + 1)];
 
     /// <summary>Fills <paramref name="r"/> with corners of <paramref name="radius"/>; <paramref name="pixel"/> is one framebuffer pixel in window units.</summary>
-    internal static void Fill(Raylib_cs.Rectangle r, float radius, int segments, RlColor c, float pixel)
+    internal static void Fill(Raylib_cs.Rectangle r, float radius, RlColor c, float pixel)
     {
         var h = pixel * 0.5f;
-        var count = Prepare(r, ref radius, segments);
+        var count = Prepare(r, ref radius, pixel);
+        var perCorner = count / 4;
         Ring(r, radius, -h, count, 0);
         Ring(r, radius, h, count, 1);
-        Begin(count * 8);
-        var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        var inner = s_rings.AsSpan(count, count);
+        Begin(count * 4 + 20 + count * 4);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (var i = 0; i < count; i++)
+        // The inside: a cross of five rectangles between the corner centres and the inner edge...
+        var reach = MathF.Max(radius, h);
+        float x0 = r.X + reach, x1 = r.X + r.Width - reach, y0 = r.Y + reach, y1 = r.Y + r.Height - reach;
+        float left = r.X + h, right = r.X + r.Width - h, top = r.Y + h, bottom = r.Y + r.Height - h;
+        Quad(x0, y0, x1, y1);
+        Quad(x0, top, x1, y0);
+        Quad(x0, y1, x1, bottom);
+        Quad(left, y0, x0, y1);
+        Quad(x1, y0, right, y1);
+        // ...and a small fan in each corner (a triangle is a quad with its last corner twice).
+        var inner = s_rings.AsSpan(count, count);
+        for (var corner = 0; corner < 4; corner++)
         {
-            var next = i + 1 == count ? 0 : i + 1;
-            // A triangle as a quad with its last corner twice.
-            V(inner[i]); V(center); V(inner[next]); V(inner[next]);
+            var centre = new Vector2(corner is 0 or 3 ? x0 : x1, corner is 0 or 1 ? y0 : y1);
+            for (var k = corner * perCorner; k < (corner + 1) * perCorner - 1; k++)
+            {
+                V(inner[k]); V(centre); V(inner[k + 1]); V(inner[k + 1]);
+            }
         }
         Strip(0, 1, count, c.WithAlpha(0), c);
         End();
     }
 
+    private static void Quad(float x0, float y0, float x1, float y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        Rlgl.Vertex2f(x0, y0); Rlgl.Vertex2f(x0, y1); Rlgl.Vertex2f(x1, y1); Rlgl.Vertex2f(x1, y0);
+    }
+
     /// <summary>Strokes the inside of <paramref name="r"/> with a line <paramref name="thickness"/> wide (window units).</summary>
-    internal static void Outline(Raylib_cs.Rectangle r, float radius, int segments, float thickness, RlColor c, float pixel)
+    internal static void Outline(Raylib_cs.Rectangle r, float radius, float thickness, RlColor c, float pixel)
     {
         var h = pixel * 0.5f;
-        var count = Prepare(r, ref radius, segments);
+        var count = Prepare(r, ref radius, pixel);
         var clear = c.WithAlpha(0);
         if (thickness <= pixel)
         {
@@ -70,11 +88,14 @@ internal static class RoundedShapes
         End();
     }
 
-    // The normals of the contour, clockwise on screen from the top-left corner's left end; returns the number of points.
-    private static int Prepare(Raylib_cs.Rectangle r, ref float radius, int segments)
+    // The normals of the contour, clockwise on screen from the top-left corner's left end; returns the
+    // number of points. Each arc gets as many segments as keep it within a sixth of a pixel of the circle.
+    private static int Prepare(Raylib_cs.Rectangle r, ref float radius, float pixel)
     {
         radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2);
-        segments = Math.Clamp(segments, 1, MaxSegments);
+        var px = radius / pixel;
+        var step = px <= 0.2f ? MathF.PI : 2 * MathF.Acos(1 - 0.16f / px);
+        var segments = Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / step), 1, MaxSegments);
         var i = 0;
         for (var corner = 0; corner < 4; corner++)
         {

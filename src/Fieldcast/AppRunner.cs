@@ -46,6 +46,7 @@ internal static class AppRunner
             // Multisampling is off: the renderer smooths rounded edges itself, at a fraction of the cost.
             Msaa = Environment.GetEnvironmentVariable("FIELDCAST_MSAA") == "1",
             FrameStats = Environment.GetEnvironmentVariable("FIELDCAST_FRAME_STATS") == "1",
+            Omit = Environment.GetEnvironmentVariable("FIELDCAST_DRAW_OMIT") ?? "",
         };
 
         RaylibWindow window;

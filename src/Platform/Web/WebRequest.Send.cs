@@ -85,10 +85,10 @@ public sealed partial class WebRequest
         var headers = CollectHeaders(response);
 
         var length = response.Content.Headers.ContentLength;
-        if (length > cap) return Outcome.Failed(status, TooLarge(cap), headers);
+        if (length > cap) return Outcome.Failed(status, TooLarge(cap), headers) with { TooLarge = true };
 
         var body = await ReadCappedAsync(response.Content, length, cap, token).ConfigureAwait(false);
-        if (body == null) return Outcome.Failed(status, TooLarge(cap), headers);
+        if (body == null) return Outcome.Failed(status, TooLarge(cap), headers) with { TooLarge = true };
         if (status is < 200 or > 299) return Outcome.Failed(status, $"HTTP {status}", headers, body);
         if (!_image) return Outcome.Succeeded(status, headers, body);
 
@@ -194,6 +194,7 @@ public sealed partial class WebRequest
         Bytes = outcome.Body;
         ResponseHeaders = outcome.Headers ?? NoHeaders;
         Texture = outcome.Texture;
+        BodyTooLarge = outcome.TooLarge;
         _isDone = true;
         var handler = Completed;
         Completed = null;
@@ -217,6 +218,8 @@ public sealed partial class WebRequest
 
     private sealed record Outcome(WebRequestState State, int Status, string? Error, Dictionary<string, string>? Headers, byte[] Body, Texture2D? Texture)
     {
+        public bool TooLarge { get; init; }
+
         public static Outcome Cancelled() => new(WebRequestState.Cancelled, 0, "Aborted", null, Array.Empty<byte>(), null);
 
         public static Outcome Failed(int status, string error, Dictionary<string, string>? headers = null, byte[]? body = null) =>

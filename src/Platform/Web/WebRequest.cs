@@ -107,6 +107,9 @@ public sealed partial class WebRequest : IPendingOperation, IDisposable
     /// </summary>
     public string? Error { get; private set; }
 
+    /// <summary>True when the request failed because the body was larger than <see cref="MaxBodyBytes"/>.</summary>
+    public bool BodyTooLarge { get; private set; }
+
     /// <summary>The body (also kept for a non-2xx response); empty when there is none.</summary>
     public byte[] Bytes { get; private set; } = Array.Empty<byte>();
 

@@ -53,6 +53,23 @@ public sealed class ScheduleSourceTests(ScreenServer server) : ScreenTestBase(se
     }
 
     [Fact]
+    public void A_list_larger_than_a_request_may_bring_says_so_not_that_the_servers_are_gone()
+    {
+        Prefs.SetString("USE_FIRE_STORE_V2", "2");
+        // Past the 16 MiB a request keeps: the padding is a member the page would ignore.
+        S.BackendBody = "{\"pad\":\"" + new string('x', 17 * 1024 * 1024) + "\"}";
+
+        var app = LoadApp();
+
+        var today = app.TodayMatch!;
+        Assert.Empty(HomeNames(today));
+        Assert.True(today.noGameAvaiText!.Owner.ActiveSelf);
+        Assert.Equal(GameMatch.TooLargeMessage, today.noGameAvaiText.Value);
+        Assert.True(Log.Contains("Answer too large: "), "no log line for the size");
+        Assert.True(Log.Contains("Body exceeds 16777216 bytes"));
+    }
+
+    [Fact]
     public void Offline_document_data_is_shown_after_every_other_source_failed()
     {
         S.Documents.SetEventDocument(MainProject, "nfl", Games(1, "OFF"));

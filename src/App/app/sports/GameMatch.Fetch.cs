@@ -21,6 +21,8 @@ public sealed partial class GameMatch
         LogUtils.e("Data is loading. IsUseFireStore: " + mode);
         if (!background) noGameAvaiText?.Owner.SetActive(false);
         string? res = null;
+        byte[]? resBody = null;
+        var tooLarge = false;
         var isOffline = false;
 
         if (!isOldSchedule)
@@ -86,12 +88,16 @@ public sealed partial class GameMatch
             var www = Send(liveWWW.Get(url));
             yield return www;
             string? answer = null;
+            byte[]? body = null;
             var succeeded = www.IsSuccess;
+            tooLarge = www.BodyTooLarge;
+            if (tooLarge) LogUtils.e("Answer too large: " + url + " (" + www.Error + ")");
             if (isOldSchedule || succeeded)
             {
                 LogUtils.d("Fetch ===OK=== data from url " + url);
                 isOffline = false;
-                if (succeeded) answer = www.Text;
+                // The body is read as the bytes it came in: no decoded copy of a long list.
+                if (succeeded) body = www.Bytes;
             }
             else
             {
@@ -102,6 +108,11 @@ public sealed partial class GameMatch
                 var backup = Send(liveWWW.Get(url));
                 yield return backup;
                 succeeded = backup.IsSuccess;
+                if (backup.BodyTooLarge)
+                {
+                    tooLarge = true;
+                    LogUtils.e("Answer too large: " + url + " (" + backup.Error + ")");
+                }
                 if (succeeded)
                 {
                     LogUtils.d("Re - Fetch ===OK=== data from backup url " + url);
@@ -115,7 +126,11 @@ public sealed partial class GameMatch
                 }
             }
 
-            if (succeeded) res = answer;
+            if (succeeded)
+            {
+                res = answer;
+                resBody = body;
+            }
             // Only the offline copy answered: the cards stay as they are and the back-off counts it.
             else if (background && res is not null)
             {
@@ -124,14 +139,14 @@ public sealed partial class GameMatch
                 EndFetch(background);
                 yield break;
             }
-            if (res is null && background)
+            if (res is null && resBody is null && background)
             {
                 LogUtils.d("Live refresh failed: " + url);
                 _backgroundFailed = true;
                 EndFetch(background);
                 yield break;
             }
-            if (res is null)
+            if (res is null && resBody is null)
             {
                 if (liveWWW is null || liveWWW.Killed())
                 {
@@ -141,22 +156,24 @@ public sealed partial class GameMatch
                 {
                     LogUtils.d("No data from any source: " + url);
                     DetachAll();
-                    ShowNoGame(ConnectionMessage);
+                    // A list too long to take in is not a connection problem.
+                    ShowNoGame(tooLarge ? TooLargeMessage : ConnectionMessage);
                 }
                 EndFetch(background);
                 yield break;
             }
         }
 
+        var answerRead = resBody is not null ? ScheduleAnswer.FromUtf8(resBody) : res!;
         if (background)
         {
-            var parsed = ParseAsync(res);
+            var parsed = ParseAsync(answerRead);
             yield return parsed;
             yield return RefreshListInSlices(parsed.Result, Stopwatch.StartNew());
         }
         else
         {
-            yield return BuildListInSlices(res);
+            yield return BuildListInSlices(answerRead);
         }
         EndFetch(background);
     }

@@ -18,9 +18,9 @@ public sealed partial class GameMatch
     private int _build;
 
     /// <summary>Builds the list from <paramref name="res"/> at once, in this frame.</summary>
-    internal void BuildList(string res) => Drain(FillList(TryReadGames(res) ?? new List<GameBean>(), ++_build, slice: null));
+    internal void BuildList(ScheduleAnswer res) => Drain(FillList(TryReadGames(res) ?? new List<GameBean>(), ++_build, slice: null));
 
-    private IEnumerator BuildListInSlices(string res)
+    private IEnumerator BuildListInSlices(ScheduleAnswer res)
     {
         var build = ++_build;
         DetachAll();
@@ -49,7 +49,7 @@ public sealed partial class GameMatch
     }
 
     // The games of an answer read in one go; null when it is not JSON at all.
-    private List<GameBean>? TryReadGames(string res)
+    private List<GameBean>? TryReadGames(ScheduleAnswer res)
     {
         var answer = Parse(res);
         if (answer.error is null) return ReadGames(answer.root);
@@ -65,8 +65,19 @@ public sealed partial class GameMatch
         return games;
     }
 
-    private static (JSONNode root, string? error) Parse(string res) =>
-        JSONNode.TryParse(res, out var root, out var error) ? (root, null) : (JSONNode.Missing, error);
+    private static (JSONNode root, string? error) Parse(ScheduleAnswer res) =>
+        res.TryParse(out var root, out var error) ? (root, null) : (JSONNode.Missing, error);
+
+    /// <summary>The games of a page's answer read in one go, as the replay page (a scoreboard) or today's page reads them; null when it is not JSON at all.</summary>
+    internal static List<GameBean>? ReadAnswer(ScheduleAnswer res, bool replay)
+    {
+        var answer = Parse(res);
+        if (answer.error is not null) return null;
+        var games = new List<GameBean>();
+        if (TryGameNodes(answer.root, replay, out var nodes, out var read, out var what))
+            foreach (var node in nodes) ScoreboardReader.TryAdd(games, node, read, what);
+        return games;
+    }
 
     // Runs list work to its end at once (nested steps included).
     private static void Drain(IEnumerator work)
@@ -131,14 +142,17 @@ public sealed partial class GameMatch
 
     // The answer's game nodes and how to read one: the fights or races of the first event (mma,
     // racing), the scoreboard's events (replay page) or the members of the top level (today page).
-    private bool TryGameNodes(JSONNode root, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what)
+    private bool TryGameNodes(JSONNode root, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what) =>
+        TryGameNodes(root, isOldSchedule, out nodes, out read, out what);
+
+    private static bool TryGameNodes(JSONNode root, bool replay, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what)
     {
         nodes = new List<JSONNode>();
         read = GameBean.getLiveSport;
         what = "game";
         try
         {
-            if (!isOldSchedule)
+            if (!replay)
             {
                 foreach (var member in root) nodes.Add(member);
                 return true;

@@ -113,8 +113,8 @@ public sealed partial class GameMatch
     }
 
     // The answer of a background refresh is parsed on a worker; the page waits for it without holding up frames.
-    private static Task<JSONNode?> ParseAsync(string res) =>
-        Task.Run(() => JSONNode.TryParse(res, out var root, out _) ? root : (JSONNode?)null);
+    private static Task<JSONNode?> ParseAsync(ScheduleAnswer res) =>
+        Task.Run(() => res.TryParse(out var root, out _) ? root : (JSONNode?)null);
 
     private bool RefreshInPlace(List<GameBean> games)
     {

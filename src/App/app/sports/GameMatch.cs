@@ -18,6 +18,8 @@ public sealed partial class GameMatch : Component, IGameCardHost
     public const string ConnectionMessage = "Can't connect to servers. Please check your network connection and try again.";
     /// <summary>Text shown instead of an empty list.</summary>
     public const string NoGameMessage = "NO GAME AVAILABLE";
+    /// <summary>Shown when the list came but was larger than a request may bring.</summary>
+    public const string TooLargeMessage = "This list is too large to show.";
     /// <summary>Method the date picker answers.</summary>
     public const string DateAnswerMethod = "ReceiveChooseDateResult";
     private const string DatePickerStyle = "android:Theme.DeviceDefault.Light.Dialog.Alert";

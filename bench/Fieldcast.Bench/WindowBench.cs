@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Fieldcast.Bench;
+
+/// <summary>
+/// The window as a user meets it, each program in its own cold process on the display the
+/// benchmark runs on (xvfb-run): the demo with a 50-game football day, its first ad closed with
+/// Escape, left alone (CPU per idle second, resident memory, threads), then scrolled with the wheel
+/// (frames drawn a second, CPU-ms per drawn frame); the same day with 1 000 games for memory; and
+/// the floor in the same run: an empty raylib window that waits for events and draws a cleared
+/// frame when they come, fed the same wheel. Input goes through the X server's test extension.
+/// </summary>
+internal static partial class WindowBench
+{
+    private const double IdleSeconds = 20, ScrollSeconds = 6, NotchesPerSecond = 30;
+
+    [GeneratedRegex(@"Frames: (\d+) run, (\d+) drawn")]
+    private static partial Regex StatsLine();
+
+    private readonly record struct Figures(double IdleCpu, double Fps, double MsPerFrame, double RssMb, int Threads, string ThreadNames, double IdleDrawn, string LastFrame);
+
+    public static int Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window: skipped (no display; run it under xvfb-run)");
+            return 0;
+        }
+        using var x = BenchX11.Open();
+        if (x is null)
+        {
+            Console.WriteLine("window: failed (no X test extension)");
+            return 1;
+        }
+        var floor = Empty(x);
+        var app = App(x, 50, scroll: true);
+        var big = App(x, 1000, scroll: false);
+        if (floor is null || app is null || big is null)
+        {
+            Console.WriteLine("window: failed (a window did not come up)");
+            return 1;
+        }
+        var f = floor.Value;
+        var a = app.Value;
+        var b = big.Value;
+        var ratio = a.MsPerFrame / f.MsPerFrame;
+        Console.WriteLine($"window.idle    demo {a.IdleCpu * 100:F2} % of a core, {a.IdleDrawn:F2} frames drawn a second; empty window {f.IdleCpu * 100:F2} % (target <= 2 %)");
+        Console.WriteLine($"window.scroll  demo {a.Fps:F1} frames a second, {a.MsPerFrame:F1} CPU-ms a frame; empty window {f.Fps:F1} a second, {f.MsPerFrame:F1} CPU-ms a frame; ratio {ratio:F2}x (targets >= 55 fps, <= 1.5x)");
+        Console.WriteLine($"window.memory  50 games {a.RssMb:F0} MB, {a.Threads} threads; 1000 games {b.RssMb:F0} MB ({b.RssMb / a.RssMb:F2}x); empty window {f.RssMb:F0} MB, {f.Threads} threads (targets <= 200 MB, <= 2x)");
+        Console.WriteLine($"window.threads {a.ThreadNames}");
+        Console.WriteLine($"window.frame   {a.LastFrame}");
+        var ok = a.IdleCpu <= 0.02 && a.Fps >= 55 && ratio <= 1.5 && a.RssMb <= 200 && b.RssMb <= 2 * a.RssMb;
+        return ok ? 0 : 1;
+    }
+
+    private static Figures? Empty(BenchX11 x)
+    {
+        using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "Fieldcast.Bench.dll"), EmptyWindow.Command]);
+        if (child.WaitFor("ready", 30) is null) return Fail("the empty window did not open", child);
+        if (!PointAt(x, child)) return Fail("the empty window was not found on the display", child);
+        Thread.Sleep(1000);
+        var idle = Idle(child, 5);
+        var before = EmptyFrames(child);
+        var cpu = child.CpuSeconds;
+        var start = child.Now;
+        Scroll(x, ScrollSeconds);
+        var seconds = child.Now - start;
+        var frames = EmptyFrames(child) - before;
+        var spent = child.CpuSeconds - cpu;
+        var (rss, threads) = child.Memory;
+        return new Figures(idle, frames / seconds, spent * 1000 / Math.Max(1, frames), rss, threads, child.ThreadNames(), 0, "");
+    }
+
+    private static long EmptyFrames(Child child)
+    {
+        var lines = child.Lines("frames ");
+        return lines.Count == 0 ? 0 : long.Parse(lines[^1].Line["frames ".Length..], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>What each kind of drawing costs while the list scrolls: the same run with it left out.</summary>
+    public static int RunParts()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window-parts: skipped (no display; run it under xvfb-run)");
+            return 0;
+        }
+        using var x = BenchX11.Open();
+        if (x is null) return 1;
+        var floor = Empty(x);
+        if (floor is null) return 1;
+        Console.WriteLine($"window-parts   empty window: {floor.Value.MsPerFrame:F1} CPU-ms a frame");
+        double? all = null;
+        foreach (var omit in new[] { "", "text", "rounded", "images", "clips", "text,rounded,images,clips" })
+        {
+            var f = App(x, 50, scroll: true, omit, idleSeconds: 2);
+            if (f is null) return 1;
+            all ??= f.Value.MsPerFrame;
+            var label = omit.Length == 0 ? "everything" : "without " + omit;
+            Console.WriteLine($"window-parts   {label,-38} {f.Value.MsPerFrame,5:F1} CPU-ms a frame ({all - f.Value.MsPerFrame,5:F1} less), {f.Value.Fps:F1} fps; {f.Value.LastFrame}");
+        }
+        return 0;
+    }
+
+    private static Figures? App(BenchX11 x, int games, bool scroll, string omit = "", double idleSeconds = IdleSeconds)
+    {
+        var fixtures = BigDay.Make(games);
+        var data = Directory.CreateTempSubdirectory("fieldcast-bench-data-").FullName;
+        var state = Directory.CreateTempSubdirectory("fieldcast-bench-state-").FullName;
+        try
+        {
+            using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "fieldcast.dll"), "--demo", "--size", "480x854", "--verbose"],
+                new Dictionary<string, string>
+                {
+                    ["FIELDCAST_FIXTURES"] = fixtures,
+                    ["FIELDCAST_DATA_DIR"] = data,
+                    ["FIELDCAST_STATE_DIR"] = state,
+                    ["FIELDCAST_FRAME_STATS"] = "1",
+                    ["FIELDCAST_DRAW_OMIT"] = omit,
+                });
+            if (child.WaitFor("Displayed app open ad", 60) is null) return Fail("the demo's first ad did not show", child);
+            if (!PointAt(x, child)) return Fail("the demo's window was not found on the display", child);
+            Thread.Sleep(1000);
+            x.Key(0xff1b);
+            // The list comes up, its logos arrive, the more-games corner loads.
+            Thread.Sleep(6000);
+            var drawnBefore = Drawn(child);
+            var idle = Idle(child, idleSeconds);
+            var idleDrawn = (Drawn(child) - drawnBefore) / idleSeconds;
+            var (rss, threads) = child.Memory;
+            var names = child.ThreadNames();
+            if (!scroll) return new Figures(idle, 0, 0, rss, threads, names, idleDrawn, "");
+
+            var before = Drawn(child);
+            var cpu = child.CpuSeconds;
+            var threadsBefore = child.ThreadCpu();
+            var start = child.Now;
+            Scroll(x, ScrollSeconds);
+            // Until the list has come to rest, with the count that rest reports.
+            var lastCount = child.Lines("Frames: ").Count;
+            var quietSince = child.Now;
+            double spent = 0, end = child.Now;
+            while (child.Now - quietSince < 1.0 && child.Now - start < ScrollSeconds + 10)
+            {
+                Thread.Sleep(50);
+                var count = child.Lines("Frames: ").Count;
+                if (count == lastCount) continue;
+                lastCount = count;
+                quietSince = child.Now;
+                spent = child.CpuSeconds - cpu;
+                end = child.Now;
+            }
+            var frames = Drawn(child) - before;
+            var byThread = string.Join(", ", child.ThreadCpu()
+                .Select(p => (p.Key, Ms: (p.Value - threadsBefore.GetValueOrDefault(p.Key)) * 1000 / Math.Max(1, frames)))
+                .Where(p => p.Ms >= 0.05).OrderByDescending(p => p.Ms).Select(p => $"{p.Key} {p.Ms:F1}"));
+            var lines = child.Lines("last drawn: ");
+            var counts = (lines.Count == 0 ? "" : lines[^1].Line[(lines[^1].Line.IndexOf("last drawn: ", StringComparison.Ordinal) + 12)..])
+                + "; CPU-ms a frame by thread: " + byThread;
+            return new Figures(idle, frames / (end - start), spent * 1000 / Math.Max(1, frames), rss, threads, names, idleDrawn, counts);
+        }
+        finally
+        {
+            foreach (var dir in new[] { fixtures, data, state })
+                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static Figures? Fail(string why, Child child)
+    {
+        Console.WriteLine($"window: {why}");
+        foreach (var (_, line) in child.Lines("").TakeLast(5)) Console.WriteLine("  | " + line);
+        return null;
+    }
+
+    private static long Drawn(Child child)
+    {
+        var lines = child.Lines("Frames: ");
+        if (lines.Count == 0) return 0;
+        var m = StatsLine().Match(lines[^1].Line);
+        return m.Success ? long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) : 0;
+    }
+
+    private static double Idle(Child child, double seconds)
+    {
+        var cpu = child.CpuSeconds;
+        var start = child.Now;
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        return (child.CpuSeconds - cpu) / (child.Now - start);
+    }
+
+    private static bool PointAt(BenchX11 x, Child child)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            if (x.WindowCentre(child.Pid) is { } c)
+            {
+                x.MoveTo(c.X, c.Y);
+                return true;
+            }
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    // Wheel notches at a steady pace, turning back every 1.5 s so the list never runs out.
+    private static void Scroll(BenchX11 x, double seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var n = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            var t = clock.Elapsed.TotalSeconds;
+            x.Wheel(down: ((int)(t / 1.5)) % 2 == 0);
+            n++;
+            var next = n / NotchesPerSecond;
+            var wait = next - clock.Elapsed.TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+    }
+}
