@@ -52,8 +52,13 @@ public sealed class ExecutableTests
             var png = Path.Combine(dir, "shot.png");
             var state = Path.Combine(dir, "state");
             // Early: a frame lasts a display refresh, and half a second later the sample open-app ad may cover the screen.
+            // The remote configuration never answers besides, so the start screen stays up for its
+            // watchdog however slowly a busy machine draws the frames.
+            using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+            silent.Start();
+            var endpoints = $"{Fieldcast.Platform.RemoteConfig.RemoteConfigClient.ServiceHost}=http://127.0.0.1:{((System.Net.IPEndPoint)silent.LocalEndpoint).Port}";
             var r = App.Run(["--frames", "5", "--screenshot", png, "--size", $"{width}x{height}", "--verbose"],
-                window: true, env: new Dictionary<string, string> { ["FIELDCAST_STATE_DIR"] = state });
+                window: true, env: new Dictionary<string, string> { ["FIELDCAST_STATE_DIR"] = state, ["FIELDCAST_ENDPOINTS"] = endpoints });
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
             Assert.True(File.Exists(png), "no screenshot written");
 

@@ -80,6 +80,8 @@ public sealed class VerticalLayout : Component
         {
             var c = children[i];
             var on = c.ActiveSelf && !c.IsDestroyed;
+            // The child itself counts, so that children that only change places are arranged again.
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c));
             hash.Add(on);
             if (on) hash.Add(c.Rect.SizeDelta.Y);
         }

@@ -38,7 +38,7 @@ internal static class CommandStore
         if (!store.IsPersistent)
         {
             store.Dispose();
-            error = $"the preference store at {FilePath} cannot be opened";
+            error = $"the preference store at {FilePath} cannot be opened: {store.UnavailableReason ?? "no file"}";
             return null;
         }
         StoreNotice.Report(store, stderr);

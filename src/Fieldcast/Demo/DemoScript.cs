@@ -18,7 +18,8 @@ namespace Fieldcast.Demo;
 /// FIELDCAST_DEMO_SCRIPT holds steps separated by ";", run in order once the main screen shows:
 /// "wait 1.5" (seconds), "key 3" (a key: a digit or a key name), "tap hint" (the first-run hint, when it is open),
 /// "tap live" (the top live card), "tap link live" (the first link of that type in the chooser),
-/// "tap clip" (the top clip in view) and "tap play" (the first play button of an opened clip). A tap
+/// "tap clip" (the top clip in view), "tap play" (the first play button of an opened clip) and "tap star 5"
+/// (the home team's star on the fifth card). A tap
 /// step waits up to 10 s for its target; a target that never comes ends the script with a warning.
 /// A first-run hint that is open when a tap is due is tapped away first, as a person would.
 /// </para>
@@ -97,6 +98,8 @@ internal static class DemoScript
                         "link" when words.Length == 3 => () => FirstLink(host, words[2])?.Rect.ScreenRect.Center,
                         "clip" => () => FirstClip(host)?.Rect.ScreenRect.Center,
                         "play" => () => FirstPlayButton(host)?.Rect.ScreenRect.Center,
+                        "star" when words.Length == 3 && int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) =>
+                            () => HomeStar(host, n)?.Rect.ScreenRect.Center,
                         _ => () => null,
                     };
                     // The hint shows only on a data folder's first run; without it there is nothing to wait for.
@@ -220,6 +223,21 @@ internal static class DemoScript
         if (FirstRunHint.Open is not { } hint) yield break;
         yield return Tap(host, hint.Rect.ScreenRect.Center);
         yield return null;
+    }
+
+    // The home team's star of the n-th card (from 1) of the schedule page shown.
+    private static UIObject? HomeStar(EngineHost host, int n)
+    {
+        var content = host.Scenes.FindObjectOfType<AppManager>()?.ShownSchedule()?.portraitContent;
+        if (content is null) return null;
+        var seen = 0;
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var card = content.GetChild(i).GetComponent<GameBeanUI>();
+            if (card?.Game is null || !card.Owner.ActiveSelf) continue;
+            if (++seen == n) return card.homeStar?.Owner.Parent is { ActiveInHierarchy: true } star ? star : null;
+        }
+        return null;
     }
 
     private static IEnumerator Tap(EngineHost host, Vector2 at)

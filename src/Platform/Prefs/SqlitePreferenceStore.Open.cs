@@ -22,6 +22,7 @@ public sealed partial class SqlitePreferenceStore
             // Another program holds the file: it is not damaged, so it stays where it is.
             CloseDb();
             _cache.Clear();
+            UnavailableReason = $"it is locked by another program ({ex.Message})";
             Log.Error("app", $"Preference store {FilePath} is locked by another program ({ex.Message}); preferences are kept in memory only");
             return;
         }
@@ -47,6 +48,7 @@ public sealed partial class SqlitePreferenceStore
         {
             CloseDb();
             _cache.Clear();
+            UnavailableReason = $"it cannot be created ({ex.Message})";
             Log.Error("app", $"Preference store {FilePath} cannot be created ({ex.Message}); preferences are kept in memory only");
         }
     }

@@ -59,6 +59,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// <summary>Where an unreadable file was moved at open, or null when the file was fine (or could not be moved).</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>Why the store keeps values in memory only ("it is locked by another program (...)"); null while it has its file.</summary>
+    public string? UnavailableReason { get; private set; }
+
     /// <summary>False when the store could not open any file and keeps values in memory only.</summary>
     public bool IsPersistent => _db != null;
 

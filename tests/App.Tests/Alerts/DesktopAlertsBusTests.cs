@@ -38,11 +38,15 @@ public sealed class DesktopAlertsBusTests : AppTestBase, IAsyncLifetime
         foreach (var topic in new[] { "baseball", "football", "hockey", "mma" }) Prefs.SetString("CACHE_NOTIFICATION_" + topic, "0");
     }
 
+    // Two games in the same state: Celtics at 76ers (401) and Knicks at Heat (402).
     private static string Scoreboard(string state) =>
-        "{\"events\":[{\"id\":\"401\",\"date\":\"2024-03-15T19:05Z\",\"competitions\":[{\"date\":\"2024-03-15T19:05Z\","
+        "{\"events\":[" + Event("401", state, "20", "76ers", "92", "2", "Celtics", "87") + "," + Event("402", state, "14", "Heat", "101", "18", "Knicks", "99") + "]}";
+
+    private static string Event(string id, string state, string homeId, string home, string homeScore, string awayId, string away, string awayScore) =>
+        "{\"id\":\"" + id + "\",\"date\":\"2024-03-15T19:05Z\",\"competitions\":[{\"date\":\"2024-03-15T19:05Z\","
         + "\"status\":{\"type\":{\"state\":\"" + state + "\"}},\"broadcasts\":[{\"names\":[\"ESPN\"]}],\"competitors\":["
-        + "{\"homeAway\":\"home\",\"score\":\"92\",\"team\":{\"shortDisplayName\":\"76ers\"}},"
-        + "{\"homeAway\":\"away\",\"score\":\"87\",\"team\":{\"shortDisplayName\":\"Celtics\"}}]}]}]}";
+        + "{\"id\":\"" + homeId + "\",\"homeAway\":\"home\",\"score\":\"" + homeScore + "\",\"team\":{\"shortDisplayName\":\"" + home + "\"}},"
+        + "{\"id\":\"" + awayId + "\",\"homeAway\":\"away\",\"score\":\"" + awayScore + "\",\"team\":{\"shortDisplayName\":\"" + away + "\"}}]}]}";
 
     private AlertWatcher StartWatcher(Func<IDesktopNotifier> notifier)
     {
@@ -69,12 +73,12 @@ public sealed class DesktopAlertsBusTests : AppTestBase, IAsyncLifetime
         _state = "in";
         T.Step(60.1);                       // t=60: under way
         ReadsDone(2);
-        Assert.Single(service.Received);
+        Assert.Equal(2, service.Received.Count);
         _state = "post";
         T.Step(60.1);                       // t=120: over
         ReadsDone(3);
 
-        var got = service.Received.ToArray();
+        var got = service.Received.Where(n => n.Summary.Contains("76ers", StringComparison.Ordinal)).ToArray();
         Assert.Equal(["Celtics at 76ers has started", "Final: Celtics 87 \u2013 76ers 92"], got.Select(n => n.Summary));
         Assert.Equal("On ESPN", got[0].Body);
         Assert.All(got, n => Assert.Equal("Fieldcast", n.App));
@@ -88,7 +92,24 @@ public sealed class DesktopAlertsBusTests : AppTestBase, IAsyncLifetime
         Assert.Equal(3, watcher.ReadsDone);
         T.Step(540);
         ReadsDone(4);
-        Assert.Equal(2, service.Received.Count);
+        Assert.Equal(4, service.Received.Count);
+    }
+
+    [Fact]
+    public async Task With_its_topic_off_a_favourite_team_still_brings_its_own_games_only()
+    {
+        using var bus = new PrivateSessionBus();
+        using var service = await StandInNotifications.StartAsync(bus.Address);
+        Prefs.SetString("CACHE_NOTIFICATION_basketball", "0");
+        Fieldcast.App.Sports.Favorites.FavoriteTeams.Toggle(new("NBA", "20", "76ers", ""));
+        Assert.Equal([("NBA", false)], AlertWatcher.WatchedLeagues());
+        DesktopAlerts.Set(true);
+        var watcher = StartWatcher(() => new FreedesktopNotifier("Fieldcast", bus.Address));
+        Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= 1, TimeSpan.FromSeconds(10), dt: 0.0001));
+        _state = "in";
+        T.Step(60.1);
+        Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= 2, TimeSpan.FromSeconds(10), dt: 0.0001));
+        Assert.Equal(["Celtics at 76ers has started"], service.Received.Select(n => n.Summary));
     }
 
     [Theory]

@@ -31,6 +31,10 @@ public sealed class CleanCacheTests : SettingsTestBase
         OpenSettings();
         var clean = T.Host.Scenes.FindObjectOfType<CleanCache>()!;
         T.Step();
+        // The row is at the foot of the list: scroll it into view as a person would.
+        var list = clean.Owner.GetComponentInParent<ScrollView>()!;
+        list.ScrollTo(list.MaxOffset);
+        T.Step();
 
         T.Click(clean.Owner);
 

@@ -176,6 +176,7 @@ public class SqlitePreferenceStoreTests
         using (var store = new SqlitePreferenceStore(path, TimeSpan.FromSeconds(1)))
         {
             Assert.False(store.IsPersistent);
+            Assert.Contains("locked by another program", store.UnavailableReason);
             Assert.False(store.FoundDamaged);
             Assert.Null(store.MovedAsidePath);
             Assert.Contains(log.Messages, m => m.Contains("locked by another program"));
@@ -203,6 +204,7 @@ public class SqlitePreferenceStoreTests
         store.SetString("k", "v");
 
         Assert.False(store.IsPersistent);
+        Assert.StartsWith("it cannot be created", store.UnavailableReason);
         Assert.Equal("v", store.GetString("k"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("in memory only"));
     }

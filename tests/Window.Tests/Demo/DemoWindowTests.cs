@@ -73,6 +73,34 @@ public sealed class DemoWindowTests
         Assert.True(File.Exists(Path.Combine(dir, "after.png")));
     }
 
+    [WindowProcessFact]
+    public void A_starred_team_of_the_fifth_game_takes_its_game_to_the_top_and_keeps_it_there()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var env = DemoEnv(dir, tap: false);
+        // One data folder for both runs: the second one starts with the star of the first.
+        env["FIELDCAST_DATA_DIR"] = Path.Combine(dir, "data");
+        env["FIELDCAST_DEMO_SCRIPT"] = "tap hint;wait 1;tap star 5";
+        env["FIELDCAST_SHOTS"] = "6=" + Path.Combine(dir, "starred.png");
+        var r = App.Run(["--demo", "--size", "480x854", "--verbose"], window: true, env: env);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Contains("Toast: Lions added to My teams", r.Stderr);
+        Console.WriteLine("starred screenshot: " + dir);
+
+        env.Remove("FIELDCAST_DEMO_SCRIPT");
+        env["FIELDCAST_SHOTS"] = "5=" + Path.Combine(dir, "restarted.png");
+        r = App.Run(["--demo", "--size", "480x854"], window: true, env: env);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        foreach (var shot in new[] { "starred.png", "restarted.png" })
+        {
+            // The filled star of the home team on the top card (the first card spans y 104 to 236).
+            var img = Png.Read(Path.Combine(dir, shot));
+            var gold = img.Count(190, 160, 240, 205, p => Png.Near(p, 0xFF, 0xC1, 0x07, 40));
+            Assert.True(gold > 15, $"{shot}: {gold} star pixels on the top card");
+        }
+    }
+
     [WindowProcessTheory]
     [InlineData("switch on")]
     [InlineData("switch off")]

@@ -45,14 +45,14 @@ public sealed partial class GameMatch
                 slice.Restart();
             }
         }
-        yield return FillList(games, build, slice);
+        yield return FillList(Ordered(games), build, slice);
     }
 
     // The games of an answer read in one go; null when it is not JSON at all.
     private List<GameBean>? TryReadGames(ScheduleAnswer res)
     {
         var answer = Parse(res);
-        if (answer.error is null) return ReadGames(answer.root);
+        if (answer.error is null) return Ordered(ReadGames(answer.root));
         LogUtils.e("ERROR " + answer.error);
         return null;
     }

@@ -101,7 +101,7 @@ public sealed partial class GameMatch
         List<GameBean> games;
         try
         {
-            games = ReadGames(root.Value);
+            games = Ordered(ReadGames(root.Value));
         }
         catch (Exception ex)
         {

@@ -96,6 +96,7 @@ public sealed partial class GameBeanUI : Component
             Game = game;
             linkList = game.links ??= new List<LinkBean>();
             ShowLive(ev, home, away);
+            ShowStars();
             return;
         }
         KeepColour(old.eventDTO?.home, game.eventDTO?.home);
@@ -155,6 +156,7 @@ public sealed partial class GameBeanUI : Component
         vsText = ChooserTitle(home, away);
         ShowLive(ev, home, away);
         Show(timeText, ConvertDate(game.startDate));
+        ShowStars();
     }
 
     // Broadcaster, scores, status line, live mark and the button: what moves while a game is played.
@@ -309,6 +311,7 @@ public sealed partial class GameBeanUI : Component
         SetShown(homeShortNameLogo, false);
         SetShown(awayShortNameLogo, false);
         Game = null;
+        ShowStars();
     }
 
     private static void HideLogo(RawImage? logo)

@@ -93,6 +93,15 @@ public static class GameCardLayout
             .At(1 - edge, 1, new Vector2(80, 40), new Vector2(-dir * 12, -18));
         score.Ellipsis = false;
 
+        // The star that makes the team a favourite sits at the foot of the half, beside the middle; its
+        // own button takes the tap, so starring never opens the link chooser.
+        var starButton = Parts.Button(side, home ? "StarHome" : "StarAway", new Color(0, 0, 0, 0));
+        starButton.Owner.At(1 - edge, 0, new Vector2(26, 24), new Vector2(-dir * 12, 4));
+        var star = Parts.Label(starButton.Owner, "Glyph", "", 18, White, TextAnchor.MiddleCenter);
+        star.Ellipsis = false;
+        if (home) { card.homeStar = star; starButton.OnClick.AddListener(card.StarHome); }
+        else { card.awayStar = star; starButton.OnClick.AddListener(card.StarAway); }
+
         if (home)
         {
             card.logoHome = logo; card.homeShortNameLogo = underLogo; card.homeShortName = shortName;

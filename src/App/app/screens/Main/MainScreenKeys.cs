@@ -5,7 +5,8 @@ namespace Fieldcast.App.Screens;
 
 /// <summary>
 /// Desktop keys of the main screen: 1-4 switch tabs, Up/Down scroll the list, R or F5 refresh it,
-/// Enter opens the first live card in view. The screen is the bottom key layer: keys reach it only
+/// Enter opens the first live card in view, S stars the home team of the first card in view (Shift+S the
+/// away team). The screen is the bottom key layer: keys reach it only
 /// while nothing that takes keys is open above it (the panels, sheets, dialogs, ads, the player and
 /// the page viewer each close on the back key themselves).
 /// </summary>
@@ -37,6 +38,11 @@ public sealed class MainScreenKeys : Component
             case KeyCode.Down: Scroll(m, ScrollStep); break;
             case KeyCode.R or KeyCode.F5: m.ShownSchedule()?.m_UIRefreshControl?.StartRefreshing(); break;
             case KeyCode.Enter: FirstLiveCardInView(m.ShownSchedule())?.Click(); break;
+            case KeyCode.S:
+                var card = FirstCardInView(m.ShownSchedule(), liveOnly: false);
+                if (Host.Input.GetKey(KeyCode.LeftShift) || Host.Input.GetKey(KeyCode.RightShift)) card?.StarAway();
+                else card?.StarHome();
+                break;
         }
     }
 
@@ -49,7 +55,10 @@ public sealed class MainScreenKeys : Component
     }
 
     /// <summary>The first live card whose top edge lies inside the list's viewport, in list order.</summary>
-    public static GameBeanUI? FirstLiveCardInView(GameMatch? page)
+    public static GameBeanUI? FirstLiveCardInView(GameMatch? page) => FirstCardInView(page, liveOnly: true);
+
+    /// <summary>The first card (live only, or any) whose top edge lies inside the list's viewport, in list order.</summary>
+    public static GameBeanUI? FirstCardInView(GameMatch? page, bool liveOnly)
     {
         var content = page?.portraitContent;
         var viewport = page?.m_UIRefreshControl?.ScrollView?.Viewport;
@@ -60,7 +69,7 @@ public sealed class MainScreenKeys : Component
             var child = content.GetChild(i);
             if (!child.ActiveSelf) continue;
             var card = child.GetComponent<GameBeanUI>();
-            if (card is null || !card.isActiveLive) continue;
+            if (card?.Game is null || (liveOnly && !card.isActiveLive)) continue;
             var r = child.Rect.ScreenRect;
             if (r.Y >= view.Y - 1 && r.Y < view.YMax) return card;
         }

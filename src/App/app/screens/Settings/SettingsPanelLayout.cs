@@ -7,7 +7,7 @@ namespace Fieldcast.App.Screens;
 /// <summary>
 /// Builds the settings sheet into a given panel object (the main screen's settings panel): a
 /// full-height sheet with a header and a close control, and a scrolling list of grouped rows —
-/// Display (team logos, team colours), Notifications (the desktop alerts switch and the five topics), About (share, rate,
+/// Display (team logos, team colours, favourites first), My teams (the starred teams), Notifications (the desktop alerts switch and the five topics), About (share, rate,
 /// feedback, donate and clean cache when offered) — with the version under them. The feedback
 /// form opens as a second sheet over the list. Main thread.
 /// </summary>
@@ -44,6 +44,12 @@ public static class SettingsPanelLayout
         settings.m_Toggle = Rows.ToggleRow(display, "LogoRow", "Team logos", "LogoToggle", t, "Load and show the teams' logos");
         settings.logoRow = settings.m_Toggle.Owner.Parent;
         settings.color_Toggle = Rows.ToggleRow(display, "ColorRow", "Team colours", "ColorToggle", t, "Paint the cards in the teams' colours");
+        var first = Rows.ToggleRow(display, "FavoritesFirstRow", "Favourites first", "FavoritesFirstToggle", t, "Games of My teams at the top");
+        first.SetIsOnWithoutNotify(Sports.Favorites.FavoriteTeams.FirstOn());
+        first.OnValueChanged.AddListener(Sports.Favorites.FavoriteTeams.SetFirst);
+
+        Rows.SectionTitle(content, "My teams", t);
+        Rows.Group(content, "MyTeamsGroup", t).AddComponent<MyTeamsSection>();
 
         Rows.SectionTitle(content, "Notifications", t);
         var topics = Rows.Group(content, "NotificationGroup", t);

@@ -40,8 +40,11 @@ public sealed class AlertTracker
     /// <summary>Forgets the states seen (not the alerts sent): the next read of every league is a first read again.</summary>
     public void ForgetStates() => _states.Clear();
 
-    /// <summary>The alerts that a read of <paramref name="league"/> brings, each marked as sent.</summary>
-    public List<DesktopAlert> Read(string league, IReadOnlyList<AlertGame> games)
+    /// <summary>
+    /// The alerts that a read of <paramref name="league"/> brings, each marked as sent; with
+    /// <paramref name="announce"/>, only for the games it accepts (the others stay unsent).
+    /// </summary>
+    public List<DesktopAlert> Read(string league, IReadOnlyList<AlertGame> games, Func<AlertGame, bool>? announce = null)
     {
         var alerts = new List<DesktopAlert>();
         var first = !_states.TryGetValue(league, out var seen);
@@ -50,6 +53,7 @@ public sealed class AlertTracker
         {
             now[g.Id] = g.State;
             if (first || !seen!.TryGetValue(g.Id, out var before) || before == g.State) continue;
+            if (announce is not null && !announce(g)) continue;
             if (before == "pre" && g.State == "in")
                 Add(alerts, "start:" + g.Id, g.Title + " has started", g.Broadcast.Length > 0 ? "On " + g.Broadcast : league.ToUpperInvariant(), league);
             else if (before is "pre" or "in" && g.State == "post")

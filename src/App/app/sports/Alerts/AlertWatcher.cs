@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Fieldcast.App.Screens;
+using Fieldcast.App.Sports.Favorites;
 using Fieldcast.Engine;
 using Fieldcast.Platform;
 using Fieldcast.Platform.Notifications;
@@ -10,7 +11,8 @@ namespace Fieldcast.App.Sports.Alerts;
 
 /// <summary>
 /// While desktop alerts are on, reads today's scoreboard of the main league of each notification topic
-/// that is on, and sends one desktop notification when a game starts and one when it ends. A league is
+/// that is on, and of each league that holds a favourite team, and sends one desktop notification when a
+/// game starts and one when it ends (in a league read for its favourites, only their games). A league is
 /// read every <see cref="Menu.alertPollSeconds"/> while a game of it is under way or starts within 15
 /// minutes, every 10 minutes otherwise; failed reads back off like the live refresh. A click on a
 /// notification raises the window and opens that sport's replay page on today. Without a session bus
@@ -94,11 +96,10 @@ public sealed class AlertWatcher : Component
         {
             var now = Host.Clock.RealTime;
             var next = double.MaxValue;
-            foreach (var (topic, code) in Leagues)
+            foreach (var (code, whole) in WatchedLeagues())
             {
-                if (!NotificationSettingPannel.IsShow(topic)) continue;
                 _leagues.TryGetValue(code, out var league);
-                if (league.Due <= now) yield return Read(code);
+                if (league.Due <= now) yield return Read(code, whole);
                 _leagues.TryGetValue(code, out league);
                 next = Math.Min(next, league.Due);
             }
@@ -108,10 +109,25 @@ public sealed class AlertWatcher : Component
         }
     }
 
-    private IEnumerator Read(string code)
+    /// <summary>
+    /// The leagues to read: the main league of each topic that is on (every game announced), then each
+    /// other league that holds a favourite team (only the favourites' games announced).
+    /// </summary>
+    public static List<(string Code, bool Whole)> WatchedLeagues()
     {
-        var url = "https://" + Settings.BuildSettings.EspnSiteApiHost + "/apis/site/v2/sports/" + ZentroAPIUtils.getSportName(code) + "/"
-                  + ZentroAPIUtils.getLeagueName(code) + "/scoreboard?dates=" + Time.LocalNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        var list = new List<(string, bool)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (topic, code) in Leagues)
+            if (NotificationSettingPannel.IsShow(topic) && seen.Add(FavoriteTeams.LeagueOf(code))) list.Add((code, true));
+        foreach (var code in FavoriteTeams.SportsWithFavourites())
+            if (seen.Add(FavoriteTeams.LeagueOf(code))) list.Add((code, false));
+        return list;
+    }
+
+    private IEnumerator Read(string code, bool whole)
+    {
+        // The catalogue gives some leagues in capitals ("NBA"); the service's paths are in lower case.
+        var url = "https://" + Settings.BuildSettings.EspnSiteApiHost + "/apis/site/v2/sports/" + FavoriteTeams.LeagueOf(code) + "/scoreboard?dates=" + Time.LocalNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
         var request = WebRequest.Get(url).Send();
         yield return request;
         var games = request.IsSuccess ? AlertGame.Read(request.Text) : null;
@@ -125,7 +141,8 @@ public sealed class AlertWatcher : Component
             yield break;
         }
         _leagues[code] = (Host.Clock.RealTime + Interval(games), 0);
-        foreach (var alert in _tracker!.Read(code, games))
+        Func<AlertGame, bool>? announce = whole ? null : g => FavoriteTeams.Contains(code, g.HomeId) || FavoriteTeams.Contains(code, g.AwayId);
+        foreach (var alert in _tracker!.Read(code, games, announce))
         {
             LogUtils.d("Desktop alert: " + alert.Summary);
             var sent = _notifier!.NotifyAsync(alert.Summary, alert.Body);

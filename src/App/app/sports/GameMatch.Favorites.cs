@@ -1,0 +1,51 @@
+using Fieldcast.App.Screens;
+using Fieldcast.App.Sports.Favorites;
+
+namespace Fieldcast.App.Sports;
+
+// My teams on a schedule page: games with a favourite team first (each part in source order), and a
+// change of the favourites moves the cards at once, without a fetch.
+public sealed partial class GameMatch
+{
+    private List<GameBean> _source = new();
+    private Action? _favouritesChanged;
+
+    /// <inheritdoc />
+    protected override void OnEnable() => FavoriteTeams.Changed += _favouritesChanged ??= OnFavouritesChanged;
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (_favouritesChanged is not null) FavoriteTeams.Changed -= _favouritesChanged;
+    }
+
+    // The games as the source gave them are kept; the page shows them in the favourites' order.
+    private List<GameBean> Ordered(List<GameBean> games)
+    {
+        _source = games;
+        return FavoriteTeams.Order(games, Menu.GAME);
+    }
+
+    private void OnFavouritesChanged()
+    {
+        if (portraitContent is null) return;
+        var cards = new Dictionary<GameBean, GameBeanUI>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < portraitContent.ChildCount; i++)
+        {
+            var card = portraitContent.GetChild(i).GetComponent<GameBeanUI>();
+            if (card?.Game is { } g) cards[g] = card;
+            card?.ShowStars();
+        }
+        if (cards.Count == 0) return;
+        // Cards go to the end in the new order; whatever is not a card of these games (the feedback card) follows them.
+        var others = new List<Engine.UIObject>();
+        for (var i = 0; i < portraitContent.ChildCount; i++)
+        {
+            var child = portraitContent.GetChild(i);
+            if (child.GetComponent<GameBeanUI>()?.Game is not { } g || !cards.ContainsKey(g)) others.Add(child);
+        }
+        foreach (var g in FavoriteTeams.Order(new List<GameBean>(_source), Menu.GAME))
+            if (cards.TryGetValue(g, out var card)) card.Owner.SetAsLastSibling();
+        foreach (var o in others) o.SetAsLastSibling();
+    }
+}
