@@ -18,8 +18,9 @@ namespace Fieldcast.Demo;
 /// FIELDCAST_DEMO_SCRIPT holds steps separated by ";", run in order once the main screen shows:
 /// "wait 1.5" (seconds), "key 3" (a key: a digit or a key name), "tap hint" (the first-run hint, when it is open),
 /// "tap live" (the top live card), "tap link live" (the first link of that type in the chooser),
-/// "tap clip" (the top clip in view), "tap play" (the first play button of an opened clip) and "tap star 5"
-/// (the home team's star on the fifth card). A tap
+/// "tap clip" (the top clip in view), "tap play" (the first play button of an opened clip), "tap more"
+/// (the more-apps corner, once it shows an icon) and "tap star 5" (the home team's star on the fifth
+/// card). A tap
 /// step waits up to 10 s for its target; a target that never comes ends the script with a warning.
 /// A first-run hint that is open when a tap is due is tapped away first, as a person would.
 /// </para>
@@ -98,6 +99,7 @@ internal static class DemoScript
                         "link" when words.Length == 3 => () => FirstLink(host, words[2])?.Rect.ScreenRect.Center,
                         "clip" => () => FirstClip(host)?.Rect.ScreenRect.Center,
                         "play" => () => FirstPlayButton(host)?.Rect.ScreenRect.Center,
+                        "more" => () => OruMoreGame.instance is { coverImage.Enabled: true } more ? more.coverImage.Rect.ScreenRect.Center : null,
                         "star" when words.Length == 3 && int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) =>
                             () => HomeStar(host, n)?.Rect.ScreenRect.Center,
                         _ => () => null,
