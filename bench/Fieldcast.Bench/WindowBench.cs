@@ -6,7 +6,7 @@ namespace Fieldcast.Bench;
 /// <summary>
 /// The window as a user meets it, each program in its own cold process on the display the
 /// benchmark runs on (xvfb-run): the demo with a 50-game football day, its first ad closed with
-/// Escape, left alone (CPU per idle second, resident memory, threads), then scrolled with the wheel
+/// Escape and its welcome panel with a key, left alone (CPU per idle second, resident memory, threads), then scrolled with the wheel
 /// (frames drawn a second, CPU-ms per drawn frame); the same day with 1 000 games for memory; and
 /// the floor in the same run: an empty raylib window that waits for events and draws a cleared
 /// frame when they come, fed the same wheel. Input goes through the X server's test extension.
@@ -123,6 +123,9 @@ internal static partial class WindowBench
             if (!PointAt(x, child)) return Fail("the demo's window was not found on the display", child);
             Thread.Sleep(1000);
             x.Key(0xff1b);
+            // The demo's welcome panel goes with any key.
+            Thread.Sleep(2000);
+            x.Key(0x20);
             // The list comes up, its logos arrive, the more-games corner loads.
             Thread.Sleep(6000);
             var drawnBefore = Drawn(child);

@@ -76,7 +76,8 @@ public sealed class RestingWindowTests
             Assert.True(ranAt - postedAt < 0.25, $"posted work waited {ranAt - postedAt:0.000} s");
             Assert.InRange(taskAt - ranAt, 0.28, 0.6);
             Assert.True(host.FrameCount < 40, $"{host.FrameCount} frames in {clock.Elapsed.TotalSeconds:0.0} s");
-            Assert.Equal(1, result.Drawn);
+            // The first frame, and again when the window system maps or exposes the window.
+            Assert.InRange(result.Drawn, 1, 3);
         });
     }
 
