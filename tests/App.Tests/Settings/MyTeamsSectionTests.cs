@@ -57,6 +57,11 @@ public sealed class MyTeamsSectionTests : SettingsTestBase, IAsyncLifetime
         Assert.Contains("star", rows[0].Name, StringComparison.OrdinalIgnoreCase);
         Assert.Contains("game card", rows[0].Name, StringComparison.Ordinal);
         Assert.Null(Group().Find("NoTeams/Remove"));
+        // The hint is shown whole, in lines that fit the group.
+        T.Step();
+        var hint = Group().Find("NoTeams")!.GetComponentInChildren<Text>()!;
+        Assert.Equal(MyTeamsSection.EmptyText, string.Join(" ", hint.Lines));
+        Assert.True(hint.Rect.ScreenRect.Y + hint.Rect.ScreenRect.Height <= Group().Rect.ScreenRect.Y + Group().Rect.ScreenRect.Height);
     }
 
     [Fact]

@@ -140,4 +140,21 @@ public sealed class SettingsWindowTests
             Assert.True(coloured > (x1 - x0) * (y1 - y0) / 2, $"logo at {r}: {coloured} coloured pixels");
         }
     }
+
+    [WindowFact]
+    public void My_teams_without_a_team_says_how_to_star_one()
+    {
+        Rect group = default;
+        var shot = Shoot("my-teams-empty", "PLAYED=20", () =>
+        {
+            var panel = new UIObject("SettingPanel");
+            SettingsPanelLayout.Build(panel);
+        }, () => group = UIObject.FindByName("MyTeamsGroup")!.Rect.ScreenRect);
+        // The hint's text fits in the group: its lines are drawn inside it, none runs past its right edge.
+        var (x0, y0) = Scale(shot, group.X, group.Y);
+        var (x1, y1) = Scale(shot, group.X + group.Width, group.Y + group.Height);
+        Assert.True(shot.Count(x0, y0, x1, y1, p => p.R > 120 && p.G > 120 && p.B > 120) > 100, "no hint drawn");
+        var (edge, _) = Scale(shot, group.X + group.Width + 2, 0);
+        Assert.Equal(0, shot.Count(edge, y0, shot.Width, y1, p => p.R > 120 && p.G > 120 && p.B > 120));
+    }
 }

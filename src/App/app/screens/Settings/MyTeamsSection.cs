@@ -12,7 +12,7 @@ namespace Fieldcast.App.Screens;
 public sealed class MyTeamsSection : Component
 {
     /// <summary>The text of the group while no team is starred.</summary>
-    public const string EmptyText = "Tap the star beside a team on a game card (or press S, Shift+S for the away side) to add it here.";
+    public const string EmptyText = "Tap the star beside a team on a game card, or press S (home) or Shift+S (away), to add it here.";
 
     private Action? _changed;
 
@@ -36,7 +36,12 @@ public sealed class MyTeamsSection : Component
         var teams = FavoriteTeams.All();
         if (teams.Count == 0)
         {
-            Rows.Row(Owner, "NoTeams", EmptyText, t).GetComponentInChildren<Text>()!.Color = t.Secondary;
+            // Two lines, wrapped to the group's width: the hint is read whole, never cut short.
+            var hint = Rows.Row(Owner, "NoTeams", EmptyText, t).Height(t.RowHeight + 20).GetComponentInChildren<Text>()!;
+            hint.Owner.Inset(t.Gap, 10, t.Gap, 10);
+            hint.Color = t.Secondary;
+            hint.Wrap = true;
+            hint.Ellipsis = false;
             return;
         }
         foreach (var team in teams)
