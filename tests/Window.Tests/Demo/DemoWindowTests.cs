@@ -59,7 +59,7 @@ public sealed class DemoWindowTests
         Console.WriteLine("demo screenshots: " + dir);
 
         var shots = r.Stderr.Split('\n').Where(l => l.Contains("Demo script: shot ", StringComparison.Ordinal))
-            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"at offset (\S+), under way (.+) (\d+-\d+) (.+) at y (\S+)$"))
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"at offset (\S+)(?:, top .+? \(.*?\))?, under way (.+) (\d+-\d+) (.+) at y (\S+)$"))
             .ToList();
         Assert.Equal(2, shots.Count);
         Assert.All(shots, m => Assert.True(m.Success, r.Stderr));

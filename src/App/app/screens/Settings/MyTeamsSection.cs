@@ -36,9 +36,9 @@ public sealed class MyTeamsSection : Component
         var teams = FavoriteTeams.All();
         if (teams.Count == 0)
         {
-            // Two lines, wrapped to the group's width: the hint is read whole, never cut short.
-            var hint = Rows.Row(Owner, "NoTeams", EmptyText, t).Height(t.RowHeight + 20).GetComponentInChildren<Text>()!;
-            hint.Owner.Inset(t.Gap, 10, t.Gap, 10);
+            // Two lines in a row's height, wrapped to the group's width: the hint is read whole, never cut short.
+            var hint = Rows.Row(Owner, "NoTeams", EmptyText, t).GetComponentInChildren<Text>()!;
+            hint.Owner.Inset(t.Gap, 4, t.Gap, 4);
             hint.Color = t.Secondary;
             hint.Wrap = true;
             hint.Ellipsis = false;
