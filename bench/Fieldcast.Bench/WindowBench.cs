@@ -133,6 +133,7 @@ internal static partial class WindowBench
             var idleDrawn = (Drawn(child) - drawnBefore) / idleSeconds;
             var (rss, threads) = child.Memory;
             var names = child.ThreadNames();
+            Hold(child);
             if (!scroll) return new Figures(idle, 0, 0, rss, threads, names, idleDrawn, "");
 
             var before = Drawn(child);
@@ -168,6 +169,15 @@ internal static partial class WindowBench
             foreach (var dir in new[] { fixtures, data, state })
                 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    // FIELDCAST_BENCH_HOLD=SECONDS keeps the program at rest that long after measuring it, for a look from outside.
+    private static void Hold(Child child)
+    {
+        if (!double.TryParse(Environment.GetEnvironmentVariable("FIELDCAST_BENCH_HOLD"), CultureInfo.InvariantCulture, out var seconds) || seconds <= 0) return;
+        Console.WriteLine($"window: holding process {child.Pid} at rest for {seconds:F0} s");
+        foreach (var (_, line) in child.Lines("Frames: ").TakeLast(1)) Console.WriteLine("  | " + line);
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
 
     private static Figures? Fail(string why, Child child)
