@@ -72,6 +72,7 @@ internal static class AppRunner
         try
         {
             using var host = window.CreateHost();
+            using var memory = new MemoryAtRest(() => host.Demand.Resting);
             // Live links play inside the window; the sound device closes before the window does.
             using var audio = new RaylibAudioSink();
             Fieldcast.App.Screens.PlayerScreen.Install(audio);
