@@ -224,7 +224,7 @@ public sealed class RaylibWindow : IDisposable
         var last = Renderer.LastFrame;
         var gc = GC.GetGCMemoryInfo();
         Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn; managed heap {gc.HeapSizeBytes >> 20} MB, {gc.TotalCommittedBytes >> 20} MB committed, "
-            + $"{Renderer.UploadedTextureCount} textures; last drawn: {last.Commands} commands, {last.Clips} clips, {last.TextureChanges} texture changes");
+            + $"{Renderer.UploadedTextureCount} textures; last drawn: {last}");
     }
 
     // Frames start on a fixed schedule of the refresh period: never faster, and a late frame does
