@@ -14,6 +14,7 @@ public static class Program
         ["window-parts"] = WindowBench.RunParts,
         ["live"] = LiveRefreshBench.Run,
         ["list"] = ListBench.Run,
+        ["card-parts"] = CardParts.Run,
     };
 
     public static int Main(string[] args)

@@ -8,7 +8,9 @@ namespace Fieldcast.App.Sports;
 
 // Turning an answer into the page's list: records, then one pooled card per game. The work is cut
 // into slices of at most BuildSliceMs per frame, so a list of thousands of games never holds a
-// frame; each step costs the same whatever the list's length.
+// frame; each step costs the same whatever the list's length. A card is a cheap shell that builds
+// its drawn content when it first comes into view. The cards shown stay until the new list takes
+// their places: a pull never shows an empty list while the answer is read.
 public sealed partial class GameMatch
 {
     /// <summary>The longest stretch of list building in one frame, in milliseconds.</summary>
@@ -23,30 +25,79 @@ public sealed partial class GameMatch
     private IEnumerator BuildListInSlices(ScheduleAnswer res)
     {
         var build = ++_build;
-        DetachAll();
-        // The answer is parsed off the main thread, like a picture is decoded: a long list's parse
-        // would hold a frame on its own. Reading it into records and cards stays here.
-        var parsing = Task.Run(() => Parse(res));
-        yield return parsing;
-        if (build != _build) yield break;
-
+        // The answer is parsed and read into records off the main thread, like a picture is decoded:
+        // a long list's reading would hold frames on its own. The records are plain data; the cards
+        // are made here, and while the records are read the pool makes the card shells they will need.
+        var reading = new Reading();
+        var task = reading.Start(res, isOldSchedule);
         var slice = Stopwatch.StartNew();
-        var answer = parsing.Result;
-        var games = new List<GameBean>();
-        if (answer.error is not null) LogUtils.e("ERROR " + answer.error);
-        else if (TryGameNodes(answer.root, out var nodes, out var read, out var what))
+        while (!task.IsCompleted)
         {
-            foreach (var node in nodes)
-            {
-                ScoreboardReader.TryAdd(games, node, read, what);
-                if (slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
-                yield return null;
-                if (build != _build) yield break;
-                slice.Restart();
-            }
+            slice.Restart();
+            PreloadCards(reading.Expected, slice);
+            yield return null;
+            if (build != _build) yield break;
         }
+        var (games, error) = task.Result;
+        if (error is not null) LogUtils.e("ERROR " + error);
+        slice.Restart();
         yield return FillList(Ordered(games), build, slice);
     }
+
+    // Makes free card shells in the pool, within this frame's slice, until the list and the pool
+    // together hold one card for each of count games.
+    private void PreloadCards(int count, Stopwatch slice)
+    {
+        if (count <= 0 || portraitContent is null) return;
+        var pool = ItemPool.Instance;
+        var template = (appManager ??= FindAppManager())?.gameCardTemplate ?? GameCardLayout.TemplateName;
+        var have = portraitContent.ChildCount + pool.FreeCount(template);
+        while (have < count && slice.Elapsed.TotalMilliseconds < BuildSliceMs)
+        {
+            have = Math.Min(count, have + PreloadStep);
+            pool.Preload(template, have - portraitContent.ChildCount);
+        }
+    }
+
+    private const int PreloadStep = 200;
+
+    // Parsing and reading an answer on a worker. The number of games is known once the answer is
+    // parsed, before the records are read.
+    private sealed class Reading
+    {
+        private volatile int _expected;
+
+        /// <summary>The games the answer holds, once it is parsed (0 before).</summary>
+        public int Expected => _expected;
+
+        public Task<(List<GameBean> games, string? error)> Start(ScheduleAnswer res, bool replay)
+        {
+            var sport = ZentroAPIUtils.getSportName(Menu.GAME);
+            return Task.Run(() =>
+            {
+                try
+                {
+                    var answer = Parse(res);
+                    if (answer.error is not null) return (new List<GameBean>(), answer.error);
+                    var games = new List<GameBean>();
+                    if (TryGameNodes(answer.root, replay, sport, out var nodes, out var read, out var what))
+                    {
+                        _expected = nodes.Count;
+                        foreach (var node in nodes) ScoreboardReader.TryAdd(games, node, read, what);
+                    }
+                    return (games, (string?)null);
+                }
+                catch (Exception ex)
+                {
+                    return (new List<GameBean>(), "Can't read the game list: " + ex.Message);
+                }
+            });
+        }
+    }
+
+    // The games of an answer read on a worker, with the reason when it is not JSON at all (then no games).
+    private static Task<(List<GameBean> games, string? error)> ReadAsync(ScheduleAnswer res, bool replay) =>
+        new Reading().Start(res, replay);
 
     // The games of an answer read in one go; null when it is not JSON at all.
     private List<GameBean>? TryReadGames(ScheduleAnswer res)
@@ -57,10 +108,12 @@ public sealed partial class GameMatch
         return null;
     }
 
-    private List<GameBean> ReadGames(JSONNode root)
+    private List<GameBean> ReadGames(JSONNode root) => ReadGames(root, isOldSchedule, ZentroAPIUtils.getSportName(Menu.GAME));
+
+    private static List<GameBean> ReadGames(JSONNode root, bool replay, string? sport)
     {
         var games = new List<GameBean>();
-        if (TryGameNodes(root, out var nodes, out var read, out var what))
+        if (TryGameNodes(root, replay, sport, out var nodes, out var read, out var what))
             foreach (var node in nodes) ScoreboardReader.TryAdd(games, node, read, what);
         return games;
     }
@@ -72,11 +125,7 @@ public sealed partial class GameMatch
     internal static List<GameBean>? ReadAnswer(ScheduleAnswer res, bool replay)
     {
         var answer = Parse(res);
-        if (answer.error is not null) return null;
-        var games = new List<GameBean>();
-        if (TryGameNodes(answer.root, replay, out var nodes, out var read, out var what))
-            foreach (var node in nodes) ScoreboardReader.TryAdd(games, node, read, what);
-        return games;
+        return answer.error is not null ? null : ReadGames(answer.root, replay, ZentroAPIUtils.getSportName(Menu.GAME));
     }
 
     // Runs list work to its end at once (nested steps included).
@@ -87,25 +136,33 @@ public sealed partial class GameMatch
     }
 
     // One pooled card per game, in order, then the feedback card when it is on; without a slice
-    // clock, all in one go.
+    // clock, all in one go. The cards already in the list take the new games from the top down, so
+    // the list never empties and keeps its length (and its scroll position) while it is rebuilt;
+    // cards left over at the end go back to the pool once every game has its card.
     private IEnumerator FillList(List<GameBean> games, int build, Stopwatch? slice)
     {
-        DetachAll();
+        RemoveFeedbackCards();
         NoteUnderWay(games);
-        if (games.Count == 0) ShowNoGame(NoGameMessage);
+        if (games.Count == 0)
+        {
+            DetachAll();
+            ShowNoGame(NoGameMessage);
+        }
         else noGameAvaiText?.Owner.SetActive(false);
 
         var manager = appManager ??= FindAppManager();
         var pool = ItemPool.Instance;
         var template = manager?.gameCardTemplate ?? GameCardLayout.TemplateName;
+        var next = 0;
         foreach (var game in games)
         {
-            if (!AddCard(pool, template, game)) break;
+            if (!PutCard(pool, template, game, ref next)) break;
             if (slice is null || slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
             yield return null;
             if (build != _build) yield break;
             slice.Restart();
         }
+        DetachFrom(next);
         if (FeedbackCardOn() && manager is not null)
         {
             var feedback = Host.Resources.Instantiate(manager.feedbackCardTemplate, portraitContent);
@@ -113,24 +170,56 @@ public sealed partial class GameMatch
         }
     }
 
-    // Puts the game's card last in the list; false when the pool has no card to give. A card that
+    // Shows the game in the card at child index next (an old card taken over, or a new one from the
+    // pool at the end) and moves next on; false when the pool has no card to give. A card that
     // cannot show its game is left out alone.
-    private bool AddCard(ItemPool pool, string template, GameBean game)
+    private bool PutCard(ItemPool pool, string template, GameBean game, ref int next)
     {
-        var item = pool.Spawn(template, portraitContent);
+        var content = portraitContent;
+        if (content is null) return false;
+        var reused = next < content.ChildCount ? content.GetChild(next) : null;
+        var item = reused ?? pool.Spawn(template, content);
         if (item is null) return false;
+        var card = item.GetComponent<GameBeanUI>();
         try
         {
-            item.GetComponent<GameBeanUI>()?.Init(game, isOldSchedule);
-            Place(item);
+            if (reused is not null) card?.ResetObject();
+            card?.Init(game, isOldSchedule);
+            if (reused is null) Place(item);
+            next++;
         }
         catch (Exception ex)
         {
             LogUtils.e("Left out the card of game " + game.id + ": " + ex.Message);
-            item.GetComponent<GameBeanUI>()?.ResetObject();
+            card?.ResetObject();
             pool.Despawn(item);
         }
         return true;
+    }
+
+    // Gives the cards from child index first on back to the pool, last to first.
+    private void DetachFrom(int first)
+    {
+        if (portraitContent is null) return;
+        var pool = ItemPool.Instance;
+        for (var i = portraitContent.ChildCount - 1; i >= first; i--)
+        {
+            var child = portraitContent.GetChild(i);
+            child.GetComponent<GameBeanUI>()?.ResetObject();
+            if (child.Tag is string) pool.Despawn(child);
+            else UIObject.Destroy(child);
+        }
+    }
+
+    // Whatever in the list is not a pooled card (the feedback card) is made anew after the cards.
+    private void RemoveFeedbackCards()
+    {
+        if (portraitContent is null) return;
+        for (var i = portraitContent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = portraitContent.GetChild(i);
+            if (child.Tag is not string) UIObject.Destroy(child);
+        }
     }
 
     private static void Place(UIObject item)
@@ -142,10 +231,7 @@ public sealed partial class GameMatch
 
     // The answer's game nodes and how to read one: the fights or races of the first event (mma,
     // racing), the scoreboard's events (replay page) or the members of the top level (today page).
-    private bool TryGameNodes(JSONNode root, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what) =>
-        TryGameNodes(root, isOldSchedule, out nodes, out read, out what);
-
-    private static bool TryGameNodes(JSONNode root, bool replay, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what)
+    private static bool TryGameNodes(JSONNode root, bool replay, string? sport, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what)
     {
         nodes = new List<JSONNode>();
         read = GameBean.getLiveSport;
@@ -157,7 +243,6 @@ public sealed partial class GameMatch
                 foreach (var member in root) nodes.Add(member);
                 return true;
             }
-            var sport = ZentroAPIUtils.getSportName(Menu.GAME);
             if (sport != "mma" && sport != "racing")
             {
                 read = GameBean.getESPN;

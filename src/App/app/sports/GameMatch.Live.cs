@@ -88,33 +88,36 @@ public sealed partial class GameMatch
 
     // A background answer updates the cards in place when it brings the same games in the same
     // order; otherwise the list is rebuilt. An answer that is not JSON keeps the cards.
-    internal void RefreshList(JSONNode? root) => Drain(RefreshListInSlices(root, slice: null));
-
-    // The same, with a rebuild cut into slices across frames (see BuildSliceMs).
-    private IEnumerator RefreshListInSlices(JSONNode? root, Stopwatch? slice)
+    internal void RefreshList(JSONNode? root)
     {
-        if (root is null)
+        List<GameBean>? games = null;
+        if (root is not null)
+        {
+            try { games = ReadGames(root.Value); }
+            catch (Exception ex) { LogUtils.e("Can't read the game list: " + ex.Message); }
+        }
+        Drain(RefreshListInSlices(games, slice: null));
+    }
+
+    // The same with the games read already, a rebuild cut into slices across frames (see BuildSliceMs).
+    private IEnumerator RefreshListInSlices(List<GameBean>? read, Stopwatch? slice)
+    {
+        if (read is null)
         {
             _backgroundFailed = true;
             yield break;
         }
-        List<GameBean> games;
-        try
-        {
-            games = Ordered(ReadGames(root.Value));
-        }
-        catch (Exception ex)
-        {
-            LogUtils.e("Can't read the game list: " + ex.Message);
-            _backgroundFailed = true;
-            yield break;
-        }
+        var games = Ordered(read);
         if (!RefreshInPlace(games)) yield return FillList(games, ++_build, slice);
     }
 
-    // The answer of a background refresh is parsed on a worker; the page waits for it without holding up frames.
-    private static Task<JSONNode?> ParseAsync(ScheduleAnswer res) =>
-        Task.Run(() => res.TryParse(out var root, out _) ? root : (JSONNode?)null);
+    // The answer of a background refresh is parsed and read on a worker; the page waits for it
+    // without holding up frames. Null when it is not JSON.
+    private Task<List<GameBean>?> ReadBackgroundAsync(ScheduleAnswer res)
+    {
+        var reading = ReadAsync(res, isOldSchedule);
+        return reading.ContinueWith(static t => t.Result.error is null ? t.Result.games : null, TaskScheduler.Default);
+    }
 
     private bool RefreshInPlace(List<GameBean> games)
     {
