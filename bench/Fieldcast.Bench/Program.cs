@@ -15,6 +15,7 @@ public static class Program
         ["live"] = LiveRefreshBench.Run,
         ["list"] = ListBench.Run,
         ["card-parts"] = CardParts.Run,
+        ["window-list"] = WindowListBench.Run,
     };
 
     public static int Main(string[] args)

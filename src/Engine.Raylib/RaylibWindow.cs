@@ -30,6 +30,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly bool _frameStats;
     private double _statsAt;
     private long _statsDrawn = -1;
+    private double _longestMs;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be had (no display).</summary>
     public RaylibWindow(RaylibWindowOptions? options = null)
@@ -168,6 +169,7 @@ public sealed class RaylibWindow : IDisposable
                 var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);
                 // A screenshot shows the frame as it is: it is drawn even when nothing changed.
                 if (shotPath is not null) demand.Redraw();
+                var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Frame();
                 frames++;
                 var shot = false;
@@ -176,6 +178,7 @@ public sealed class RaylibWindow : IDisposable
                     drawn++;
                     shot = Renderer.EndFrame(shotPath);
                 }
+                _longestMs = Math.Max(_longestMs, System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                 if (last)
                 {
                     saved = shot;
@@ -224,7 +227,8 @@ public sealed class RaylibWindow : IDisposable
         var last = Renderer.LastFrame;
         var gc = GC.GetGCMemoryInfo();
         Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn; managed heap {gc.HeapSizeBytes >> 20} MB, {gc.TotalCommittedBytes >> 20} MB committed, "
-            + $"{Renderer.UploadedTextureCount} textures; last drawn: {last.Commands} commands, {last.Clips} clips, {last.TextureChanges} texture changes");
+            + $"{Renderer.UploadedTextureCount} textures; longest frame {_longestMs:F1} ms; last drawn: {last.Commands} commands, {last.Clips} clips, {last.TextureChanges} texture changes");
+        _longestMs = 0;
     }
 
     // Frames start on a fixed schedule of the refresh period: never faster, and a late frame does

@@ -99,7 +99,8 @@ public sealed partial class GameMatch
         Drain(RefreshListInSlices(games, slice: null));
     }
 
-    // The same with the games read already, a rebuild cut into slices across frames (see BuildSliceMs).
+    // The same with the games read already, cut into slices across frames (see BuildSliceMs): the
+    // cards take their newer records a slice at a time, or the list is rebuilt.
     private IEnumerator RefreshListInSlices(List<GameBean>? read, Stopwatch? slice)
     {
         if (read is null)
@@ -108,7 +109,23 @@ public sealed partial class GameMatch
             yield break;
         }
         var games = Ordered(read);
-        if (!RefreshInPlace(games)) yield return FillList(games, ++_build, slice);
+        var cards = CardsOf(games);
+        if (cards is null)
+        {
+            yield return FillList(games, ++_build, slice);
+            yield break;
+        }
+        // A build that starts meanwhile (a pull) owns the list from then on.
+        var build = _build;
+        NoteUnderWay(games);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            cards[i].Refresh(games[i]);
+            if (slice is null || slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
+            yield return null;
+            if (build != _build) yield break;
+            slice.Restart();
+        }
     }
 
     // The answer of a background refresh is parsed and read on a worker; the page waits for it
@@ -119,26 +136,18 @@ public sealed partial class GameMatch
         return reading.ContinueWith(static t => t.Result.error is null ? t.Result.games : null, TaskScheduler.Default);
     }
 
-    private bool RefreshInPlace(List<GameBean> games)
+    // The cards of the list when they show these games in this order; null otherwise.
+    private List<GameBeanUI>? CardsOf(List<GameBean> games)
     {
-        if (portraitContent is null) return false;
-        var cards = 0;
+        if (portraitContent is null || games.Count == 0) return null;
+        var cards = new List<GameBeanUI>(games.Count);
         for (var i = 0; i < portraitContent.ChildCount; i++)
         {
             var card = portraitContent.GetChild(i).GetComponent<GameBeanUI>();
             if (card is null) continue;
-            if (cards >= games.Count || card.Game is null || card.Game.id != games[cards].id) return false;
-            cards++;
+            if (cards.Count >= games.Count || card.Game is null || card.Game.id != games[cards.Count].id) return null;
+            cards.Add(card);
         }
-        if (cards != games.Count || cards == 0) return false;
-        cards = 0;
-        for (var i = 0; i < portraitContent.ChildCount; i++)
-        {
-            var card = portraitContent.GetChild(i).GetComponent<GameBeanUI>();
-            if (card is null) continue;
-            card.Refresh(games[cards++]);
-        }
-        NoteUnderWay(games);
-        return true;
+        return cards.Count == games.Count ? cards : null;
     }
 }
