@@ -26,7 +26,19 @@ public sealed class InputSystem
     private Component? _pressHandler, _clickHandler, _dragHandler;
     private Vector2 _last;
 
-    internal InputSystem(EngineHost host) => _host = host;
+    private KeyLayer? _lastTop;
+
+    internal InputSystem(EngineHost host)
+    {
+        _host = host;
+        TopKeyLayerChanged = new HostSignal(host);
+    }
+
+    /// <summary>
+    /// Raised after a frame in which <see cref="TopKeyLayer"/> changed (a layer opened or closed, or
+    /// the layers' drawing order moved).
+    /// </summary>
+    public HostSignal TopKeyLayerChanged { get; }
 
     /// <summary>Movement in logical pixels after which a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -191,6 +203,16 @@ public sealed class InputSystem
         Reset(p);
         _data.ScrollDelta = notches;
         (Bubble<IScrollHandler>(_host.HitTest(p)) as IScrollHandler)?.OnScroll(_data);
+    }
+
+    // Once a frame, after everything in it ran: the top layer as it now stands.
+    internal void NoteTopKeyLayer()
+    {
+        if (_keyLayers.Count == 0 && _lastTop is null) return;
+        var top = TopKeyLayer;
+        if (ReferenceEquals(top, _lastTop)) return;
+        _lastTop = top;
+        TopKeyLayerChanged.Raise();
     }
 
     internal void OpenKeyLayer(KeyLayer l) { if (!_keyLayers.Contains(l)) _keyLayers.Add(l); }

@@ -6,7 +6,7 @@ namespace Fieldcast.Engine;
 /// A suspendable task written as a C# iterator. What it yields decides when it resumes:
 /// <c>null</c> (or any unknown value) the next frame; <see cref="WaitForSeconds"/> after scaled
 /// seconds; <see cref="WaitForSecondsRealtime"/> after real seconds; <see cref="WaitUntil"/> and
-/// <see cref="WaitWhile"/> on a condition; a <see cref="Task"/> once it has completed; an
+/// <see cref="WaitWhile"/> on a condition (every frame, or after a <see cref="HostSignal"/> it names); a <see cref="Task"/> once it has completed; an
 /// <see cref="IPendingOperation"/> once it is done; a nested <see cref="IEnumerator"/>, which runs at
 /// once as part of this routine; another <see cref="Routine"/> once it has ended.
 /// Timed waits store an absolute deadline. An exception ends this routine only and is logged.
@@ -56,8 +56,8 @@ public sealed class Routine : IPendingOperation
                 return host.Clock.Scaled + 1e-9 >= _deadline;
             case WaitForSecondsRealtime:
                 return host.Clock.Real + 1e-9 >= _deadline;
-            case WaitUntil u: return u.Condition();
-            case WaitWhile w: return !w.Condition();
+            case WaitUntil u: return u.Wait.Over();
+            case WaitWhile w: return w.Wait.Over();
             case Task t: return t.IsCompleted;
             case IPendingOperation op: return op.IsDone;
             default: return true;
@@ -67,8 +67,8 @@ public sealed class Routine : IPendingOperation
     /// <summary>
     /// The real time (host seconds) by which this routine must be looked at again: its timed wait's
     /// end; <see cref="double.PositiveInfinity"/> while it waits for something that wakes the host
-    /// when it ends (a task, an operation completed on the main thread); 0 while it must be looked
-    /// at every frame (a condition, the next frame).
+    /// when it ends (a task, an operation completed on the main thread, a condition whose host signals
+    /// were not raised); 0 while it must be looked at every frame (a condition, the next frame).
     /// </summary>
     internal double DueAt(EngineHost host)
     {
@@ -78,6 +78,9 @@ public sealed class Routine : IPendingOperation
                 var scale = host.Clock.TimeScale;
                 return scale <= 0 ? double.PositiveInfinity : host.Clock.Real + Math.Max(0, _deadline - host.Clock.Scaled) / scale;
             case WaitForSecondsRealtime: return _deadline;
+            // A condition that hangs on host signals needs a look only once one of them was raised.
+            case WaitUntil u: return u.Wait.MustTest ? 0 : double.PositiveInfinity;
+            case WaitWhile w: return w.Wait.MustTest ? 0 : double.PositiveInfinity;
             case Task t: return t.IsCompleted ? 0 : double.PositiveInfinity;
             case IPendingOperation op: return op.IsDone ? 0 : double.PositiveInfinity;
             default: return 0;
@@ -113,6 +116,8 @@ public sealed class Routine : IPendingOperation
                 {
                     case WaitForSeconds s: _deadline = host.Clock.Scaled + s.Seconds; break;
                     case WaitForSecondsRealtime r: _deadline = host.Clock.Real + r.Seconds; break;
+                    case WaitUntil u: u.Wait.Begin(); break;
+                    case WaitWhile w: w.Wait.Begin(); break;
                     case Task { IsCompleted: false } t:
                         // A task ends on another thread; its end wakes a resting window.
                         t.ContinueWith(static (_, h) => ((EngineHost)h!).Demand.Wake(), host, TaskContinuationOptions.ExecuteSynchronously);

@@ -14,16 +14,51 @@ public sealed class WaitForSecondsRealtime(double seconds)
     public double Seconds { get; } = seconds;
 }
 
-/// <summary>Yield this to wait until the condition holds; it is tested once per frame in the routine phase.</summary>
-public sealed class WaitUntil(Func<bool> condition)
+/// <summary>
+/// Yield this to wait until the condition holds; it is tested once per frame in the routine phase,
+/// or, when it names the host signals its condition hangs on (<paramref name="wakeOn"/>), only after
+/// one of them was raised (see <see cref="HostSignal"/>), and the window may rest meanwhile.
+/// </summary>
+public sealed class WaitUntil(Func<bool> condition, params HostSignal[] wakeOn)
 {
-    internal Func<bool> Condition { get; } = condition;
+    internal ConditionWait Wait { get; } = new(condition, wakeOn, until: true);
 }
 
-/// <summary>Yield this to wait while the condition holds.</summary>
-public sealed class WaitWhile(Func<bool> condition)
+/// <summary>Yield this to wait while the condition holds (tested as <see cref="WaitUntil"/> tests its own).</summary>
+public sealed class WaitWhile(Func<bool> condition, params HostSignal[] wakeOn)
 {
-    internal Func<bool> Condition { get; } = condition;
+    internal ConditionWait Wait { get; } = new(condition, wakeOn, until: false);
+}
+
+/// <summary>The state of a condition wait: the signals' versions when the condition was last tested.</summary>
+internal sealed class ConditionWait(Func<bool> condition, HostSignal[] signals, bool until)
+{
+    private readonly long[] _seen = new long[signals.Length];
+    private bool _tested;
+
+    /// <summary>Starts a wait: the first look tests the condition.</summary>
+    internal void Begin() => _tested = false;
+
+    /// <summary>True when the condition must be tested at the next look (every frame without signals).</summary>
+    internal bool MustTest
+    {
+        get
+        {
+            if (signals.Length == 0 || !_tested) return true;
+            for (var i = 0; i < signals.Length; i++)
+                if (signals[i].Version != _seen[i]) return true;
+            return false;
+        }
+    }
+
+    /// <summary>True when the wait is over; the condition is tested only when <see cref="MustTest"/>.</summary>
+    internal bool Over()
+    {
+        if (!MustTest) return false;
+        _tested = true;
+        for (var i = 0; i < signals.Length; i++) _seen[i] = signals[i].Version;
+        return condition() == until;
+    }
 }
 
 /// <summary>

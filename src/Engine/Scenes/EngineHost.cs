@@ -33,6 +33,7 @@ public sealed class EngineHost : IDisposable
     {
         s_current = this;
         Demand = new FrameDemand(this);
+        PauseChanged = new HostSignal(this);
         Clock = new FrameClock(clock);
         _renderer = renderer ?? new NullRenderer();
         TextMeasurer = text ?? new FixedWidthTextMeasurer();
@@ -50,6 +51,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The camera onto the UI.</summary>
     public Camera MainCamera { get; }
+
+    /// <summary>Raised when <see cref="IsPaused"/> changes.</summary>
+    public HostSignal PauseChanged { get; }
 
     /// <summary>The current host, or null when none runs.</summary>
     public static EngineHost? Current => s_current;
@@ -121,10 +125,14 @@ public sealed class EngineHost : IDisposable
         var posts = MainThread.Drain();
         var starts = Components.RunStartPhase();
         Components.RunUpdatePhase();
+        // The top key layer is noted before the routines (a wait on it goes on in the frame it changed)
+        // and again after the frame's last changes (so the host does not rest past one).
+        Input.NoteTopKeyLayer();
         Routines.RunPhase();
         Components.RunLateUpdatePhase();
         var scene = Scenes.IsLoading;
         Scenes.ApplyPending();
+        Input.NoteTopKeyLayer();
         if (_release.Count > 0)
         {
             foreach (var t in _release) _renderer.ReleaseTexture(t);
@@ -149,6 +157,7 @@ public sealed class EngineHost : IDisposable
         Log.Info("engine", paused ? "App paused" : "App resumed");
         Components.BroadcastPause(paused);
         Paused?.Invoke(paused);
+        PauseChanged.Raise();
     }
 
     /// <summary>Asks the app to quit: quit hooks run once; the window loop ends after this frame.</summary>

@@ -27,8 +27,8 @@ namespace Fieldcast.Demo;
 /// <para>
 /// With FIELDCAST_SCROLL set to a number of pixels, the schedule list is scrolled that far once its
 /// cards are there; with FIELDCAST_SHOTS ("seconds=file;seconds=file") the window is saved as PNG at
-/// those real times (then the app quits), and each shot logs the first game under way with its score and
-/// place, and the list's offset.
+/// those real times (then the app quits), and each shot logs the list's offset, the top card's game and
+/// status, and the first game under way with its score and place.
 /// </para>
 /// </summary>
 internal static class DemoScript
@@ -190,7 +190,9 @@ internal static class DemoScript
             var list = ShownList(host);
             var card = FirstUnderWay(host);
             var view = card?.Read();
+            var top = TopCard(host)?.Read();
             Log.Info("app", "Demo script: shot " + file + " at offset " + (list?.ScrollOffset ?? 0).ToString(inv)
+                            + (top is null ? "" : ", top " + top.Title + " (" + top.Status + ")")
                             + (view is null ? "" : ", under way " + view.Title + " " + view.HomeScore + "-" + view.AwayScore
                                                    + " " + view.Status + " at y " + card!.Rect.ScreenRect.Y.ToString(inv)));
         }
@@ -204,6 +206,16 @@ internal static class DemoScript
     {
         var app = host.Scenes.FindObjectOfType<AppManager>();
         return app?.ShownSchedule()?.m_UIRefreshControl?.ScrollView;
+    }
+
+    // The first card of the list.
+    private static GameBeanUI? TopCard(EngineHost host)
+    {
+        var content = host.Scenes.FindObjectOfType<AppManager>()?.ShownSchedule()?.portraitContent;
+        if (content is null) return null;
+        for (var i = 0; i < content.ChildCount; i++)
+            if (content.GetChild(i).GetComponent<GameBeanUI>() is { Game: not null } card && card.Owner.ActiveSelf) return card;
+        return null;
     }
 
     // The first card, in list order, of a game under way.

@@ -10,7 +10,10 @@ namespace Fieldcast.LocalServices.Demo;
 /// under way in the recording is shown finished with its recorded score. Each step moves the game
 /// under way on through the quarters until, at <see cref="FinalStep"/>, it ends with its recorded
 /// score; the game to come starts at <see cref="KickOffStep"/> and scores now and then after that.
-/// The two games stand first in the list. Steps past the end of the script keep its last state.
+/// The two games stand first in the list. A third game, the one that then stands fifth in the list (the
+/// <see cref="LateId"/>), plays a short game of its own: still to come until <see cref="LateKickOffStep"/>,
+/// under way until <see cref="LateFinalStep"/>, then over with its recorded score, so that a team starred
+/// on it at the start sees its game begin and end. Steps past the end of the script keep its last state.
 /// </summary>
 public sealed class DemoLiveDay
 {
@@ -18,8 +21,15 @@ public sealed class DemoLiveDay
     public const int FinalStep = 5;
     /// <summary>The step at which the game to come starts.</summary>
     public const int KickOffStep = 2;
+    /// <summary>The step at which the late game starts.</summary>
+    public const int LateKickOffStep = 3;
+    /// <summary>The step at which the late game ends.</summary>
+    public const int LateFinalStep = 6;
     /// <summary>The step after which nothing changes any more.</summary>
     public const int LastStep = 14;
+
+    // The late game under way: clock and quarter per step from its kick-off, and the share of its recorded score it has.
+    private static readonly (string Clock, int Period, double Share)[] Late = [("12:40", 1, 0.25), ("6:15", 2, 0.5), ("3:02", 4, 0.75)];
 
     // The game under way: clock and quarter per step, and the share of its recorded score it has.
     private static readonly (string Clock, int Period, double Share)[] Running =
@@ -36,28 +46,37 @@ public sealed class DemoLiveDay
     private static readonly string[] Quarters = ["1st", "2nd", "3rd", "4th"];
 
     private readonly string _recorded;
-    private readonly DateTime _kickOffUtc;
+    private readonly DateTime _kickOffUtc, _lateKickOffUtc;
 
     /// <summary>The ids of the game under way and of the game about to begin; null when the recording has none.</summary>
     public string? LiveId { get; }
     /// <inheritdoc cref="LiveId"/>
     public string? NextId { get; }
+    /// <summary>The id of the late game (fifth in the list); null when the recording has too few games.</summary>
+    public string? LateId { get; }
 
     /// <summary>
     /// Takes the (already re-dated) scoreboard <paramref name="scoreboard"/>; the game to come starts
-    /// at <paramref name="kickOffUtc"/>, which the caller makes the time of <see cref="KickOffStep"/>.
+    /// at <paramref name="kickOffUtc"/>, which the caller makes the time of <see cref="KickOffStep"/>,
+    /// and the steps are <paramref name="step"/> apart (20 s when not given), which times the late game's kick-off.
     /// </summary>
-    public DemoLiveDay(JsonNode scoreboard, DateTime kickOffUtc)
+    public DemoLiveDay(JsonNode scoreboard, DateTime kickOffUtc, TimeSpan? step = null)
     {
         ArgumentNullException.ThrowIfNull(scoreboard);
         _recorded = scoreboard.ToJsonString();
         _kickOffUtc = kickOffUtc;
+        _lateKickOffUtc = kickOffUtc + (step ?? TimeSpan.FromSeconds(20)) * (LateKickOffStep - KickOffStep);
+        var others = new List<string>();
         foreach (var ev in Events(scoreboard))
         {
+            var id = Text(ev["id"]);
             var state = Text(Status(ev)?["type"]?["state"]);
-            if (state == "in" && LiveId is null) LiveId = Text(ev["id"]);
-            if (state == "pre" && NextId is null) NextId = Text(ev["id"]);
+            if (state == "in" && LiveId is null) LiveId = id;
+            else if (state == "pre" && NextId is null) NextId = id;
+            else others.Add(id);
         }
+        // Behind the two games brought to the top, the third of the others stands fifth.
+        if (LiveId is not null && NextId is not null && others.Count > 2) LateId = others[2];
     }
 
     /// <summary>The scoreboard as it stands at <paramref name="step"/> (0 or more).</summary>
@@ -70,6 +89,7 @@ public sealed class DemoLiveDay
             var id = Text(ev["id"]);
             if (id == LiveId) MoveRunning(ev, step);
             else if (id == NextId) MoveNext(ev, step);
+            else if (id == LateId) MoveLate(ev, step);
             else if (Text(Status(ev)?["type"]?["state"]) == "in") SetStatus(ev, "post", "STATUS_FINAL", "Final", "Final", "Final", "0:00", 4);
         }
         BringNextAfterLive(root);
@@ -106,6 +126,33 @@ public sealed class DemoLiveDay
         var clock = (15 - 4 * (k % 3)).ToString(CultureInfo.InvariantCulture) + ":00";
         var quarter = Quarters[period - 1];
         SetStatus(ev, "in", "STATUS_IN_PROGRESS", "In Progress", clock + " - " + quarter + " Quarter", clock + " - " + quarter, clock, period);
+    }
+
+    private void MoveLate(JsonNode ev, int step)
+    {
+        var date = _lateKickOffUtc.ToString("yyyy-MM-dd'T'HH:mm'Z'", CultureInfo.InvariantCulture);
+        ev["date"] = date;
+        var comp = ev["competitions"]![0]!;
+        comp["date"] = date;
+        var final = new int[2];
+        for (var i = 0; i < 2; i++) final[i] = Score(comp["competitors"]?[i]);
+        if (step < LateKickOffStep)
+        {
+            SetScores(comp, 0, 0);
+            SetStatus(ev, "pre", "STATUS_SCHEDULED", "Scheduled", "Scheduled", "Scheduled", "0:00", 0);
+        }
+        else if (step >= LateFinalStep)
+        {
+            SetScores(comp, final[0], final[1]);
+            SetStatus(ev, "post", "STATUS_FINAL", "Final", "Final", "Final", "0:00", 4);
+        }
+        else
+        {
+            var (clock, period, share) = Late[Math.Min(step - LateKickOffStep, Late.Length - 1)];
+            SetScores(comp, (int)(final[0] * share), (int)(final[1] * share));
+            var quarter = Quarters[period - 1];
+            SetStatus(ev, "in", "STATUS_IN_PROGRESS", "In Progress", clock + " - " + quarter + " Quarter", clock + " - " + quarter, clock, period);
+        }
     }
 
     // The two games that move stand side by side at the top of the list.

@@ -57,7 +57,7 @@ public sealed class DemoLiveDayFeed : IDisposable
         }
         if (root is null) return null;
         var kickOff = DateTime.UtcNow + step * DemoLiveDay.KickOffStep;
-        var day = new DemoLiveDay(root, kickOff);
+        var day = new DemoLiveDay(root, kickOff, step);
         if (day.LiveId is null) return null;
         return new DemoLiveDayFeed(day, file, code, documents, projects, encrypt, step);
     }

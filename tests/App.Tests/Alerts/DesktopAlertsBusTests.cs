@@ -113,6 +113,35 @@ public sealed class DesktopAlertsBusTests : AppTestBase, IAsyncLifetime
     }
 
     [Theory]
+    [InlineData("nothing watched before")]
+    [InlineData("an idle league watched before")]
+    public async Task A_team_starred_while_the_watcher_sleeps_has_its_league_read_at_once(string before)
+    {
+        using var bus = new PrivateSessionBus();
+        using var service = await StandInNotifications.StartAsync(bus.Address);
+        Prefs.SetString("CACHE_NOTIFICATION_basketball", "0");
+        var idle = _server.Map("GET", "/apis/site/v2/sports/baseball/mlb/scoreboard", ctx => ctx.Response.WriteAsync("{\"events\":[]}"));
+        if (before != "nothing watched before") Prefs.SetString("CACHE_NOTIFICATION_baseball", "1");
+        DesktopAlerts.Set(true);
+        var watcher = StartWatcher(() => new FreedesktopNotifier("Fieldcast", bus.Address));
+        var expected = before == "nothing watched before" ? 0 : 1;
+        if (expected > 0) Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= 1, TimeSpan.FromSeconds(10), dt: 0.0001));
+        // Asleep: the idle league is next due in ten minutes; nothing else is read meanwhile.
+        T.RunUntilReal(() => false, TimeSpan.FromMilliseconds(300), dt: 0.01);
+        Assert.Equal(expected, watcher.ReadsDone);
+        Assert.Equal(0, Reads());
+
+        Fieldcast.App.Sports.Favorites.FavoriteTeams.Toggle(new("nba", "20", "76ers", ""));
+        Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= expected + 1, TimeSpan.FromSeconds(10), dt: 0.0001), "the starred team's league was not read");
+        Assert.Equal(1, Reads());
+        Assert.Equal(expected, idle.Hits);
+        _state = "in";
+        T.Step(60.1);
+        Assert.True(T.RunUntilReal(() => service.Received.Count >= 1, TimeSpan.FromSeconds(10), dt: 0.0001));
+        Assert.Equal(["Celtics at 76ers has started"], service.Received.Select(n => n.Summary));
+    }
+
+    [Theory]
     [InlineData("500")]
     [InlineData("not json")]
     [InlineData("down")]

@@ -119,7 +119,19 @@ public sealed class LiveRefreshTests(ScreenServer server) : ScreenTestBase(serve
         T.Step();
         Assert.True(page.LivePaused());
         Assert.Equal(0, StartsAfter(31));
+        // The due refresh waits without keeping frames going: the window rests and draws nothing
+        // (the ad dialog's own dots move, so under it frames go on anyway).
+        var rests = cover != "ad dialog";
+        if (rests) Assert.True(T.RunUntil(() => T.Host.Demand.CanRest, 600), $"still busy: {T.Host.Demand.Busy}");
+        var drawn = T.Renderer.Frames;
         Assert.Equal(0, StartsAfter(120));
+        if (rests)
+        {
+            T.Frames(30);
+            Assert.True(T.Host.Demand.CanRest, T.Host.Demand.Busy);
+            Assert.Equal(drawn, T.Renderer.Frames);
+        }
+        Assert.True(page.LiveRefreshPending);
         close();
         Assert.Equal(1, StartsAfter(0.01));
     }

@@ -178,6 +178,49 @@ public sealed class FrameDemandTests : IDisposable
         yield return new WaitUntil(condition);
     }
 
+    [Theory]
+    [InlineData("panel closed")]
+    [InlineData("app resumed")]
+    public void A_condition_wait_on_host_signals_rests_until_one_is_raised_and_goes_on_in_that_frame(string change)
+    {
+        var host = _t.Host;
+        KeyLayer.Add(Box("Main", null, 0, 0, 480, 854), null);
+        var panel = Box("Panel", null, 0, 400, 480, 454);
+        KeyLayer.Add(panel, null);
+        host.SetPaused(change == "app resumed");
+        var covered = change == "panel closed"
+            ? () => host.Input.TopKeyLayer?.Owner == panel
+            : (Func<bool>)(() => host.IsPaused);
+        var tests = 0;
+        host.StartRoutine(HideWhen(_label.Owner, new WaitWhile(() => { tests++; return covered(); }, host.Input.TopKeyLayerChanged, host.PauseChanged)));
+
+        Settle();
+        Assert.Equal(double.PositiveInfinity, Demand.RestUntil);
+        var drawn = _t.Renderer.Frames;
+        var tested = tests;
+        _t.Frames(30);
+        Assert.True(Demand.CanRest, Demand.Busy);
+        Assert.Equal(drawn, _t.Renderer.Frames);
+        Assert.Equal(tested, tests);
+
+        // Something else moving does not make the condition be tested again.
+        _label.Value = "Score 3";
+        Settle();
+        Assert.Equal(tested, tests);
+
+        if (change == "panel closed") panel.SetActive(false);
+        else host.SetPaused(false);
+        _t.Step();
+        Assert.False(_label.Owner.ActiveSelf);
+        AssertRestsWithoutDrawing();
+    }
+
+    private static IEnumerator HideWhen(UIObject o, object wait)
+    {
+        yield return wait;
+        o.SetActive(false);
+    }
+
     public static TheoryData<string> Arrivals => new() { "main-thread post", "input", "task end", "redraw" };
 
     [Theory]

@@ -59,7 +59,7 @@ public sealed class DemoWindowTests
         Console.WriteLine("demo screenshots: " + dir);
 
         var shots = r.Stderr.Split('\n').Where(l => l.Contains("Demo script: shot ", StringComparison.Ordinal))
-            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"at offset (\S+), under way (.+) (\d+-\d+) (.+) at y (\S+)$"))
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"at offset (\S+)(?:, top .+? \(.*?\))?, under way (.+) (\d+-\d+) (.+) at y (\S+)$"))
             .ToList();
         Assert.Equal(2, shots.Count);
         Assert.All(shots, m => Assert.True(m.Success, r.Stderr));
@@ -74,23 +74,42 @@ public sealed class DemoWindowTests
     }
 
     [WindowProcessFact]
-    public void A_starred_team_of_the_fifth_game_takes_its_game_to_the_top_and_keeps_it_there()
+    public async Task A_starred_team_of_the_fifth_game_takes_its_game_to_the_top_keeps_it_there_and_brings_its_alerts_with_the_topic_off()
     {
+        using var bus = new Fieldcast.Tests.Alerts.PrivateSessionBus();
+        using var service = await Fieldcast.Tests.Alerts.StandInNotifications.StartAsync(bus.Address);
         var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
         var env = DemoEnv(dir, tap: false);
         // One data folder for both runs: the second one starts with the star of the first.
         env["FIELDCAST_DATA_DIR"] = Path.Combine(dir, "data");
+        env["DBUS_SESSION_BUS_ADDRESS"] = bus.Address;
+        // The football topic is off, as a user would switch it off in the settings.
+        var off = App.Run(["prefs", "set", "CACHE_NOTIFICATION_football", "0"], env: env);
+        Assert.True(off.ExitCode == 0, off.Stderr);
+        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;ALERT_POLL_SECONDS=10;DESKTOP_ALERTS=1";
+        // The fifth game kicks off at 15 s and ends at 30 s, after the star is tapped.
+        env["FIELDCAST_DEMO_STEP_SECONDS"] = "5";
         env["FIELDCAST_DEMO_SCRIPT"] = "tap hint;wait 1;tap star 5";
-        env["FIELDCAST_SHOTS"] = "6=" + Path.Combine(dir, "starred.png");
+        env["FIELDCAST_SHOTS"] = "6=" + Path.Combine(dir, "starred.png") + ";45=" + Path.Combine(dir, "over.png");
         var r = App.Run(["--demo", "--size", "480x854", "--verbose"], window: true, env: env);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Contains("Toast: Lions added to My teams", r.Stderr);
-        Console.WriteLine("starred screenshot: " + dir);
+        Console.WriteLine("starred screenshots: " + dir);
+        // At once on top, still to come; over, still up there.
+        var tops = CommandRun.Lines(r.Stderr).Where(l => l.Contains("Demo script: shot ", StringComparison.Ordinal))
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @", top (.+?) \((.*?)\)").Groups).ToList();
+        Assert.Equal(2, tops.Count);
+        Assert.All(tops, g => Assert.Equal("Lions at Eagles", g[1].Value));
+        Assert.NotEqual("FINAL", tops[0][2].Value);
+        Assert.Equal("FINAL", tops[1][2].Value);
+        // Its start and its final, and nothing of the rest of football: the topic is off.
+        Assert.Equal(["Eagles at Lions has started", "Final: Eagles 38 \u2013 Lions 28"], service.Received.Select(n => n.Summary));
 
         env.Remove("FIELDCAST_DEMO_SCRIPT");
         env["FIELDCAST_SHOTS"] = "5=" + Path.Combine(dir, "restarted.png");
-        r = App.Run(["--demo", "--size", "480x854"], window: true, env: env);
+        r = App.Run(["--demo", "--size", "480x854", "--verbose"], window: true, env: env);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Matches(@"Demo script: shot \S+restarted\.png at offset \S+, top Lions at Eagles ", r.Stderr);
 
         foreach (var shot in new[] { "starred.png", "restarted.png" })
         {
@@ -112,7 +131,7 @@ public sealed class DemoWindowTests
         var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
         var env = DemoEnv(dir, tap: false);
         env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;ALERT_POLL_SECONDS=10;DESKTOP_ALERTS=" + (setting == "switch off" ? "0" : "1");
-        // Kick-off at 12 s, the final whistle at 30 s; without alerts a few seconds show that nothing is read.
+        // Kick-offs at 12 s and 18 s, the final whistles at 30 s and 36 s; without alerts a few seconds show that nothing is read.
         env["FIELDCAST_DEMO_STEP_SECONDS"] = "6";
         env["FIELDCAST_SHOTS"] = (setting == "switch on" ? "45=" : "12=") + Path.Combine(dir, "end.png");
         env["DBUS_SESSION_BUS_ADDRESS"] = setting == "no bus" ? "" : bus.Address;
@@ -124,7 +143,9 @@ public sealed class DemoWindowTests
         switch (setting)
         {
             case "switch on":
-                Assert.Equal(["Giants at Titans has started", "Final: Saints 24 \u2013 Falcons 26"], got);
+                // The reads every 10 s may catch two changes at once, so the order is not fixed.
+                Assert.Equal(["Eagles at Lions has started", "Final: Eagles 38 \u2013 Lions 28", "Final: Saints 24 \u2013 Falcons 26", "Giants at Titans has started"],
+                    got.Order(StringComparer.Ordinal));
                 break;
             case "switch off":
                 Assert.Empty(got);

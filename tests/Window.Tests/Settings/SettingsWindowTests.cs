@@ -8,7 +8,7 @@ namespace Fieldcast.Tests.Settings;
 /// <summary>The settings sheet, the rating dialog and the update prompt drawn in a real window.</summary>
 public sealed class SettingsWindowTests
 {
-    private static Png Shoot(string name, string prefs, Action build)
+    private static Png Shoot(string name, string prefs, Action build, Action? after = null)
     {
         var saved = Prefs.Store;
         Prefs.Store = new MemoryPreferenceStore();
@@ -37,6 +37,7 @@ public sealed class SettingsWindowTests
             host.Scenes.LoadScene("Page");
             var result = window.Run(host, frameLimit: 60, screenshotPath: png);
             Assert.True(result.ScreenshotSaved);
+            after?.Invoke();
         }
         finally
         {
@@ -101,5 +102,59 @@ public sealed class SettingsWindowTests
         // The e-mail field (a surface on the sheet's background) sits 76 px under the header.
         var (x, y) = Scale(shot, 400, 56 + 76 + 24);
         Assert.True(Png.Near(shot[x, y], 0x1A, 0x21, 0x33, 6), $"e-mail field is {shot[x, y]}");
+    }
+
+    [WindowFact]
+    public async Task My_teams_lists_the_starred_teams_with_their_logos_and_remove_buttons()
+    {
+        await using var logos = await Fieldcast.LocalServices.LocalServer.StartAsync();
+        Fieldcast.LocalServices.LogoRoutes.Map(logos);
+        Fieldcast.Platform.Web.Endpoints.Set(Fieldcast.App.Settings.BuildSettings.EspnImageHost, logos.BaseUrl);
+        var list = Fieldcast.App.Sports.Favorites.FavoriteTeams.Serialize(
+        [
+            new("nfl", "8", "Lions", "https://" + Fieldcast.App.Settings.BuildSettings.EspnImageHost + "/i/teamlogos/nfl/500/det.png"),
+            new("NBA", "13", "Lakers", "https://" + Fieldcast.App.Settings.BuildSettings.EspnImageHost + "/i/teamlogos/nba/500/lal.png"),
+        ]);
+        var rows = new List<Rect>();
+        var shot = Shoot("my-teams", "PLAYED=20|FAVORITE_TEAMS=" + list, () =>
+        {
+            var panel = new UIObject("SettingPanel");
+            SettingsPanelLayout.Build(panel);
+        }, () =>
+        {
+            var group = UIObject.FindByName("MyTeamsGroup")!;
+            for (var i = 0; i < group.ChildCount; i++)
+            {
+                var r = group.GetChild(i).Find("Logo")!.Rect.ScreenRect;
+                rows.Add(r);
+            }
+        });
+        Fieldcast.Platform.Web.Endpoints.Clear();
+        Assert.Equal(2, rows.Count);
+        foreach (var r in rows)
+        {
+            // Each logo is a coloured badge with the team's initials, not the group's surface.
+            var (x0, y0) = Scale(shot, r.X + 4, r.Y + 4);
+            var (x1, y1) = Scale(shot, r.X + r.Width - 4, r.Y + r.Height - 4);
+            var coloured = shot.Count(x0, y0, x1, y1, p => !Png.Near(p, 0x1A, 0x21, 0x33, 20));
+            Assert.True(coloured > (x1 - x0) * (y1 - y0) / 2, $"logo at {r}: {coloured} coloured pixels");
+        }
+    }
+
+    [WindowFact]
+    public void My_teams_without_a_team_says_how_to_star_one()
+    {
+        Rect group = default;
+        var shot = Shoot("my-teams-empty", "PLAYED=20", () =>
+        {
+            var panel = new UIObject("SettingPanel");
+            SettingsPanelLayout.Build(panel);
+        }, () => group = UIObject.FindByName("MyTeamsGroup")!.Rect.ScreenRect);
+        // The hint's text fits in the group: its lines are drawn inside it, none runs past its right edge.
+        var (x0, y0) = Scale(shot, group.X, group.Y);
+        var (x1, y1) = Scale(shot, group.X + group.Width, group.Y + group.Height);
+        Assert.True(shot.Count(x0, y0, x1, y1, p => p.R > 120 && p.G > 120 && p.B > 120) > 100, "no hint drawn");
+        var (edge, _) = Scale(shot, group.X + group.Width + 2, 0);
+        Assert.Equal(0, shot.Count(edge, y0, shot.Width, y1, p => p.R > 120 && p.G > 120 && p.B > 120));
     }
 }

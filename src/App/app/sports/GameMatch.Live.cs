@@ -64,7 +64,8 @@ public sealed partial class GameMatch
         {
             yield return new WaitForSecondsRealtime(LiveDelay(Menu.liveRefreshSeconds(), LiveFailures));
             // A due refresh waits for the panel above the page (or the minimised window) and then runs at once.
-            if (_livePaused()) yield return new WaitWhile(_livePaused);
+            // The window rests meanwhile: the wait looks again only when the top layer or the pause state changes.
+            if (_livePaused()) yield return new WaitWhile(_livePaused, Host.Input.TopKeyLayerChanged, Host.PauseChanged);
             if (!LiveEligible()) break;
             LogUtils.d("live refresh");
             _backgroundFailed = false;

@@ -12,7 +12,7 @@ namespace Fieldcast.App.Screens;
 public sealed class MyTeamsSection : Component
 {
     /// <summary>The text of the group while no team is starred.</summary>
-    public const string EmptyText = "Tap the star beside a team on a game card to add it here.";
+    public const string EmptyText = "Tap the star beside a team on a game card, or press S (home) or Shift+S (away), to add it here.";
 
     private Action? _changed;
 
@@ -36,12 +36,18 @@ public sealed class MyTeamsSection : Component
         var teams = FavoriteTeams.All();
         if (teams.Count == 0)
         {
-            Rows.Row(Owner, "NoTeams", EmptyText, t).GetComponentInChildren<Text>()!.Color = t.Secondary;
+            // Two lines in a row's height, wrapped to the group's width: the hint is read whole, never cut short.
+            var hint = Rows.Row(Owner, "NoTeams", EmptyText, t).GetComponentInChildren<Text>()!;
+            hint.Owner.Inset(t.Gap, 4, t.Gap, 4);
+            hint.Color = t.Secondary;
+            hint.Wrap = true;
+            hint.Ellipsis = false;
             return;
         }
         foreach (var team in teams)
         {
-            var row = Rows.Row(Owner, "Team_" + team.TeamId, team.Name, t, League(team.Sport));
+            // Named by league and id: two leagues may use the same id.
+            var row = Rows.Row(Owner, RowName(team.Sport, team.TeamId), team.Name, t, League(team.Sport));
             // The title and the league move right of the logo.
             foreach (var text in row.GetComponentsInChildren<Text>()) text.Rect.OffsetMin += new Vector2(40, 0);
             var logo = row.Child("Logo").At(0, 0.5f, new Vector2(32, 32), new Vector2(t.Gap, 0)).AddComponent<RawImage>();
@@ -60,6 +66,9 @@ public sealed class MyTeamsSection : Component
             remove.OnClick.AddListener(() => FavoriteTeams.Remove(sport, id));
         }
     }
+
+    /// <summary>The name of the row of a starred team.</summary>
+    public static string RowName(string sport, string teamId) => "Team_" + sport.ToLowerInvariant() + "_" + teamId;
 
     private static string League(string code)
     {

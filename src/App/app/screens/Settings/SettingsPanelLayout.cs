@@ -54,7 +54,7 @@ public static class SettingsPanelLayout
         Rows.SectionTitle(content, "Notifications", t);
         var topics = Rows.Group(content, "NotificationGroup", t);
         notifications.desktopAlerts = Rows.ToggleRow(topics, "DesktopAlertsRow", "Desktop alerts", "DesktopAlertsToggle", t,
-            "When a game of a topic below starts or ends");
+            "When a game of My teams or of a topic below starts or ends");
         foreach (var (topic, title) in TopicTitles)
         {
             var toggle = Rows.ToggleRow(topics, "Topic_" + topic, title, "Toggle_" + topic, t);

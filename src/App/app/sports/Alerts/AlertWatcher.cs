@@ -14,7 +14,9 @@ namespace Fieldcast.App.Sports.Alerts;
 /// that is on, and of each league that holds a favourite team, and sends one desktop notification when a
 /// game starts and one when it ends (in a league read for its favourites, only their games). A league is
 /// read every <see cref="Menu.alertPollSeconds"/> while a game of it is under way or starts within 15
-/// minutes, every 10 minutes otherwise; failed reads back off like the live refresh. A click on a
+/// minutes, every 10 minutes otherwise; failed reads back off like the live refresh. A team starred or
+/// unstarred changes the leagues read at once (a league that gains a favourite is read then, so its games'
+/// starts are not missed while the watcher sleeps). A click on a
 /// notification raises the window and opens that sport's replay page on today. Without a session bus
 /// or a notification service the watcher stops after one warning line. Main thread.
 /// </summary>
@@ -35,12 +37,19 @@ public sealed class AlertWatcher : Component
 
     private readonly Dictionary<string, (double Due, int Failures)> _leagues = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, string> _opened = new();
-    private readonly Action _changed;
+    private readonly Action _changed, _favouritesChanged;
     private AlertTracker? _tracker;
     private IDesktopNotifier? _notifier;
     private bool _unavailable;
+    // True while a league is read and its alerts sent: a change of the favourites then waits for the loop.
+    private bool _reading;
+    private bool _leaguesChanged;
 
-    public AlertWatcher() => _changed = Restart;
+    public AlertWatcher()
+    {
+        _changed = Restart;
+        _favouritesChanged = OnFavouritesChanged;
+    }
 
     /// <summary>Scoreboard reads handled so far (answered or failed), with their alerts sent.</summary>
     public int ReadsDone { get; private set; }
@@ -49,10 +58,18 @@ public sealed class AlertWatcher : Component
     public IDesktopNotifier? Notifier => _notifier;
 
     /// <inheritdoc />
-    protected override void OnEnable() => DesktopAlerts.Changed += _changed;
+    protected override void OnEnable()
+    {
+        DesktopAlerts.Changed += _changed;
+        FavoriteTeams.Changed += _favouritesChanged;
+    }
 
     /// <inheritdoc />
-    protected override void OnDisable() => DesktopAlerts.Changed -= _changed;
+    protected override void OnDisable()
+    {
+        DesktopAlerts.Changed -= _changed;
+        FavoriteTeams.Changed -= _favouritesChanged;
+    }
 
     /// <inheritdoc />
     protected override void Start() => Restart();
@@ -67,6 +84,7 @@ public sealed class AlertWatcher : Component
     private void Restart()
     {
         StopAllRoutines();
+        _reading = false;
         if (!DesktopAlerts.On())
         {
             // Switched off: the next time it is on, every league is read afresh.
@@ -96,13 +114,20 @@ public sealed class AlertWatcher : Component
         {
             var now = Host.Clock.RealTime;
             var next = double.MaxValue;
+            _leaguesChanged = false;
             foreach (var (code, whole) in WatchedLeagues())
             {
                 _leagues.TryGetValue(code, out var league);
-                if (league.Due <= now) yield return Read(code, whole);
+                if (league.Due <= now)
+                {
+                    _reading = true;
+                    yield return Read(code, whole);
+                    _reading = false;
+                }
                 _leagues.TryGetValue(code, out league);
                 next = Math.Min(next, league.Due);
             }
+            if (_leaguesChanged) continue;
             if (next == double.MaxValue) yield break;
             var wait = next - Host.Clock.RealTime;
             if (wait > 0) yield return new WaitForSecondsRealtime(wait);
@@ -122,6 +147,14 @@ public sealed class AlertWatcher : Component
         foreach (var code in FavoriteTeams.SportsWithFavourites())
             if (seen.Add(FavoriteTeams.LeagueOf(code))) list.Add((code, false));
         return list;
+    }
+
+    // Between two reads the watcher starts over on the new leagues; during one, the loop looks again when it ends.
+    private void OnFavouritesChanged()
+    {
+        if (_unavailable || !DesktopAlerts.On()) return;
+        if (_reading) _leaguesChanged = true;
+        else Restart();
     }
 
     private IEnumerator Read(string code, bool whole)
