@@ -97,6 +97,66 @@ internal sealed class Child : IDisposable
         }
     }
 
+    /// <summary>
+    /// Resident memory by kind, from /proc/PID/smaps: mapped files (code and read-only data of the
+    /// runtime, the assemblies and the native libraries, Mesa's LLVM among them: shared with every
+    /// process that maps them), the native heap (malloc: Mesa's buffers and textures, Skia, SQLite,
+    /// fonts), other private anonymous memory (the managed heap, thread stacks) and the runtime's
+    /// generated code.
+    /// </summary>
+    public string MemoryParts()
+    {
+        double files = 0, llvm = 0, assemblies = 0, heap = 0, anon = 0, jit = 0, other = 0;
+        var name = "";
+        foreach (var line in File.ReadLines($"/proc/{Pid}/smaps"))
+        {
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-') && !fields[0].EndsWith(':'))
+            {
+                name = fields.Length == 6 ? fields[5].Trim() : "";
+                continue;
+            }
+            if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
+            var mb = long.Parse(fields[1], CultureInfo.InvariantCulture) / 1024.0;
+            if (name.StartsWith("memfd:doublemapper", StringComparison.Ordinal)) jit += mb;
+            else if (name == "[heap]") heap += mb;
+            else if (name.Length == 0) anon += mb;
+            else if (name.StartsWith('/'))
+            {
+                files += mb;
+                if (name.Contains("libLLVM", StringComparison.Ordinal)) llvm += mb;
+                else if (name.EndsWith(".dll", StringComparison.Ordinal)) assemblies += mb;
+            }
+            else other += mb;
+        }
+        return $"mapped files {files:F0} MB (Mesa's LLVM {llvm:F0}, assemblies {assemblies:F0}), native heap {heap:F0} MB, "
+            + $"anonymous {anon:F0} MB (managed heap, stacks), generated code {jit:F0} MB, other {other:F0} MB";
+    }
+
+    /// <summary>The resident memory in MB of this program's child processes (the demo's services), with their ids.</summary>
+    public string ChildrenMemory()
+    {
+        var parts = new List<string>();
+        foreach (var task in Directory.EnumerateDirectories($"/proc/{Pid}/task"))
+        {
+            string children;
+            try { children = File.ReadAllText(Path.Combine(task, "children")); }
+            catch (IOException) { continue; }
+            foreach (var id in children.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                try
+                {
+                    var rss = File.ReadLines($"/proc/{id}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+                    if (rss is not null) parts.Add($"process {id} {long.Parse(rss.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0:F0} MB");
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+        return parts.Count == 0 ? "none" : string.Join(", ", parts);
+    }
+
     /// <summary>CPU seconds used so far by each kind of thread (numbered workers together; the main thread as "main").</summary>
     public Dictionary<string, double> ThreadCpu()
     {
@@ -147,7 +207,11 @@ internal sealed class Child : IDisposable
         if (Exited) return;
         try
         {
-            Process.Start("kill", ["-TERM", Pid.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
+            // A program that ends meanwhile makes kill complain; that is not worth a line.
+            var kill = new ProcessStartInfo("kill") { RedirectStandardError = true, UseShellExecute = false };
+            kill.ArgumentList.Add("-TERM");
+            kill.ArgumentList.Add(Pid.ToString(CultureInfo.InvariantCulture));
+            using (var k = Process.Start(kill)) k?.WaitForExit();
             if (!_process.WaitForExit(8000)) _process.Kill(entireProcessTree: true);
         }
         catch (InvalidOperationException)

@@ -77,12 +77,12 @@ internal static class StartBench
         Environment.SetEnvironmentVariable("FIELDCAST_DATA_DIR", data);
         Environment.SetEnvironmentVariable("FIELDCAST_DEMO_CONFIG", "FORCE_OPEN_NOW=true");
         var sw = Stopwatch.StartNew();
-        Fieldcast.LocalServices.Demo.DemoServices? services = null;
+        DemoProcess? services = null;
         RaylibWindow? window = null;
         try
         {
             Prefs.Store = new MemoryPreferenceStore();
-            Task<Fieldcast.LocalServices.Demo.DemoServices?>? starting = null;
+            Task<DemoProcess?>? starting = null;
             if (demo)
             {
                 AppSetup.Wire();
@@ -106,7 +106,7 @@ internal static class StartBench
         finally
         {
             window?.Dispose();
-            services?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            services?.Dispose();
             Fieldcast.Platform.Web.Endpoints.Clear();
         }
     }

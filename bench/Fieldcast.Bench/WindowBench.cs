@@ -18,7 +18,7 @@ internal static partial class WindowBench
     [GeneratedRegex(@"Frames: (\d+) run, (\d+) drawn")]
     private static partial Regex StatsLine();
 
-    private readonly record struct Figures(double IdleCpu, double Fps, double MsPerFrame, double RssMb, int Threads, string ThreadNames, double IdleDrawn, string LastFrame);
+    private readonly record struct Figures(double IdleCpu, double Fps, double MsPerFrame, double RssMb, int Threads, string ThreadNames, double IdleDrawn, string LastFrame, string Memory = "");
 
     public static int Run()
     {
@@ -48,6 +48,9 @@ internal static partial class WindowBench
         Console.WriteLine($"window.idle    demo {a.IdleCpu * 100:F2} % of a core, {a.IdleDrawn:F2} frames drawn a second; empty window {f.IdleCpu * 100:F2} % (target <= 2 %)");
         Console.WriteLine($"window.scroll  demo {a.Fps:F1} frames a second, {a.MsPerFrame:F1} CPU-ms a frame; empty window {f.Fps:F1} a second, {f.MsPerFrame:F1} CPU-ms a frame; ratio {ratio:F2}x (targets >= 55 fps, <= 1.5x)");
         Console.WriteLine($"window.memory  50 games {a.RssMb:F0} MB, {a.Threads} threads; 1000 games {b.RssMb:F0} MB ({b.RssMb / a.RssMb:F2}x); empty window {f.RssMb:F0} MB, {f.Threads} threads (targets <= 200 MB, <= 2x)");
+        Console.WriteLine($"window.memory.50    {a.Memory}");
+        Console.WriteLine($"window.memory.1000  {b.Memory}");
+        Console.WriteLine($"window.memory.empty {f.Memory}");
         Console.WriteLine($"window.threads {a.ThreadNames}");
         Console.WriteLine($"window.frame   {a.LastFrame}");
         var ok = a.IdleCpu <= 0.02 && a.Fps >= 55 && ratio <= 1.5 && a.RssMb <= 200 && b.RssMb <= 2 * a.RssMb;
@@ -69,7 +72,7 @@ internal static partial class WindowBench
         var frames = EmptyFrames(child) - before;
         var spent = child.CpuSeconds - cpu;
         var (rss, threads) = child.Memory;
-        return new Figures(idle, frames / seconds, spent * 1000 / Math.Max(1, frames), rss, threads, child.ThreadNames(), 0, "");
+        return new Figures(idle, frames / seconds, spent * 1000 / Math.Max(1, frames), rss, threads, child.ThreadNames(), 0, "", child.MemoryParts());
     }
 
     private static long EmptyFrames(Child child)
@@ -133,7 +136,9 @@ internal static partial class WindowBench
             var idleDrawn = (Drawn(child) - drawnBefore) / idleSeconds;
             var (rss, threads) = child.Memory;
             var names = child.ThreadNames();
-            if (!scroll) return new Figures(idle, 0, 0, rss, threads, names, idleDrawn, "");
+            var memory = MemoryAtRest(child);
+            Hold(child);
+            if (!scroll) return new Figures(idle, 0, 0, rss, threads, names, idleDrawn, "", memory);
 
             var before = Drawn(child);
             var cpu = child.CpuSeconds;
@@ -161,13 +166,31 @@ internal static partial class WindowBench
             var lines = child.Lines("last drawn: ");
             var counts = (lines.Count == 0 ? "" : lines[^1].Line[(lines[^1].Line.IndexOf("last drawn: ", StringComparison.Ordinal) + 12)..])
                 + "; CPU-ms a frame by thread: " + byThread;
-            return new Figures(idle, frames / (end - start), spent * 1000 / Math.Max(1, frames), rss, threads, names, idleDrawn, counts);
+            return new Figures(idle, frames / (end - start), spent * 1000 / Math.Max(1, frames), rss, threads, names, idleDrawn, counts, memory);
         }
         finally
         {
             foreach (var dir in new[] { fixtures, data, state })
                 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    // Where the resident memory at rest is, what the managed heap holds after its last collection at rest, and the demo's services beside it.
+    private static string MemoryAtRest(Child child)
+    {
+        const string Mark = "Memory at rest: ";
+        var collected = child.Lines(Mark);
+        var managed = collected.Count == 0 ? "no collection at rest" : collected[^1].Line[(collected[^1].Line.IndexOf(Mark, StringComparison.Ordinal) + Mark.Length)..];
+        return $"{child.MemoryParts()}; managed: {managed}; the demo's services (own process): {child.ChildrenMemory()}";
+    }
+
+    // FIELDCAST_BENCH_HOLD=SECONDS keeps the program at rest that long after measuring it, for a look from outside.
+    private static void Hold(Child child)
+    {
+        if (!double.TryParse(Environment.GetEnvironmentVariable("FIELDCAST_BENCH_HOLD"), CultureInfo.InvariantCulture, out var seconds) || seconds <= 0) return;
+        Console.WriteLine($"window: holding process {child.Pid} at rest for {seconds:F0} s");
+        foreach (var (_, line) in child.Lines("Frames: ").TakeLast(1)) Console.WriteLine("  | " + line);
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
 
     private static Figures? Fail(string why, Child child)

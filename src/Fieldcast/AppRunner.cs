@@ -22,7 +22,7 @@ internal static class AppRunner
         var storeWarning = StoreNotice.Report(store, Console.Error);
         AppSetup.Wire();
         if (!options.Demo) return RunWindow(options, null, storeWarning);
-        // The local services start while the window opens; the first screen waits for them.
+        // The local services start (in their own process) while the window opens; the first screen waits for them.
         var demo = DemoMode.StartInBackground(Console.Error);
         try
         {
@@ -30,12 +30,12 @@ internal static class AppRunner
         }
         finally
         {
-            // The window is gone; stopping the loopback server may wait on its threads.
-            demo.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // The window is gone; the services' process ends after the app's last requests.
+            demo.GetAwaiter().GetResult()?.Dispose();
         }
     }
 
-    private static int RunWindow(AppOptions options, Task<LocalServices.Demo.DemoServices?>? demo, string? storeWarning)
+    private static int RunWindow(AppOptions options, Task<DemoProcess?>? demo, string? storeWarning)
     {
         var stateDir = StatePaths.StateDirectory();
         var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
@@ -72,6 +72,7 @@ internal static class AppRunner
         try
         {
             using var host = window.CreateHost();
+            using var memory = new MemoryAtRest(() => host.Demand.Resting);
             // Live links play inside the window; the sound device closes before the window does.
             using var audio = new RaylibAudioSink();
             Fieldcast.App.Screens.PlayerScreen.Install(audio);

@@ -1,4 +1,3 @@
-using AdrenaSDK;
 using Fieldcast.App;
 using Fieldcast.App.Settings;
 using Fieldcast.App.Sports;
@@ -7,14 +6,15 @@ using Fieldcast.LocalServices.Demo;
 using Fieldcast.LocalServices.Routes;
 using Fieldcast.Platform;
 using Fieldcast.Platform.RemoteConfig;
-using Fieldcast.Platform.Web;
 
 namespace Fieldcast.Demo;
 
 /// <summary>
-/// Demo mode: every outside service runs in-process on a loopback server with recorded data moved
-/// to today, and every outside host of the app is pointed at it. Preferences live in a data
-/// directory of their own ("demo" under the usual one) unless FIELDCAST_DATA_DIR names one.
+/// Demo mode: every outside service runs on a loopback server with recorded data moved to today,
+/// and every outside host of the app is pointed at it. The window runs the services in a process of
+/// their own (<see cref="DemoProcess"/>), as the remote servers they stand for would be; the
+/// commands run them in-process. Preferences live in a data directory of their own ("demo" under
+/// the usual one) unless FIELDCAST_DATA_DIR names one.
 /// </summary>
 internal static class DemoMode
 {
@@ -24,20 +24,34 @@ internal static class DemoMode
     /// <summary>Where the demo's generated test stream is kept: in the app's cache folder.</summary>
     internal static string StreamFolder => Path.Combine(AppPaths.CacheDir, StreamRoutes.CacheName);
 
-    /// <summary>Starts the services and redirects the hosts; null (after saying why on stderr) when the server cannot start.</summary>
-    internal static DemoServices? Start(TextWriter stderr) => StartInBackground(stderr).GetAwaiter().GetResult();
-
-    /// <summary>
-    /// <see cref="Start"/> on a worker thread, so the window can open meanwhile. The data directory
-    /// is chosen at once, on the calling thread.
-    /// </summary>
-    internal static Task<DemoServices?> StartInBackground(TextWriter stderr)
+    /// <summary>Starts the services in this process and redirects the hosts; null (after saying why on stderr) when the server cannot start.</summary>
+    internal static DemoServices? Start(TextWriter stderr)
     {
         UseOwnDataDir();
-        return Task.Run(() => StartNow(stderr));
+        var started = StartServices(stderr).GetAwaiter().GetResult();
+        if (started is null) return null;
+        started.Value.Addresses.Apply();
+        return started.Value.Services;
     }
 
-    private static async Task<DemoServices?> StartNow(TextWriter stderr)
+    /// <summary>
+    /// The services in a process of their own, started on a worker thread so the window can open
+    /// meanwhile; the hosts are redirected once they answer. The data directory is chosen at once,
+    /// on the calling thread (the services' process inherits it).
+    /// </summary>
+    internal static Task<DemoProcess?> StartInBackground(TextWriter stderr)
+    {
+        UseOwnDataDir();
+        return Task.Run(() =>
+        {
+            var process = DemoProcess.Start(stderr);
+            process?.Addresses.Apply();
+            return process;
+        });
+    }
+
+    /// <summary>Starts the services here with the demo's data and says where they answer; null (after saying why) when they cannot start.</summary>
+    internal static async Task<(DemoServices Services, DemoAddresses Addresses)?> StartServices(TextWriter stderr)
     {
         UseOwnDataDir();
         var work = AppPaths.DataDir;
@@ -67,14 +81,18 @@ internal static class DemoMode
             stderr.WriteLine("fieldcast: demo: the local services could not start: " + ex.Message);
             return null;
         }
-        Redirect(services.Server.BaseUrl);
-        foreach (var host in services.Clips.ThumbnailHosts) Endpoints.Set(host, services.Server.BaseUrl);
-        foreach (var (host, baseUrl) in services.ClipMediaRedirects()) Endpoints.Set(host, baseUrl);
-        Endpoints.Set(EspnPagesRoutes.Host, services.Pages.EndpointBase);
-        AdrenaSDK.StorePref.UpdateServerUrl = services.Server.BaseUrl;
-        BaseAdrenaSDKManager.DefaultGeoIpUrl = services.Server.UrlOf(AdsRoutes.GeoIpPath);
-        AdrenaFacebookSDK.GraphBaseUrl = services.Server.UrlOf(AdsRoutes.GraphBase);
-        return services;
+        return (services, AddressesOf(services));
+    }
+
+    private static DemoAddresses AddressesOf(DemoServices services)
+    {
+        var baseUrl = services.Server.BaseUrl;
+        var hosts = new List<KeyValuePair<string, string>>();
+        foreach (var host in Hosts().Distinct(StringComparer.OrdinalIgnoreCase)) hosts.Add(new(host, baseUrl));
+        foreach (var host in services.Clips.ThumbnailHosts) hosts.Add(new(host, baseUrl));
+        hosts.AddRange(services.ClipMediaRedirects());
+        hosts.Add(new(EspnPagesRoutes.Host, services.Pages.EndpointBase));
+        return new DemoAddresses(hosts, baseUrl, services.Server.UrlOf(AdsRoutes.GeoIpPath), services.Server.UrlOf(AdsRoutes.GraphBase));
     }
 
     /// <summary>Environment variable: seconds between two states of the demo's moving day (default 20; 0 keeps the day as recorded).</summary>
@@ -93,13 +111,8 @@ internal static class DemoMode
         BuildSettings.EspnSiteApiHost, BuildSettings.EspnSiteWebApiHost, BuildSettings.EspnImageHost,
         BuildSettings.EspnImageCombinerHost, BuildSettings.FirestoreHost, RemoteConfigClient.ServiceHost,
         new Uri(BuildSettings.BackendBaseUrl).Host, AnalyticsRoutes.CollectHost, DemoLinkDocuments.StreamHost,
-        new Uri(AdrenaSDK.StorePref.UpdateServerUrl).Host, ClipRoutes.ApiHost,
+        new Uri(BuildSettings.AdsUpdateServerUrl).Host, ClipRoutes.ApiHost,
     ];
-
-    private static void Redirect(string baseUrl)
-    {
-        foreach (var host in Hosts().Distinct(StringComparer.OrdinalIgnoreCase)) Endpoints.Set(host, baseUrl);
-    }
 
     /// <summary>Points FIELDCAST_DATA_DIR at the demo's own folder unless it is set already.</summary>
     internal static void UseOwnDataDir()

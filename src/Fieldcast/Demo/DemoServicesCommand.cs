@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+
+namespace Fieldcast.Demo;
+
+/// <summary>
+/// <c>fieldcast demo-services</c>, started by the demo's window (<see cref="DemoProcess"/>): runs the
+/// stand-in services, prints where they answer and a closing "ready" line on standard output, and
+/// stops them when standard input ends, which is when the app that started it ends. Ctrl+C in the
+/// terminal reaches this process too; it leaves the ending to the app, which still talks to the
+/// services while it closes.
+/// </summary>
+internal static class DemoServicesCommand
+{
+    /// <summary>The word that selects it (not listed in the help: people do not run it).</summary>
+    internal const string Name = "demo-services";
+
+    /// <summary>The last line of the start.</summary>
+    internal const string ReadyLine = "ready";
+
+    internal static int Run(TextWriter stdout, TextWriter stderr)
+    {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => ctx.Cancel = true);
+        var started = DemoMode.StartServices(stderr).GetAwaiter().GetResult();
+        if (started is null) return 1;
+        var (services, addresses) = started.Value;
+        try
+        {
+            foreach (var line in addresses.ToLines()) stdout.WriteLine(line);
+            stdout.WriteLine(ReadyLine);
+            stdout.Flush();
+            // Nothing is sent on the input; its end is the signal.
+            using var input = Console.OpenStandardInput();
+            var buffer = new byte[256];
+            while (input.Read(buffer) > 0)
+            {
+            }
+            return 0;
+        }
+        finally
+        {
+            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+}
