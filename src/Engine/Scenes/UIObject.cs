@@ -194,6 +194,30 @@ public sealed class UIObject
         Host.InvalidateLayout();
     }
 
+    /// <summary>
+    /// Puts the children in the order of <paramref name="rank"/> (smaller first); children of equal
+    /// rank keep their order. One pass however many move, so a long list is reordered at once.
+    /// </summary>
+    public void SortChildren(Func<UIObject, int> rank)
+    {
+        var n = _children.Count;
+        if (n < 2) return;
+        var keys = new (int rank, int index)[n];
+        var items = _children.ToArray();
+        for (var i = 0; i < n; i++) keys[i] = (rank(items[i]), i);
+        Array.Sort(keys, items);
+        var moved = false;
+        for (var i = 0; i < n; i++)
+        {
+            if (_children[i] == items[i]) continue;
+            _children[i] = items[i];
+            moved = true;
+        }
+        if (!moved) return;
+        _childrenVersion++;
+        Host.InvalidateLayout();
+    }
+
     /// <summary>Re-parents this object (null makes it a root of the current screen); keeps its layout values.</summary>
     public void SetParent(UIObject? parent)
     {

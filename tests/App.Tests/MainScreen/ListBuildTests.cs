@@ -1,5 +1,6 @@
 using Fieldcast.App.Screens;
 using Fieldcast.App.Sports;
+using Fieldcast.App.Sports.Favorites;
 using Fieldcast.Platform.Prefs;
 
 namespace Fieldcast.Tests.MainScreen;
@@ -183,5 +184,34 @@ public sealed class ListBuildTests : ScreenTestBase
         Assert.Equal(near with { HomeShortName = "", HomeLongName = "", Title = "" }, view with { HomeShortName = "", HomeLongName = "", Title = "" });
         // Read while out of view: the content is made but stays hidden.
         Assert.False(far.child!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_long_list_is_shown_as_it_is_read_and_ends_with_the_favourites_first()
+    {
+        S.BackendBody = Games(1, Six);
+        var today = LoadApp().TodayMatch!;
+        const int n = 3000;
+        var names = Names("L", n);
+        FavoriteTeams.Toggle(new FavoriteTeam("nfl", "L2999", "L2999", ""));
+
+        S.BackendBody = Games(1, names);
+        today.RefreshItems();
+        var fewest = int.MaxValue;
+        var sourceOrderSeen = false;
+        Assert.True(T.RunUntilReal(() =>
+        {
+            var cards = Cards(today);
+            fewest = Math.Min(fewest, cards.Count);
+            if (cards.Count > 1 && cards[0].Game!.eventDTO.home.shortName == "L0" && cards[1].Game!.eventDTO.home.shortName == "L1") sourceOrderSeen = true;
+            return Count("End refresh DATA ") >= 2;
+        }, TimeSpan.FromSeconds(60)));
+
+        // The records came over several frames: the cards followed them in the source's order,
+        // taking the places of the shown ones, and the favourite's game went first at the end.
+        Assert.True(sourceOrderSeen);
+        Assert.Equal(Six.Length, fewest);
+        Assert.Equal(["L2999", .. names[..^1]], HomeNames(today));
+        Assert.Equal(n, today.portraitContent!.ChildCount);
     }
 }

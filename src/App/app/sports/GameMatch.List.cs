@@ -27,48 +27,66 @@ public sealed partial class GameMatch
         var build = ++_build;
         // The answer is parsed and read into records off the main thread, like a picture is decoded:
         // a long list's reading would hold frames on its own. The records are plain data; the cards
-        // are made here, and while the records are read the pool makes the card shells they will need.
+        // are made here, as the records come.
         var reading = new Reading();
         var task = reading.Start(res, isOldSchedule);
         var slice = Stopwatch.StartNew();
-        while (!task.IsCompleted)
+        var arrived = new List<GameBean>();
+        int taken = 0, next = 0;
+        var stopped = false;
+        while (true)
         {
-            slice.Restart();
-            PreloadCards(reading.Expected, slice);
+            var done = task.IsCompleted;
+            reading.Take(arrived);
+            // What is read by the first look goes in its final order at once; a list still being
+            // read is shown in the source's order as it comes, and put in order at its end.
+            if (done && taken == 0) break;
+            while (!stopped && taken < arrived.Count)
+            {
+                if (taken == 0) StartList(arrived.Count);
+                stopped = !PutCard(arrived[taken++], ref next);
+                if (slice.Elapsed.TotalMilliseconds >= BuildSliceMs) break;
+            }
+            if (done && (stopped || taken == arrived.Count)) break;
             yield return null;
             if (build != _build) yield break;
+            slice.Restart();
         }
         var (games, error) = task.Result;
         if (error is not null) LogUtils.e("ERROR " + error);
-        slice.Restart();
-        yield return FillList(Ordered(games), build, slice);
-    }
-
-    // Makes free card shells in the pool, within this frame's slice, until the list and the pool
-    // together hold one card for each of count games.
-    private void PreloadCards(int count, Stopwatch slice)
-    {
-        if (count <= 0 || portraitContent is null) return;
-        var pool = ItemPool.Instance;
-        var template = (appManager ??= FindAppManager())?.gameCardTemplate ?? GameCardLayout.TemplateName;
-        var have = portraitContent.ChildCount + pool.FreeCount(template);
-        while (have < count && slice.Elapsed.TotalMilliseconds < BuildSliceMs)
+        var ordered = Ordered(games);
+        if (taken == 0)
         {
-            have = Math.Min(count, have + PreloadStep);
-            pool.Preload(template, have - portraitContent.ChildCount);
+            yield return FillList(ordered, build, slice);
+            yield break;
         }
+        NoteUnderWay(ordered);
+        DetachFrom(next);
+        if (!SameOrder(ordered, games)) PutInOrder(ordered);
+        AddFeedbackCard();
     }
 
-    private const int PreloadStep = 200;
+    private static bool SameOrder(List<GameBean> a, List<GameBean> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++) if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
 
-    // Parsing and reading an answer on a worker. The number of games is known once the answer is
-    // parsed, before the records are read.
+    // Parsing and reading an answer on a worker; the games can be taken as they are read.
     private sealed class Reading
     {
-        private volatile int _expected;
+        private readonly List<GameBean> _read = new();
+        private int _taken;
 
-        /// <summary>The games the answer holds, once it is parsed (0 before).</summary>
-        public int Expected => _expected;
+        /// <summary>Moves the games read since the last call to the end of <paramref name="into"/>.</summary>
+        public void Take(List<GameBean> into)
+        {
+            lock (_read)
+            {
+                for (; _taken < _read.Count; _taken++) into.Add(_read[_taken]);
+            }
+        }
 
         public Task<(List<GameBean> games, string? error)> Start(ScheduleAnswer res, bool replay)
         {
@@ -82,8 +100,12 @@ public sealed partial class GameMatch
                     var games = new List<GameBean>();
                     if (TryGameNodes(answer.root, replay, sport, out var nodes, out var read, out var what))
                     {
-                        _expected = nodes.Count;
-                        foreach (var node in nodes) ScoreboardReader.TryAdd(games, node, read, what);
+                        foreach (var node in nodes)
+                        {
+                            var before = games.Count;
+                            ScoreboardReader.TryAdd(games, node, read, what);
+                            if (games.Count > before) lock (_read) _read.Add(games[^1]);
+                        }
                     }
                     return (games, (string?)null);
                 }
@@ -141,42 +163,62 @@ public sealed partial class GameMatch
     // cards left over at the end go back to the pool once every game has its card.
     private IEnumerator FillList(List<GameBean> games, int build, Stopwatch? slice)
     {
-        RemoveFeedbackCards();
         NoteUnderWay(games);
         if (games.Count == 0)
         {
+            RemoveFeedbackCards();
             DetachAll();
             ShowNoGame(NoGameMessage);
         }
-        else noGameAvaiText?.Owner.SetActive(false);
+        else StartList(games.Count);
 
-        var manager = appManager ??= FindAppManager();
-        var pool = ItemPool.Instance;
-        var template = manager?.gameCardTemplate ?? GameCardLayout.TemplateName;
         var next = 0;
         foreach (var game in games)
         {
-            if (!PutCard(pool, template, game, ref next)) break;
+            if (!PutCard(game, ref next)) break;
             if (slice is null || slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
             yield return null;
             if (build != _build) yield break;
             slice.Restart();
         }
         DetachFrom(next);
-        if (FeedbackCardOn() && manager is not null)
-        {
-            var feedback = Host.Resources.Instantiate(manager.feedbackCardTemplate, portraitContent);
-            if (feedback is not null) Place(feedback);
-        }
+        AddFeedbackCard();
+    }
+
+    // A list of games takes the page: the message goes, the feedback card is made again after the cards.
+    private void StartList(int games)
+    {
+        RemoveFeedbackCards();
+        if (games > 0) noGameAvaiText?.Owner.SetActive(false);
+    }
+
+    private void AddFeedbackCard()
+    {
+        var manager = appManager ??= FindAppManager();
+        if (!FeedbackCardOn() || manager is null) return;
+        var feedback = Host.Resources.Instantiate(manager.feedbackCardTemplate, portraitContent);
+        if (feedback is not null) Place(feedback);
+    }
+
+    // The cards in the order of games (a card's game found by reference); whatever else the list
+    // holds (the feedback card) follows them.
+    private void PutInOrder(List<GameBean> games)
+    {
+        if (portraitContent is null) return;
+        var rank = new Dictionary<GameBean, int>(games.Count, ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < games.Count; i++) rank[games[i]] = i;
+        portraitContent.SortChildren(c => c.GetComponent<GameBeanUI>()?.Game is { } g && rank.TryGetValue(g, out var r) ? r : int.MaxValue);
     }
 
     // Shows the game in the card at child index next (an old card taken over, or a new one from the
-    // pool at the end) and moves next on; false when the pool has no card to give. A card that
-    // cannot show its game is left out alone.
-    private bool PutCard(ItemPool pool, string template, GameBean game, ref int next)
+    // pool at the end) and moves next on; false when there is no card to give. A card that cannot
+    // show its game is left out alone (next stays).
+    private bool PutCard(GameBean game, ref int next)
     {
         var content = portraitContent;
         if (content is null) return false;
+        var pool = ItemPool.Instance;
+        var template = (appManager ??= FindAppManager())?.gameCardTemplate ?? GameCardLayout.TemplateName;
         var reused = next < content.ChildCount ? content.GetChild(next) : null;
         var item = reused ?? pool.Spawn(template, content);
         if (item is null) return false;
