@@ -62,10 +62,12 @@ internal static class CardParts
         }
         var built = 0;
         for (var i = 0; i < n; i++) if (content.GetChild(i).GetComponent<GameBeanUI>()!.HasContent) built++;
+        var layout = content.GetComponent<VerticalLayout>()!;
+        var arrange = PerCard(n, () => { layout.Arrange(); return content; }, out _);
         var fill = PerCard(n, () => { for (var i = 0; i < n; i++) content.GetChild(i).GetComponent<GameBeanUI>()!.EnsureContent(); return content; }, out _);
 
         Console.WriteLine($"cards.{n,-6} whole card {full,6:F1} us + fill {fullInit,5:F1} us; shell {shell,5:F1} us + fill {shellInit,5:F1} us; " +
-                          $"content built later {fill,6:F1} us; frames after {frames[0]:F1} / {frames[1]:F1} / {frames[2]:F1} ms ({built} cards built)");
+                          $"content built later {fill,6:F1} us; arranging {arrange * 1000:F0} ns; frames after {frames[0]:F1} / {frames[1]:F1} / {frames[2]:F1} ms ({built} cards built)");
     }
 
     private static double PerCard(int n, Func<UIObject> work, out UIObject result)
