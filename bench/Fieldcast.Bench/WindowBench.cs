@@ -8,8 +8,8 @@ namespace Fieldcast.Bench;
 /// benchmark runs on (xvfb-run): the demo with a 50-game football day, its first ad closed with
 /// Escape and its welcome panel with a key, left alone (CPU per idle second, resident memory, threads), then scrolled with the wheel
 /// (frames drawn a second, CPU-ms per drawn frame); the same day with 1 000 games for memory; and
-/// the floor in the same run: an empty raylib window that waits for events and draws a cleared
-/// frame when they come, fed the same wheel. Input goes through the X server's test extension.
+/// the floor in the same run: an empty raylib window that waits for events and, while they come,
+/// presents a cleared frame at the display's rate on the app's schedule, fed the same wheel. Input goes through the X server's test extension.
 /// </summary>
 internal static partial class WindowBench
 {
@@ -68,11 +68,30 @@ internal static partial class WindowBench
         var cpu = child.CpuSeconds;
         var start = child.Now;
         Scroll(x, ScrollSeconds);
-        var seconds = child.Now - start;
+        var (spent, end) = Settle(child, "frames ", start, cpu);
         var frames = EmptyFrames(child) - before;
-        var spent = child.CpuSeconds - cpu;
         var (rss, threads) = child.Memory;
-        return new Figures(idle, frames / seconds, spent * 1000 / Math.Max(1, frames), rss, threads, child.ThreadNames(), 0, "", child.MemoryParts());
+        return new Figures(idle, frames / (end - start), spent * 1000 / Math.Max(1, frames), rss, threads, child.ThreadNames(), 0, "", child.MemoryParts());
+    }
+
+    // Waits until the program has come to rest (its count lines stopped for a second); the CPU seconds
+    // spent since cpu and the time, both as of its last count line.
+    private static (double Spent, double End) Settle(Child child, string countLine, double start, double cpu)
+    {
+        var lastCount = child.Lines(countLine).Count;
+        var quietSince = child.Now;
+        double spent = child.CpuSeconds - cpu, end = child.Now;
+        while (child.Now - quietSince < 1.0 && child.Now - start < ScrollSeconds + 10)
+        {
+            Thread.Sleep(50);
+            var count = child.Lines(countLine).Count;
+            if (count == lastCount) continue;
+            lastCount = count;
+            quietSince = child.Now;
+            spent = child.CpuSeconds - cpu;
+            end = child.Now;
+        }
+        return (spent, end);
     }
 
     private static long EmptyFrames(Child child)
@@ -81,7 +100,10 @@ internal static partial class WindowBench
         return lines.Count == 0 ? 0 : long.Parse(lines[^1].Line["frames ".Length..], CultureInfo.InvariantCulture);
     }
 
-    /// <summary>What each kind of drawing costs while the list scrolls: the same run with it left out.</summary>
+    /// <summary>
+    /// What each kind of drawing costs while the list scrolls: the same run with it left out.
+    /// FIELDCAST_BENCH_PARTS picks the runs ("|"-separated omit lists; an empty one is everything).
+    /// </summary>
     public static int RunParts()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -93,9 +115,9 @@ internal static partial class WindowBench
         if (x is null) return 1;
         var floor = Empty(x);
         if (floor is null) return 1;
-        Console.WriteLine($"window-parts   empty window: {floor.Value.MsPerFrame:F1} CPU-ms a frame");
+        Console.WriteLine($"window-parts   empty window: {floor.Value.MsPerFrame:F1} CPU-ms a frame, {floor.Value.Fps:F1} fps");
         double? all = null;
-        foreach (var omit in new[] { "", "text", "rounded", "images", "clips", "text,rounded,images,clips" })
+        foreach (var omit in (Environment.GetEnvironmentVariable("FIELDCAST_BENCH_PARTS") ?? "|text|rounded|images|clips|text,rounded,images,clips").Split('|'))
         {
             var f = App(x, 50, scroll: true, omit, idleSeconds: 2);
             if (f is null) return 1;
@@ -146,19 +168,7 @@ internal static partial class WindowBench
             var start = child.Now;
             Scroll(x, ScrollSeconds);
             // Until the list has come to rest, with the count that rest reports.
-            var lastCount = child.Lines("Frames: ").Count;
-            var quietSince = child.Now;
-            double spent = 0, end = child.Now;
-            while (child.Now - quietSince < 1.0 && child.Now - start < ScrollSeconds + 10)
-            {
-                Thread.Sleep(50);
-                var count = child.Lines("Frames: ").Count;
-                if (count == lastCount) continue;
-                lastCount = count;
-                quietSince = child.Now;
-                spent = child.CpuSeconds - cpu;
-                end = child.Now;
-            }
+            var (spent, end) = Settle(child, "Frames: ", start, cpu);
             var frames = Drawn(child) - before;
             var byThread = string.Join(", ", child.ThreadCpu()
                 .Select(p => (p.Key, Ms: (p.Value - threadsBefore.GetValueOrDefault(p.Key)) * 1000 / Math.Max(1, frames)))

@@ -227,7 +227,7 @@ public sealed class RaylibWindow : IDisposable
         var last = Renderer.LastFrame;
         var gc = GC.GetGCMemoryInfo();
         Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn; managed heap {gc.HeapSizeBytes >> 20} MB, {gc.TotalCommittedBytes >> 20} MB committed, "
-            + $"{Renderer.UploadedTextureCount} textures; longest frame {_longestMs:F1} ms; last drawn: {last.Commands} commands, {last.Clips} clips, {last.TextureChanges} texture changes");
+            + $"{Renderer.UploadedTextureCount} textures; longest frame {_longestMs:F1} ms; last drawn: {last}");
         _longestMs = 0;
     }
 
