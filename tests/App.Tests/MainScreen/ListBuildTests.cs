@@ -123,12 +123,13 @@ public sealed class ListBuildTests : ScreenTestBase
     public void Cards_far_from_the_view_are_shells_that_still_hold_their_game_and_fill_in_when_scrolled_to()
     {
         GameMatch.BuildSliceMs = 12;
-        S.BackendBody = Games(2, Names("G", 40));
+        // More games than the pool keeps ready: the rest are made as the list fills.
+        S.BackendBody = Games(2, Names("G", 80));
         var today = LoadApp().TodayMatch!;
         var scroll = today.m_UIRefreshControl!.ScrollView!;
         T.Run(2);
         var cards = Cards(today);
-        Assert.Equal(40, cards.Count);
+        Assert.Equal(80, cards.Count);
         var first = cards[0];
         var last = cards[^1];
 
@@ -138,20 +139,23 @@ public sealed class ListBuildTests : ScreenTestBase
         Assert.False(last.HasContent);
         Assert.True(last.Owner.Culled);
         Assert.False(last.button!.Enabled);
+        // Only the cards in view take taps (and look for the pointer).
+        Assert.Equal(cards.Count(c => !c.Owner.Culled), cards.Count(c => c.button!.Enabled));
+        Assert.InRange(cards.Count(c => !c.Owner.Culled), 2, 10);
         // What the card holds is there all the same: the game, its links and whether it can be tapped.
-        Assert.Equal("G39", last.Game!.eventDTO.home.shortName);
+        Assert.Equal("G79", last.Game!.eventDTO.home.shortName);
         Assert.Equal(2, last.linkList.Count);
         Assert.True(last.isActiveLive);
-        Assert.Equal("G39 at AWY", last.vsText);
+        Assert.Equal("G79 at AWY", last.vsText);
         Assert.Contains("G0", T.Renderer.Texts);
-        Assert.DoesNotContain("G39", T.Renderer.Texts);
+        Assert.DoesNotContain("G79", T.Renderer.Texts);
 
         scroll.ScrollTo(scroll.MaxOffset);
         T.Step();
         Assert.True(last.HasContent);
         Assert.True(last.child!.ActiveSelf);
         Assert.True(last.button.Enabled);
-        Assert.Contains("G39", T.Renderer.Texts);
+        Assert.Contains("G79", T.Renderer.Texts);
         Assert.True(first.Owner.Culled);
         Assert.False(first.child.ActiveSelf);
         Assert.False(first.button!.Enabled);
@@ -162,7 +166,7 @@ public sealed class ListBuildTests : ScreenTestBase
         // A tap on the card scrolled to opens its links.
         T.Click(last.Owner);
         Assert.True(today.linkPanelUI!.Owner.ActiveSelf);
-        Assert.Equal("G39 at AWY", today.linkPanelUI.vsText!.Value);
+        Assert.Equal("G79 at AWY", today.linkPanelUI.vsText!.Value);
     }
 
     [Fact]

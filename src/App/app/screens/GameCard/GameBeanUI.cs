@@ -76,6 +76,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
     protected override void OnEnable()
     {
         // A card put into a scrolled list waits there, hidden, until the list says it is in view.
+        button ??= Owner.GetComponent<Button>();
         _list = Owner.Parent?.GetComponent<VerticalLayout>() is { ScrollView: not null } list ? list : null;
         if (_list is not null) ShowInView(false);
     }
