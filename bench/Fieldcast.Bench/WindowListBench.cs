@@ -6,7 +6,7 @@ namespace Fieldcast.Bench;
 /// <summary>
 /// A long list arriving in the real window (run it under xvfb-run): the demo with a football day of
 /// 10 000 games, its first ad closed and its welcome panel with a key; then R asks for the list again
-/// and the window's frame statistics give the longest frame from the key until the list stands,
+/// and the window's frame statistics give the longest drawn frame from the key until the list stands,
 /// with the time that took. The list's first arrival at start is reported too (it shares its frames
 /// with the start). Target: no frame longer than 100 ms.
 /// </summary>
@@ -15,7 +15,7 @@ internal static partial class WindowListBench
     private const int Games = 10_000;
     private const string Ended = "End refresh DATA ";
 
-    [GeneratedRegex(@"longest frame ([0-9.]+) ms")]
+    [GeneratedRegex(@"([0-9.]+) at most, until presented")]
     private static partial Regex Longest();
 
     public static int Run()
@@ -86,7 +86,7 @@ internal static partial class WindowListBench
     private static double LongestBetween(Child child, double from, double to)
     {
         var longest = 0.0;
-        foreach (var (at, line) in child.Lines("longest frame "))
+        foreach (var (at, line) in child.Lines(" at most, until presented"))
         {
             if (at < from || at > to + 1) continue;
             var m = Longest().Match(line);
