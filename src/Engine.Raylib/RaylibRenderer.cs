@@ -169,6 +169,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Scissor(x0, y0, x1, y1);
     }
 
+    // The clip in force widened to whole units, as its scissor cuts: nothing outside it reaches the framebuffer.
+    private Rect ScissorBox()
+    {
+        var clip = _clips[^1];
+        var x0 = MathF.Floor(clip.X);
+        var y0 = MathF.Floor(clip.Y);
+        return new Rect(x0, y0, MathF.Ceiling(clip.XMax) - x0, MathF.Ceiling(clip.YMax) - y0);
+    }
+
     private static bool Inside(Rect r, int x0, int y0, int x1, int y1) => r.X >= x0 && r.Y >= y0 && r.XMax <= x1 && r.YMax <= y1;
 
     private void Scissor(Rect r) =>
@@ -300,7 +309,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!Begin(r, flat: true, r.Intersect(keep))) return;
         Texture(1);
         _counts.Rounded++;
-        _counts.Vertices += RoundedShapes.Fill(ToRl(r), c.Radius * View.Scale, ToRl(c.Color), 1f / View.PixelsPerUnit, keep);
+        _counts.Vertices += RoundedShapes.Fill(ToRl(r), c.Radius * View.Scale, ToRl(c.Color), 1f / View.PixelsPerUnit, ScissorBox(), keep);
     }
 
     // Readies a command whose pixels lie in bounds (window units): false when the clip leaves none of them.
@@ -321,7 +330,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var r = View.ToWindow(logical);
         if (SmoothEdges)
         {
-            _counts.Vertices += RoundedShapes.Fill(ToRl(r), radius * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
+            _counts.Vertices += RoundedShapes.Fill(ToRl(r), radius * View.Scale, ToRl(color), 1f / View.PixelsPerUnit, ScissorBox());
             return;
         }
         var minSide = MathF.Min(logical.Width, logical.Height);
@@ -334,7 +343,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (color.A <= 0 || logical.Width <= 0 || logical.Height <= 0) return;
         if (SmoothEdges)
         {
-            _counts.Vertices += RoundedShapes.Outline(ToRl(View.ToWindow(logical)), radius * View.Scale, thickness * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
+            _counts.Vertices += RoundedShapes.Outline(ToRl(View.ToWindow(logical)), radius * View.Scale, thickness * View.Scale, ToRl(color), 1f / View.PixelsPerUnit, ScissorBox());
             return;
         }
         var t = MathF.Max(thickness, 1f / View.Scale) ;
