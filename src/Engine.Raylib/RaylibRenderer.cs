@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Rect> _clips = new();
     private readonly FillShaders _shaders;
     private readonly CoveredShapes _covered = new();
+    private readonly BatchOrder _batches = new();
     // The scissor box in force (window units, whole), which can be wider than the clip in force:
     // a command that lies inside both is drawn without changing it.
     private int _sx0, _sy0, _sx1, _sy1;
@@ -122,33 +123,45 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Scissor(canvas);
         // Measuring runs that leave kinds out draw everything else as it stands.
         var planned = _omit.Length == 0 && SmoothEdges && LeavesOutCovered;
-        if (planned) _covered.Analyse(commands, first, View, canvas);
-        for (var i = first; i < commands.Length; i++)
+        if (planned)
         {
-            switch (planned ? _covered.PlanOf(i) : CoveredShapes.Plan.Draw)
-            {
-                case CoveredShapes.Plan.Skip:
-                    _counts.Covered++;
-                    break;
-                case CoveredShapes.Plan.Part:
-                    _counts.Trimmed++;
-                    DrawPart(in commands[i], _covered.Keep(i));
-                    break;
-                case CoveredShapes.Plan.Recolour:
-                    var recoloured = commands[i];
-                    recoloured.Color = _covered.Colour(i);
-                    _counts.Recoloured++;
-                    Draw(in recoloured);
-                    break;
-                default:
-                    Draw(in commands[i]);
-                    break;
-            }
+            _covered.Analyse(commands, first, View, canvas);
+            _batches.Arrange(commands, first, View, _covered);
+            _counts.Moved = _batches.Moved;
+            var order = _batches.Order;
+            for (var k = 0; k < order.Count; k++) DrawPlanned(commands, order[k]);
+        }
+        else
+        {
+            for (var i = first; i < commands.Length; i++) Draw(in commands[i]);
         }
         RL.EndScissorMode();
         _counts.ShaderSwitches = _shaders.Switches;
         _shaders.Reset();
         LastFrame = _counts;
+    }
+
+    private void DrawPlanned(ReadOnlySpan<DrawCommand> commands, int i)
+    {
+        switch (_covered.PlanOf(i))
+        {
+            case CoveredShapes.Plan.Skip:
+                _counts.Covered++;
+                break;
+            case CoveredShapes.Plan.Part:
+                _counts.Trimmed++;
+                DrawPart(in commands[i], _covered.Keep(i));
+                break;
+            case CoveredShapes.Plan.Recolour:
+                var recoloured = commands[i];
+                recoloured.Color = _covered.Colour(i);
+                _counts.Recoloured++;
+                Draw(in recoloured);
+                break;
+            default:
+                Draw(in commands[i]);
+                break;
+        }
     }
 
     private void Texture(uint id)
