@@ -1,15 +1,19 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Fieldcast.Bench;
 
 /// <summary>
 /// The floor of the window benchmark, run in its own process: an empty raylib window opened as the
-/// app opens its own (same size and flags, no multisampling) that waits for events and draws a
-/// cleared frame each time some arrive. Prints "ready", then "frames N" after each frame.
+/// app opens its own (same size and flags, no multisampling) and paced as the app paces its frames.
+/// While input keeps coming, and for a moment after it (as a scrolled list carries on), it presents a
+/// cleared frame once a refresh period, sleeping to each frame's turn; otherwise it waits for events.
+/// Prints "ready", then "frames N" once a second while it draws and each time it goes to rest.
 /// </summary>
 internal static class EmptyWindow
 {
     public const string Command = "empty-window";
+    private const double Linger = 0.25;
 
     public static int Run()
     {
@@ -17,17 +21,45 @@ internal static class EmptyWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(480, 854, "empty");
         if (!Raylib.IsWindowReady()) return 1;
-        Raylib.EnableEventWaiting();
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        var period = 1.0 / (refresh is > 0 and <= 360 ? refresh : 60);
         Console.WriteLine("ready");
+        var clock = Stopwatch.StartNew();
         long frames = 0;
+        double lastInput = double.NegativeInfinity, printed = 0, next = 0;
         var background = new Color(14, 19, 32, 255);
         while (!Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
-            Raylib.EndDrawing();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
             frames++;
-            Console.WriteLine($"frames {frames}");
+            var now = clock.Elapsed.TotalSeconds;
+            var rest = now - lastInput > Linger;
+            if (rest || now - printed >= 1)
+            {
+                Console.WriteLine($"frames {frames}");
+                printed = now;
+            }
+            if (rest)
+            {
+                Raylib.EnableEventWaiting();
+                Raylib.PollInputEvents();
+                Raylib.DisableEventWaiting();
+                next = clock.Elapsed.TotalSeconds;
+            }
+            else
+            {
+                // The app's schedule: never faster than the display, a late frame does not make the next ones hurry.
+                next += period;
+                if (next < now - period) next = now;
+                var wait = next - now;
+                if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
+                Raylib.PollInputEvents();
+            }
+            if (Raylib.GetMouseWheelMove() != 0 || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || Raylib.GetKeyPressed() != 0)
+                lastInput = clock.Elapsed.TotalSeconds;
         }
         Raylib.CloseWindow();
         return 0;

@@ -23,10 +23,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Utf8Text _utf8 = new();
     private readonly HashSet<Texture2D> _uploaded = new();
     private readonly List<Rect> _clips = new();
+    private readonly FillShaders _shaders;
+    // The scissor box in force (window units, whole), which can be wider than the clip in force:
+    // a command that lies inside both is drawn without changing it.
+    private int _sx0, _sy0, _sx1, _sy1;
     private bool _inFrame;
     private bool _disposed;
 
-    internal RaylibRenderer(FontCache fonts) => _fonts = fonts;
+    internal RaylibRenderer(FontCache fonts)
+    {
+        _fonts = fonts;
+        _shaders = new FillShaders();
+    }
 
     /// <summary>The transform of the frame being drawn (set by the window before each frame).</summary>
     public ViewTransform View { get; internal set; } = ViewTransform.Fit(new Vector2(480, 854), new Vector2(480, 854));
@@ -67,9 +75,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private string _omit = "";
     private bool _omitText, _omitRounded, _omitImages, _omitClips;
 
-    /// <summary>The last frame drawn: commands, and the batches raylib had to start (a clip or a texture change each).</summary>
-    public (int Commands, int Clips, int TextureChanges) LastFrame { get; private set; }
-    private int _clipChanges, _textureChanges;
+    /// <summary>What the last frame drew (see <see cref="FrameCounts"/>).</summary>
+    public FrameCounts LastFrame { get; private set; }
+    private FrameCounts _counts;
     private uint _lastTexture;
 
     /// <summary>True while nothing is to be drawn (the window is minimised).</summary>
@@ -102,21 +110,56 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.ClearBackground(ToRl(BarColor));
             if (!covered) RL.DrawRectangleRec(ToRl(canvas), ToRl(CanvasColor));
         }
+        _counts = new FrameCounts { Commands = commands.Length, FramebufferPixels = RL.GetRenderWidth() * RL.GetRenderHeight() };
+        _counts.Filled += Area(canvas);
         _clips.Clear();
         _clips.Add(canvas);
-        _clipChanges = _textureChanges = 0;
         _lastTexture = 0;
-        ApplyClip(canvas);
+        Scissor(canvas);
         for (var i = first; i < commands.Length; i++) Draw(in commands[i]);
         RL.EndScissorMode();
-        LastFrame = (commands.Length, _clipChanges, _textureChanges);
+        _counts.ShaderSwitches = _shaders.Switches;
+        _shaders.Reset();
+        LastFrame = _counts;
     }
 
     private void Texture(uint id)
     {
         if (id == _lastTexture) return;
         _lastTexture = id;
-        _textureChanges++;
+        _counts.TextureChanges++;
+    }
+
+    // Before a command whose pixels lie in bounds (window units): the clip in force is applied unless
+    // the scissor box already in force cuts the command exactly as the clip would.
+    private void Clip(Rect bounds)
+    {
+        var clip = _clips[^1];
+        int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y), x1 = (int)MathF.Ceiling(clip.XMax), y1 = (int)MathF.Ceiling(clip.YMax);
+        if (x0 == _sx0 && y0 == _sy0 && x1 == _sx1 && y1 == _sy1) return;
+        if (Inside(bounds, x0, y0, x1, y1) && Inside(bounds, _sx0, _sy0, _sx1, _sy1)) return;
+        Scissor(x0, y0, x1, y1);
+    }
+
+    private static bool Inside(Rect r, int x0, int y0, int x1, int y1) => r.X >= x0 && r.Y >= y0 && r.XMax <= x1 && r.YMax <= y1;
+
+    private void Scissor(Rect r) =>
+        Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.XMax), (int)MathF.Ceiling(r.YMax));
+
+    private void Scissor(int x0, int y0, int x1, int y1)
+    {
+        _counts.Scissors++;
+        (_sx0, _sy0, _sx1, _sy1) = (x0, y0, x1, y1);
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    // Framebuffer pixels of a window-unit rectangle inside the clip in force.
+    private long Area(Rect r)
+    {
+        var c = _clips.Count > 0 ? r.Intersect(_clips[^1]) : r;
+        if (c.Width <= 0 || c.Height <= 0) return 0;
+        var ppu = View.PixelsPerUnit;
+        return (long)(c.Width * c.Height * ppu * ppu);
     }
 
     /// <summary>
@@ -163,19 +206,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         switch (c.Kind)
         {
             case DrawKind.Rect:
+            {
                 if (c.Color.A <= 0) return;
+                var r = View.ToWindow(c.Rect);
+                if (!Begin(r, flat: true)) return;
                 Texture(1);
-                RL.DrawRectangleRec(ToRl(View.ToWindow(c.Rect)), ToRl(c.Color));
+                _counts.Vertices += 4;
+                RL.DrawRectangleRec(ToRl(r), ToRl(c.Color));
                 break;
+            }
             case DrawKind.RoundedRect:
+            {
+                if (c.Color.A <= 0) return;
+                var r = View.ToWindow(c.Rect);
+                if (!Begin(r, flat: true)) return;
                 Texture(1);
-                if (_omitRounded) RL.DrawRectangleRec(ToRl(View.ToWindow(c.Rect)), ToRl(c.Color));
+                _counts.Rounded++;
+                if (_omitRounded) { _counts.Vertices += 4; RL.DrawRectangleRec(ToRl(r), ToRl(c.Color)); }
                 else DrawRounded(c.Rect, c.Radius, c.Color);
                 break;
+            }
             case DrawKind.RoundedRectOutline:
+            {
+                if (_omitRounded || c.Color.A <= 0) return;
+                var r = View.ToWindow(c.Rect);
+                if (!Begin(r, flat: true)) return;
                 Texture(1);
-                if (!_omitRounded) DrawOutline(c.Rect, c.Radius, c.Thickness, c.Color);
+                _counts.Rounded++;
+                DrawOutline(c.Rect, c.Radius, c.Thickness, c.Color);
                 break;
+            }
             case DrawKind.Image:
                 if (!_omitImages) DrawImage(in c);
                 break;
@@ -186,18 +246,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             case DrawKind.PopClip when _omitClips:
                 break;
             case DrawKind.PushClip:
-            {
-                var r = Intersect(View.ToWindow(c.Rect), _clips[^1]);
-                _clips.Add(r);
-                ApplyClip(r);
+                // Applied when something is drawn under it.
+                _clips.Add(Intersect(View.ToWindow(c.Rect), _clips[^1]));
                 break;
-            }
             case DrawKind.PopClip:
                 // The canvas clip at the bottom is never popped, so an unbalanced list cannot draw on the bars.
                 if (_clips.Count > 1) _clips.RemoveAt(_clips.Count - 1);
-                ApplyClip(_clips[^1]);
                 break;
         }
+    }
+
+    // Readies a command whose pixels lie in bounds (window units): false when the clip leaves none of them.
+    private bool Begin(Rect bounds, bool flat, Rect? covers = null)
+    {
+        var clip = _clips[^1];
+        if (bounds.Width <= 0 || bounds.Height <= 0 || !bounds.Overlaps(clip)) return false;
+        Clip(bounds);
+        if (flat) _shaders.Flat();
+        else _shaders.Textured();
+        _counts.Filled += Area(covers ?? bounds);
+        return true;
     }
 
     private void DrawRounded(Rect logical, float radius, Color color)
@@ -206,7 +274,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var r = View.ToWindow(logical);
         if (SmoothEdges)
         {
-            RoundedShapes.Fill(ToRl(r), radius * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
+            _counts.Vertices += RoundedShapes.Fill(ToRl(r), radius * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
             return;
         }
         var minSide = MathF.Min(logical.Width, logical.Height);
@@ -219,7 +287,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (color.A <= 0 || logical.Width <= 0 || logical.Height <= 0) return;
         if (SmoothEdges)
         {
-            RoundedShapes.Outline(ToRl(View.ToWindow(logical)), radius * View.Scale, thickness * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
+            _counts.Vertices += RoundedShapes.Outline(ToRl(View.ToWindow(logical)), radius * View.Scale, thickness * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
             return;
         }
         var t = MathF.Max(thickness, 1f / View.Scale) ;
@@ -241,12 +309,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var tex = c.Texture;
         if (tex is null || c.Color.A <= 0) return;
+        var bounds = View.ToWindow(c.Rect);
         var gpu = Upload(tex);
-        if (gpu is null) return;
+        if (gpu is null || !Begin(bounds, flat: false)) return;
         var h = gpu.Handle;
         Texture(h.Id);
+        _counts.Vertices += 4;
         var src = new Rectangle(c.Uv.X * h.Width, c.Uv.Y * h.Height, c.Uv.Width * h.Width, c.Uv.Height * h.Height);
-        RL.DrawTexturePro(h, src, ToRl(View.ToWindow(c.Rect)), Vector2.Zero, 0f, ToRl(c.Color));
+        RL.DrawTexturePro(h, src, ToRl(bounds), Vector2.Zero, 0f, ToRl(c.Color));
     }
 
     private GpuTexture? Upload(Texture2D tex)
@@ -283,8 +353,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var ppu = View.PixelsPerUnit;
         var pixels = FontCache.PixelSize(c.FontSize, View.PixelScale);
         var font = _fonts.Get(c.Bold, pixels);
+        // Glyphs can reach a little past the measured box (overhangs, descenders).
+        var box = View.ToWindow(c.Rect);
+        var slack = c.FontSize * 0.3f * View.Scale;
+        if (!Begin(new Rect(box.X - slack, box.Y - slack, box.Width + 2 * slack, box.Height + 2 * slack), flat: false, box)) return;
         Texture(font.Texture.Id);
-        var p = View.ToWindow(c.Rect.Min);
+        var glyphs = 0;
+        foreach (var ch in c.Text) if (ch != ' ') glyphs++;
+        _counts.Glyphs += glyphs;
+        _counts.Vertices += 4 * glyphs;
+        var p = box.Min;
         // Glyphs land on whole framebuffer pixels, so the atlas is sampled 1:1 and stays sharp.
         p = new Vector2(MathF.Round(p.X * ppu) / ppu, MathF.Round(p.Y * ppu) / ppu);
         var size = pixels / ppu;
@@ -311,16 +389,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // raylib's built-in bitmap font is drawn with a gap of a tenth of the size; TrueType fonts need none.
         font.Texture.Id == RL.GetFontDefault().Texture.Id ? size / 10f : 0f;
 
-    private void ApplyClip(Rect r)
-    {
-        _clipChanges++;
-        var x0 = (int)MathF.Floor(r.X);
-        var y0 = (int)MathF.Floor(r.Y);
-        var x1 = (int)MathF.Ceiling(r.XMax);
-        var y1 = (int)MathF.Ceiling(r.YMax);
-        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
     private static Rect Intersect(Rect a, Rect b) => a.Intersect(b);
 
     /// <inheritdoc />
@@ -342,6 +410,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_disposed) return;
         foreach (var t in _uploaded.ToArray()) ReleaseTexture(t);
         _fonts.Dispose();
+        _shaders.Dispose();
         _disposed = true;
     }
 

@@ -19,8 +19,8 @@ internal static class RoundedShapes
     private static readonly Vector2[] s_normals = new Vector2[4 * (MaxSegments + 1)];
     private static readonly Vector2[] s_rings = new Vector2[4 * 4 * (MaxSegments + 1)];
 
-    /// <summary>Fills <paramref name="r"/> with corners of <paramref name="radius"/>; <paramref name="pixel"/> is one framebuffer pixel in window units.</summary>
-    internal static void Fill(Raylib_cs.Rectangle r, float radius, RlColor c, float pixel)
+    /// <summary>Fills <paramref name="r"/> with corners of <paramref name="radius"/>; <paramref name="pixel"/> is one framebuffer pixel in window units. Returns the vertices sent.</summary>
+    internal static int Fill(Raylib_cs.Rectangle r, float radius, RlColor c, float pixel)
     {
         var h = pixel * 0.5f;
         var count = Prepare(r, ref radius, pixel);
@@ -49,17 +49,18 @@ internal static class RoundedShapes
             }
         }
         Strip(0, 1, count, c.WithAlpha(0), c);
-        End();
+        return End();
     }
 
     private static void Quad(float x0, float y0, float x1, float y1)
     {
         if (x1 <= x0 || y1 <= y0) return;
+        s_vertices += 4;
         Rlgl.Vertex2f(x0, y0); Rlgl.Vertex2f(x0, y1); Rlgl.Vertex2f(x1, y1); Rlgl.Vertex2f(x1, y0);
     }
 
-    /// <summary>Strokes the inside of <paramref name="r"/> with a line <paramref name="thickness"/> wide (window units).</summary>
-    internal static void Outline(Raylib_cs.Rectangle r, float radius, float thickness, RlColor c, float pixel)
+    /// <summary>Strokes the inside of <paramref name="r"/> with a line <paramref name="thickness"/> wide (window units). Returns the vertices sent.</summary>
+    internal static int Outline(Raylib_cs.Rectangle r, float radius, float thickness, RlColor c, float pixel)
     {
         var h = pixel * 0.5f;
         var count = Prepare(r, ref radius, pixel);
@@ -74,8 +75,7 @@ internal static class RoundedShapes
             Begin(count * 8);
             Strip(0, 1, count, clear, faint);
             Strip(1, 2, count, faint, clear);
-            End();
-            return;
+            return End();
         }
         Ring(r, radius, -h, count, 0);
         Ring(r, radius, h, count, 1);
@@ -85,7 +85,7 @@ internal static class RoundedShapes
         Strip(0, 1, count, clear, c);
         Strip(1, 2, count, c, c);
         Strip(2, 3, count, c, clear);
-        End();
+        return End();
     }
 
     // The normals of the contour, clockwise on screen from the top-left corner's left end; returns the
@@ -146,8 +146,11 @@ internal static class RoundedShapes
         }
     }
 
+    private static int s_vertices;
+
     private static void Begin(int vertices)
     {
+        s_vertices = 0;
         Rlgl.CheckRenderBatchLimit(vertices);
         var tex = RL.GetShapesTexture();
         var rect = RL.GetShapesTextureRectangle();
@@ -158,13 +161,18 @@ internal static class RoundedShapes
         Rlgl.TexCoord2f((rect.X + rect.Width / 2) / tex.Width, (rect.Y + rect.Height / 2) / tex.Height);
     }
 
-    private static void End()
+    private static int End()
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
+        return s_vertices;
     }
 
-    private static void V(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+    private static void V(Vector2 p)
+    {
+        s_vertices++;
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
     private static void C(RlColor c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
 
     private static RlColor WithAlpha(this RlColor c, byte a) => new(c.R, c.G, c.B, a);

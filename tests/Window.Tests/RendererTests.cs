@@ -12,7 +12,9 @@ public sealed class RendererTests
         protected override void Populate(DrawContext ctx, Rect screenRect) => Draw?.Invoke(ctx);
     }
 
-    private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose = null)
+    private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose = null) => Render(draw, beforeClose, out _);
+
+    private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose, out FrameCounts counts)
     {
         var png = Path.Combine(Path.GetTempPath(), $"fieldcast-render-{Guid.NewGuid():N}.png");
         var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), VSync = false });
@@ -29,6 +31,7 @@ public sealed class RendererTests
             var result = window.Run(host, frameLimit: 3, screenshotPath: png);
             Assert.Equal(3, result.Frames);
             Assert.True(result.ScreenshotSaved);
+            counts = window.Renderer.LastFrame;
             beforeClose?.Invoke(window);
         }
         finally
@@ -76,6 +79,42 @@ public sealed class RendererTests
         // Radius 30: the arc passes (40 + 30 - 30/sqrt2) = 48.8 on the diagonal.
         Assert.True(Png.Near(img[46, 606], 0, 0, 0, 60), $"outside the arc is {img[46, 606]}");
         Assert.True(Png.Near(img[52, 612], 255, 255, 255, 60), $"inside the arc is {img[52, 612]}");
+    }
+
+    [WindowFact]
+    public void A_clip_changes_the_scissor_only_where_it_cuts_something()
+    {
+        var red = Color.FromBytes(255, 0, 0);
+        var blue = Color.FromBytes(0, 0, 255);
+        var img = Render(ctx =>
+        {
+            var l = ctx.List;
+            l.AddRect(new Rect(0, 0, 480, 854), Color.Black);
+            // A list's worth of cards whose clips hold all they draw: the scissor stays as it is.
+            for (var i = 0; i < 5; i++)
+            {
+                l.PushClip(new Rect(20, 100 + i * 60, 440, 50));
+                l.AddRect(new Rect(30, 110 + i * 60, 100, 30), blue);
+                l.PopClip();
+                l.PushClip(new Rect(0, 0, 0, 0));
+                l.PopClip();
+            }
+            // One that cuts its content: that one is applied, and nothing leaks past it.
+            l.PushClip(new Rect(200, 500, 50, 50));
+            l.AddRect(new Rect(150, 450, 200, 200), red);
+            l.PopClip();
+            // Back under the canvas alone: drawn whole again.
+            l.AddRect(new Rect(300, 700, 40, 40), red);
+        }, null, out var counts);
+
+        Assert.True(Png.Near(img[50, 120], 0, 0, 255), $"a card's content is {img[50, 120]}");
+        Assert.True(Png.Near(img[50, 110 + 4 * 60 + 5], 0, 0, 255), "the last card's content");
+        Assert.True(Png.Near(img[225, 525], 255, 0, 0), "inside the cutting clip");
+        Assert.True(Png.Near(img[190, 525], 0, 0, 0), "left of the cutting clip");
+        Assert.True(Png.Near(img[225, 560], 0, 0, 0), "below the cutting clip");
+        Assert.True(Png.Near(img[320, 720], 255, 0, 0), "after the clip is popped");
+        // The canvas, the cutting clip, and the canvas again.
+        Assert.Equal(3, counts.Scissors);
     }
 
     [WindowFact]

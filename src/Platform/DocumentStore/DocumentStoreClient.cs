@@ -162,7 +162,8 @@ public sealed class DocumentStoreClient
         if (body.Length == 0) { why = "empty body"; return false; }
         try
         {
-            using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 256 });
+            // Not disposed: the snapshot's texts stay views over the body (as any parsed node does).
+            var doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 256 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { why = "not an object"; return false; }
             fields = JsonStrings.TryGetMember(root, "fields", out var f) ? RestValueReader.ReadFields(f) : JSONNode.NewObject();

@@ -36,7 +36,8 @@ internal static class RestValueReader
                 case "timestampValue":
                 case "referenceValue":
                 case "bytesValue":
-                    return v.ValueKind == JsonValueKind.String ? JSONNode.From(JsonStrings.Text(v)) : JSONNode.Null;
+                    // Left in the document's bytes: a long text (a list) is read from there when it is asked for.
+                    return v.ValueKind == JsonValueKind.String ? new JSONNode(v) : JSONNode.Null;
                 case "integerValue":
                     return ReadInteger(v);
                 case "doubleValue":

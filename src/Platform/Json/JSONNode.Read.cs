@@ -85,6 +85,17 @@ public readonly partial struct JSONNode
     }
 
     /// <summary>
+    /// <see cref="Value"/> as UTF-8 bytes; a parsed string is read from the document's bytes without
+    /// a string in between (for long texts such as a list kept in a field, parsed in turn as bytes).
+    /// </summary>
+    public byte[] Utf8Value()
+    {
+        if (_built is null && _hasElement && _element.ValueKind == JsonValueKind.String) return JsonStrings.Utf8(_element);
+        var text = Value;
+        return text.Length == 0 ? Array.Empty<byte>() : System.Text.Encoding.UTF8.GetBytes(text);
+    }
+
+    /// <summary>
     /// The text of the value: a string's value, a number's raw text, "true"/"false", and "" for
     /// null, missing, objects and arrays.
     /// </summary>

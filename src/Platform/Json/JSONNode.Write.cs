@@ -84,7 +84,7 @@ public readonly partial struct JSONNode
                 writer.WriteEndArray();
                 break;
             case JsonValueKind.String:
-                writer.WriteStringValue(JsonStrings.Text(element));
+                writer.WriteStringValue(JsonStrings.Utf8(element));
                 break;
             case JsonValueKind.Number:
                 writer.WriteRawValue(element.GetRawText(), skipInputValidation: true);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -26,6 +27,73 @@ public static class JsonStrings
         catch (InvalidOperationException)
         {
             return Unescape(JsonMarshal.GetRawUtf8Value(element));
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Text"/> as UTF-8 bytes, read from the document's own bytes: a long string (a list
+    /// kept as the text of a field) never becomes a string in between. The same replacement rule.
+    /// </summary>
+    public static byte[] Utf8(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.String) return Encoding.UTF8.GetBytes(Text(element));
+        var raw = JsonMarshal.GetRawUtf8Value(element);
+        if (raw.Length >= 2 && raw[0] == (byte)'"' && raw[^1] == (byte)'"') raw = raw[1..^1];
+        if (raw.IndexOf((byte)'\\') < 0 && System.Text.Unicode.Utf8.IsValid(raw)) return raw.ToArray();
+        // Resolved escapes are never longer than they were written.
+        var rented = ArrayPool<byte>.Shared.Rent(Math.Max(raw.Length, 1));
+        try
+        {
+            var n = TryUnescapeUtf8(raw, rented);
+            return n >= 0 ? rented.AsSpan(0, n).ToArray() : Encoding.UTF8.GetBytes(Unescape(raw));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    // The raw UTF-8 of a string without its quotes, escapes resolved, into dest; -1 at anything the
+    // replacement rule must mend (bytes that are not UTF-8, a lone surrogate, a malformed escape).
+    private static int TryUnescapeUtf8(ReadOnlySpan<byte> raw, Span<byte> dest)
+    {
+        var n = 0;
+        while (true)
+        {
+            var at = raw.IndexOf((byte)'\\');
+            var run = at < 0 ? raw : raw[..at];
+            if (!System.Text.Unicode.Utf8.IsValid(run)) return -1;
+            run.CopyTo(dest[n..]);
+            n += run.Length;
+            if (at < 0) return n;
+            raw = raw[(at + 1)..];
+            if (raw.IsEmpty) return -1;
+            var c = raw[0];
+            raw = raw[1..];
+            switch (c)
+            {
+                case (byte)'b': dest[n++] = (byte)'\b'; break;
+                case (byte)'f': dest[n++] = (byte)'\f'; break;
+                case (byte)'n': dest[n++] = (byte)'\n'; break;
+                case (byte)'r': dest[n++] = (byte)'\r'; break;
+                case (byte)'t': dest[n++] = (byte)'\t'; break;
+                case (byte)'"' or (byte)'\\' or (byte)'/': dest[n++] = c; break;
+                case (byte)'u':
+                    if (!TryHex4(raw, 0, out var unit)) return -1;
+                    raw = raw[4..];
+                    var scalar = unit;
+                    if (char.IsHighSurrogate((char)unit))
+                    {
+                        if (raw.Length < 6 || raw[0] != (byte)'\\' || raw[1] != (byte)'u' || !TryHex4(raw, 2, out var low) || !char.IsLowSurrogate((char)low))
+                            return -1;
+                        scalar = char.ConvertToUtf32((char)unit, (char)low);
+                        raw = raw[6..];
+                    }
+                    else if (char.IsLowSurrogate((char)unit)) return -1;
+                    n += new Rune(scalar).EncodeToUtf8(dest[n..]);
+                    break;
+                default: return -1;
+            }
         }
     }
 

@@ -129,6 +129,32 @@ public class JSONNodeTests
         Assert.Equal("x\uFFFD", Parse(JSONNode.NewObject().Add("s", "x" + '\ud800').ToJson())["s"].Value);
     }
 
+    // The bytes of a string's value, read without a string in between, are the UTF-8 of its value
+    // as read, escapes and the replacement rule included.
+    [Theory]
+    [InlineData(@"plain text é ü 😀")]
+    [InlineData(@"[{\""id\"":\""7\"",\""n\"":\""a\\\\b\""}]")]
+    [InlineData(@"tab\there\nline\r\b\f\/ \u00e9\u20ac\ud83d\ude00")]
+    [InlineData(@"\ud800")]
+    [InlineData(@"a\udc00\ud800\ud800b")]
+    [InlineData(@"\ud83d\u0041")]
+    [InlineData(@"")]
+    public void A_value_read_as_bytes_is_the_utf8_of_the_value_read_as_text(string written)
+    {
+        var text = "{\"s\":\"" + written + "\",\"n\":12.50}";
+        foreach (var parsed in new[] { Parse(text), ParseBytes(System.Text.Encoding.UTF8.GetBytes(text)) })
+        {
+            var s = parsed["s"];
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes(s.Value), s.Utf8Value());
+            Assert.Equal("12.50"u8.ToArray(), parsed["n"].Utf8Value());
+            Assert.Empty(parsed["missing"].Utf8Value());
+        }
+        Assert.Equal("x\uFFFD"u8.ToArray(), JSONNode.From("x" + '\ud800').Utf8Value());
+
+        var bad = "{\"s\":\"a"u8.ToArray().Concat(new byte[] { 0xFF, 0xC3 }).Concat("\\\"\"}"u8.ToArray()).ToArray();
+        Assert.Equal("a\uFFFD\uFFFD\""u8.ToArray(), ParseBytes(bad)["s"].Utf8Value());
+    }
+
     private static JSONNode Parse(string text)
     {
         Assert.True(JSONNode.TryParse(text, out var node, out var error), error);

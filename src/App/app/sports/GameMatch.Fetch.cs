@@ -41,10 +41,11 @@ public sealed partial class GameMatch
                     var data = read.Result;
                     if (data is not null)
                     {
-                        res = data.GetData();
+                        // The list is parsed from the bytes it came in, never decoded into a string first.
+                        resBody = data.utf8;
                         isOffline = data.IsOffline();
-                        lastFetchMap[game] = new JsonDataCache(Time.LocalNowTicks, res);
-                        LogUtils.d("Firestore firebase is ===OK=== size res: " + res.Length);
+                        lastFetchMap[game] = new JsonDataCache(Time.LocalNowTicks, resBody);
+                        LogUtils.d("Firestore firebase is ===OK=== size res: " + resBody.Length);
                     }
                     else
                     {
@@ -55,7 +56,7 @@ public sealed partial class GameMatch
                 else
                 {
                     // With the backup switch on, a young cache sends the page to the backend instead.
-                    if (!Menu.IsUseBackupWhenFireStoreTimeFetching()) res = cached.data;
+                    if (!Menu.IsUseBackupWhenFireStoreTimeFetching()) resBody = cached.utf8;
                     LogUtils.d("Ignore fireStore by lastFetched: " + (elapsed - limit) + " |total: " + limit);
                 }
             }
@@ -75,12 +76,12 @@ public sealed partial class GameMatch
         }
 
         LogUtils.d("fetch url ");
-        if (res is null || (isOffline && !isOldSchedule))
+        if ((res is null && resBody is null) || (isOffline && !isOldSchedule))
         {
             liveWWW ??= new LiveWWW();
             if (!isOldSchedule && isOffline)
             {
-                LogUtils.d("Try reconnect to server. Please wait... res not null ?" + (res is not null) + " is Offline " + isOffline);
+                LogUtils.d("Try reconnect to server. Please wait... res not null ?" + (res is not null || resBody is not null) + " is Offline " + isOffline);
                 if (!background && Menu.ISShowLogReconnect()) SSTools.ShowMessage(TryReconnect, SSTools.Position.bottom, SSTools.Time.threeSecond);
             }
 
@@ -119,7 +120,7 @@ public sealed partial class GameMatch
                     isOffline = false;
                     answer = NoneIfEmpty(FireStoreURLParser.fetch(backup.Text));
                 }
-                else if (!background && isOffline && Menu.ISShowLogReconnect() && res is not null)
+                else if (!background && isOffline && Menu.ISShowLogReconnect() && (res is not null || resBody is not null))
                 {
                     SSTools.ShowMessage("Can't connect to server. Please check your connection. \n Load data from cache.",
                         SSTools.Position.bottom, SSTools.Time.threeSecond);
@@ -132,7 +133,7 @@ public sealed partial class GameMatch
                 resBody = body;
             }
             // Only the offline copy answered: the cards stay as they are and the back-off counts it.
-            else if (background && res is not null)
+            else if (background && (res is not null || resBody is not null))
             {
                 LogUtils.d("Live refresh failed: " + url);
                 _backgroundFailed = true;

@@ -48,8 +48,12 @@ public sealed partial class GameMatch : Component, IGameCardHost
     private bool _refreshFromCode;
     private readonly List<Routine> _fetches = new();
 
-    /// <summary>A document-store answer and the local time in ticks when it arrived.</summary>
-    public sealed record JsonDataCache(long time, string data);
+    /// <summary>A document-store answer (its UTF-8 bytes, as they came) and the local time in ticks when it arrived.</summary>
+    public sealed record JsonDataCache(long time, byte[] utf8)
+    {
+        /// <summary>The answer as text (decoded on each call; the page parses <see cref="utf8"/>).</summary>
+        public string data => System.Text.Encoding.UTF8.GetString(utf8);
+    }
 
     /// <summary>Forgets the cache and the fetch counter (tests).</summary>
     public static void ResetStatics()

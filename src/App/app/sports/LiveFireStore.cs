@@ -69,7 +69,7 @@ public static partial class LiveFireStore
 
     private static FireStoreData? OnRead(DocumentRead read, double started)
     {
-        string? data = null;
+        byte[]? data = null;
         var isCache = false;
         var snapshot = read.Snapshot;
         if (snapshot is null)
@@ -80,7 +80,7 @@ public static partial class LiveFireStore
         {
             LogUtils.d(string.Format(CultureInfo.InvariantCulture, "Document data for {0} document:", snapshot.Id));
             foreach (var field in snapshot.Fields.Members)
-                if (field.Key == "event") data = AsText(field.Value);
+                if (field.Key == "event") data = AsUtf8(field.Value);
             isCache = snapshot.IsFromCache;
         }
         else
@@ -93,17 +93,18 @@ public static partial class LiveFireStore
         LogUtils.d("FireStore Document: " + elapsedMs.ToString(CultureInfo.InvariantCulture));
         // With the online check off, a cached document counts as fresh, so the page does not go on to the backend.
         if (!Menu.IsCheckOnline()) isCache = false;
-        return string.IsNullOrEmpty(data) ? null : new FireStoreData(data, isCache);
+        return data is null || data.Length == 0 ? null : new FireStoreData(data, isCache);
     }
 
     // Real seconds of the engine's clock (the read's end is applied during a frame).
     private static double Now() => EngineHost.Current?.Clock.RealTimeNow ?? Environment.TickCount64 / 1000.0;
 
-    // The field's value as text: a string as it is; a number, boolean, map or list as its JSON text.
-    private static string AsText(JSONNode value) => value.Type switch
+    // The field's value as UTF-8 text: a string as it lies in the answer's bytes (never decoded into a
+    // string: a long list is parsed from these bytes); a number, boolean, map or list as its JSON text.
+    private static byte[] AsUtf8(JSONNode value) => value.Type switch
     {
-        JSONNodeType.String => value.Value,
-        JSONNodeType.Null or JSONNodeType.Missing => "",
-        _ => value.ToJson(),
+        JSONNodeType.String => value.Utf8Value(),
+        JSONNodeType.Null or JSONNodeType.Missing => [],
+        _ => System.Text.Encoding.UTF8.GetBytes(value.ToJson()),
     };
 }

@@ -1,0 +1,31 @@
+namespace Fieldcast.Engine.Raylib;
+
+/// <summary>
+/// What the renderer did for one drawn frame, to see where a frame's cost goes: its commands, the
+/// batches raylib had to start (each scissor change and each program change flushes; each texture
+/// change starts another draw call), the vertices it sent, the rounded shapes and glyphs among them,
+/// and the framebuffer pixels its shapes covered (clipped bounding boxes, the clear included) against
+/// the framebuffer's size.
+/// </summary>
+public struct FrameCounts
+{
+    public int Commands;
+    public int Scissors;
+    public int ShaderSwitches;
+    public int TextureChanges;
+    public int Rounded;
+    public int Glyphs;
+    public long Vertices;
+    public long Filled;
+    public long FramebufferPixels;
+
+    /// <summary>Draw calls at most: one for each scissor, program and texture change.</summary>
+    public readonly int DrawCalls => Scissors + ShaderSwitches + TextureChanges;
+
+    /// <summary>How many times each framebuffer pixel was filled, on average.</summary>
+    public readonly double Overdraw => FramebufferPixels > 0 ? (double)Filled / FramebufferPixels : 0;
+
+    public override readonly string ToString() =>
+        $"{Commands} commands, {DrawCalls} draw calls at most ({Scissors} clips, {ShaderSwitches} program and {TextureChanges} texture changes), "
+        + $"{Vertices} vertices, {Rounded} rounded shapes, {Glyphs} glyphs, {Filled / 1000} k pixels filled of {FramebufferPixels / 1000} k ({Overdraw:F2} each)";
+}
