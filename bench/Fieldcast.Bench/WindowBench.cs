@@ -9,7 +9,9 @@ namespace Fieldcast.Bench;
 /// Escape and its welcome panel with a key, left alone (CPU per idle second, resident memory, threads), then scrolled with the wheel
 /// (frames drawn a second, CPU-ms per drawn frame); the same day with 1 000 games for memory; and
 /// the floor in the same run: an empty raylib window that waits for events and, while they come,
-/// presents a cleared frame at the display's rate on the app's schedule, fed the same wheel. Input goes through the X server's test extension.
+/// presents a cleared frame at the display's rate on the app's schedule, fed the same wheel, as raylib
+/// opens it and again with as many software-renderer threads as the app gives itself. Input goes
+/// through the X server's test extension.
 /// </summary>
 internal static partial class WindowBench
 {
@@ -34,9 +36,10 @@ internal static partial class WindowBench
             return 1;
         }
         var floor = Empty(x);
+        var same = Empty(x, AppRendererThreads);
         var app = App(x, 50, scroll: true);
         var big = App(x, 1000, scroll: false);
-        if (floor is null || app is null || big is null)
+        if (floor is null || same is null || app is null || big is null)
         {
             Console.WriteLine("window: failed (a window did not come up)");
             return 1;
@@ -45,8 +48,10 @@ internal static partial class WindowBench
         var a = app.Value;
         var b = big.Value;
         var ratio = a.MsPerFrame / f.MsPerFrame;
+        var s = same.Value;
         Console.WriteLine($"window.idle    demo {a.IdleCpu * 100:F2} % of a core, {a.IdleDrawn:F2} frames drawn a second; empty window {f.IdleCpu * 100:F2} % (target <= 2 %)");
         Console.WriteLine($"window.scroll  demo {a.Fps:F1} frames a second, {a.MsPerFrame:F1} CPU-ms a frame; empty window {f.Fps:F1} a second, {f.MsPerFrame:F1} CPU-ms a frame; ratio {ratio:F2}x (targets >= 55 fps, <= 1.5x)");
+        Console.WriteLine($"window.scroll  empty window at the app's {AppRendererThreads} software-renderer threads: {s.Fps:F1} a second, {s.MsPerFrame:F1} CPU-ms a frame; ratio {a.MsPerFrame / s.MsPerFrame:F2}x");
         Console.WriteLine($"window.memory  50 games {a.RssMb:F0} MB, {a.Threads} threads; 1000 games {b.RssMb:F0} MB ({b.RssMb / a.RssMb:F2}x); empty window {f.RssMb:F0} MB, {f.Threads} threads (targets <= 200 MB, <= 2x)");
         Console.WriteLine($"window.memory.50    {a.Memory}");
         Console.WriteLine($"window.memory.1000  {b.Memory}");
@@ -57,9 +62,15 @@ internal static partial class WindowBench
         return ok ? 0 : 1;
     }
 
-    private static Figures? Empty(BenchX11 x)
+    // The app sets the software renderer's threads for its window; the second floor is the empty window with as many.
+    private static int AppRendererThreads =>
+        int.TryParse(Environment.GetEnvironmentVariable(Fieldcast.Engine.Raylib.RendererThreads.Variable), CultureInfo.InvariantCulture, out var set) && set > 0
+            ? set : Fieldcast.Engine.Raylib.RendererThreads.For(480 * 854, Environment.ProcessorCount);
+
+    private static Figures? Empty(BenchX11 x, int? rendererThreads = null)
     {
-        using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "Fieldcast.Bench.dll"), EmptyWindow.Command]);
+        using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "Fieldcast.Bench.dll"), EmptyWindow.Command],
+            rendererThreads is { } n ? new Dictionary<string, string> { [Fieldcast.Engine.Raylib.RendererThreads.Variable] = n.ToString(CultureInfo.InvariantCulture) } : null);
         if (child.WaitFor("ready", 30) is null) return Fail("the empty window did not open", child);
         if (!PointAt(x, child)) return Fail("the empty window was not found on the display", child);
         Thread.Sleep(1000);
@@ -68,10 +79,12 @@ internal static partial class WindowBench
         var cpu = child.CpuSeconds;
         var start = child.Now;
         Scroll(x, ScrollSeconds);
+        var stop = child.Now;
         var (spent, end) = Settle(child, "frames ", start, cpu);
         var frames = EmptyFrames(child) - before;
         var (rss, threads) = child.Memory;
-        return new Figures(idle, frames / (end - start), spent * 1000 / Math.Max(1, frames), rss, threads, child.ThreadNames(), 0, "", child.MemoryParts());
+        var fps = Rate(child, "frames ", start, stop, l => long.Parse(l["frames ".Length..], CultureInfo.InvariantCulture)) ?? frames / (end - start);
+        return new Figures(idle, fps, spent * 1000 / Math.Max(1, frames), rss, threads, child.ThreadNames(), 0, "", child.MemoryParts());
     }
 
     // Waits until the program has come to rest (its count lines stopped for a second); the CPU seconds
@@ -94,6 +107,16 @@ internal static partial class WindowBench
         return (spent, end);
     }
 
+    // Frames drawn a second while the wheel turned: between the first and the last count line the
+    // program printed meanwhile (each says how many it has drawn so far). A frame drawn long after the
+    // list stopped (a hover that settles) does not stretch the time.
+    private static double? Rate(Child child, string countLine, double start, double stop, Func<string, long> count)
+    {
+        var lines = child.Lines(countLine).Where(l => l.At >= start && l.At <= stop).ToList();
+        if (lines.Count < 2 || lines[^1].At - lines[0].At < 1) return null;
+        return (count(lines[^1].Line) - count(lines[0].Line)) / (lines[^1].At - lines[0].At);
+    }
+
     private static long EmptyFrames(Child child)
     {
         var lines = child.Lines("frames ");
@@ -114,8 +137,10 @@ internal static partial class WindowBench
         using var x = BenchX11.Open();
         if (x is null) return 1;
         var floor = Empty(x);
-        if (floor is null) return 1;
-        Console.WriteLine($"window-parts   empty window: {floor.Value.MsPerFrame:F1} CPU-ms a frame, {floor.Value.Fps:F1} fps");
+        var same = Empty(x, AppRendererThreads);
+        if (floor is null || same is null) return 1;
+        Console.WriteLine($"window-parts   empty window: {floor.Value.MsPerFrame:F1} CPU-ms a frame, {floor.Value.Fps:F1} fps; "
+            + $"at the app's {AppRendererThreads} software-renderer threads {same.Value.MsPerFrame:F1} CPU-ms a frame, {same.Value.Fps:F1} fps");
         double? all = null;
         foreach (var omit in (Environment.GetEnvironmentVariable("FIELDCAST_BENCH_PARTS") ?? "|text|rounded|images|clips|text,rounded,images,clips").Split('|'))
         {
@@ -163,20 +188,25 @@ internal static partial class WindowBench
             if (!scroll) return new Figures(idle, 0, 0, rss, threads, names, idleDrawn, "", memory);
 
             var before = Drawn(child);
+            var runBefore = Drawn(child, run: true);
             var cpu = child.CpuSeconds;
             var threadsBefore = child.ThreadCpu();
             var start = child.Now;
             Scroll(x, ScrollSeconds);
+            var stop = child.Now;
             // Until the list has come to rest, with the count that rest reports.
             var (spent, end) = Settle(child, "Frames: ", start, cpu);
             var frames = Drawn(child) - before;
+            var run = Drawn(child, run: true) - runBefore;
             var byThread = string.Join(", ", child.ThreadCpu()
                 .Select(p => (p.Key, Ms: (p.Value - threadsBefore.GetValueOrDefault(p.Key)) * 1000 / Math.Max(1, frames)))
                 .Where(p => p.Ms >= 0.05).OrderByDescending(p => p.Ms).Select(p => $"{p.Key} {p.Ms:F1}"));
             var lines = child.Lines("last drawn: ");
             var counts = (lines.Count == 0 ? "" : lines[^1].Line[(lines[^1].Line.IndexOf("last drawn: ", StringComparison.Ordinal) + 12)..])
-                + "; CPU-ms a frame by thread: " + byThread;
-            return new Figures(idle, frames / (end - start), spent * 1000 / Math.Max(1, frames), rss, threads, names, idleDrawn, counts, memory);
+                + "; CPU-ms a frame by thread: " + byThread + $"; {run / (end - start):F1} frames run a second";
+            var fps = Rate(child, "Frames: ", start, stop, l => StatsLine().Match(l) is { Success: true } m ? long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) : 0)
+                      ?? frames / (end - start);
+            return new Figures(idle, fps, spent * 1000 / Math.Max(1, frames), rss, threads, names, idleDrawn, counts, memory);
         }
         finally
         {
@@ -210,12 +240,12 @@ internal static partial class WindowBench
         return null;
     }
 
-    private static long Drawn(Child child)
+    private static long Drawn(Child child, bool run = false)
     {
         var lines = child.Lines("Frames: ");
         if (lines.Count == 0) return 0;
         var m = StatsLine().Match(lines[^1].Line);
-        return m.Success ? long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) : 0;
+        return m.Success ? long.Parse(m.Groups[run ? 1 : 2].Value, CultureInfo.InvariantCulture) : 0;
     }
 
     private static double Idle(Child child, double seconds)

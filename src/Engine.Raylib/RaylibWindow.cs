@@ -43,6 +43,7 @@ public sealed class RaylibWindow : IDisposable
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         var (w, h) = o.Size ?? ((int)LogicalSize.X, (int)LogicalSize.Y);
+        var rendererThreads = RendererThreads.Apply(w, h);
         RL.InitWindow(Math.Max(w, 1), Math.Max(h, 1), o.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?)");
@@ -59,7 +60,8 @@ public sealed class RaylibWindow : IDisposable
         _frameStats = o.FrameStats;
         _wakeup = X11Wakeup.Open();
         Log.Info("engine", $"Frames at most {RefreshRate} a second; at rest the window {(_wakeup is null ? "polls for input" : "waits for window events")}" +
-            $"; multisampling {(o.Msaa ? "on" : "off")}; GL renderer {RaylibLog.GlRenderer ?? "unknown"}");
+            $"; multisampling {(o.Msaa ? "on" : "off")}; GL renderer {RaylibLog.GlRenderer ?? "unknown"}"
+            + (rendererThreads is { } n && RaylibLog.GlRenderer?.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) == true ? $" with {n} threads" : ""));
 
         var fonts = new FontCache(SystemFonts.Find(false), SystemFonts.Find(true));
         Log.Info("engine", $"Fonts: {fonts.RegularFile ?? "built-in"}, {fonts.BoldFile ?? "built-in"}");
@@ -168,6 +170,7 @@ public sealed class RaylibWindow : IDisposable
                 var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);
                 // A screenshot shows the frame as it is: it is drawn even when nothing changed.
                 if (shotPath is not null) demand.Redraw();
+                var began = _frameStats ? host.Clock.Peek : 0;
                 host.Frame();
                 frames++;
                 var shot = false;
@@ -175,6 +178,7 @@ public sealed class RaylibWindow : IDisposable
                 {
                     drawn++;
                     shot = Renderer.EndFrame(shotPath);
+                    if (_frameStats) NoteFrameTime(host.Clock.Peek - began);
                 }
                 if (last)
                 {
@@ -223,8 +227,21 @@ public sealed class RaylibWindow : IDisposable
         _statsDrawn = drawn;
         var last = Renderer.LastFrame;
         var gc = GC.GetGCMemoryInfo();
+        var times = _timed == 0 ? "" : $"; drawn frames took {_timeSum / _timed * 1000:F1} ms on average, {_timeMax * 1000:F1} at most, until presented";
+        _timed = 0;
+        _timeSum = _timeMax = 0;
         Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn; managed heap {gc.HeapSizeBytes >> 20} MB, {gc.TotalCommittedBytes >> 20} MB committed, "
-            + $"{Renderer.UploadedTextureCount} textures; last drawn: {last}");
+            + $"{Renderer.UploadedTextureCount} textures; last drawn: {last}{times}");
+    }
+
+    private int _timed;
+    private double _timeSum, _timeMax;
+
+    private void NoteFrameTime(double seconds)
+    {
+        _timed++;
+        _timeSum += seconds;
+        _timeMax = Math.Max(_timeMax, seconds);
     }
 
     // Frames start on a fixed schedule of the refresh period: never faster, and a late frame does
