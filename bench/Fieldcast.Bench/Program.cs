@@ -15,6 +15,8 @@ public static class Program
         ["window-parts"] = WindowBench.RunParts,
         ["live"] = LiveRefreshBench.Run,
         ["list"] = ListBench.Run,
+        ["card-parts"] = CardParts.Run,
+        ["window-list"] = WindowListBench.Run,
     };
 
     public static int Main(string[] args)

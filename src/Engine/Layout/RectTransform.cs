@@ -31,9 +31,9 @@ public sealed class RectTransform
     /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Invalidate(); } }
     /// <summary>Offset of the lower-left corner from the lower-left anchor, in pixels.</summary>
-    public Vector2 OffsetMin { get => _offsetMin; set { _offsetMin = value; Invalidate(); } }
+    public Vector2 OffsetMin { get => _offsetMin; set { var h = Height; _offsetMin = value; Resized(h); } }
     /// <summary>Offset of the upper-right corner from the upper-right anchor, in pixels.</summary>
-    public Vector2 OffsetMax { get => _offsetMax; set { _offsetMax = value; Invalidate(); } }
+    public Vector2 OffsetMax { get => _offsetMax; set { var h = Height; _offsetMax = value; Resized(h); } }
     /// <summary>The point (fraction of the own rectangle) that scaling and <see cref="AnchoredPosition"/> refer to.</summary>
     public Vector2 Pivot
     {
@@ -55,10 +55,11 @@ public sealed class RectTransform
         get => _offsetMax - _offsetMin;
         set
         {
+            var h = Height;
             var pos = AnchoredPosition;
             _offsetMin = pos - value * _pivot;
             _offsetMax = _offsetMin + value;
-            Invalidate();
+            Resized(h);
         }
     }
 
@@ -84,15 +85,17 @@ public sealed class RectTransform
     /// <summary>Sets both offsets at once.</summary>
     public void SetOffsets(float left, float bottom, float right, float top)
     {
-        _offsetMin = new Vector2(left, bottom); _offsetMax = new Vector2(right, top); Invalidate();
+        var h = Height;
+        _offsetMin = new Vector2(left, bottom); _offsetMax = new Vector2(right, top); Resized(h);
     }
 
     /// <summary>Stretches over the whole parent with the given insets (left, top, right, bottom).</summary>
     public void Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
+        var h = Height;
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One;
         _offsetMin = new Vector2(left, bottom); _offsetMax = new Vector2(-right, -top);
-        Invalidate();
+        Resized(h);
     }
 
     /// <summary>
@@ -101,11 +104,12 @@ public sealed class RectTransform
     /// </summary>
     public void Place(float ax, float ay, Vector2 size, Vector2 position)
     {
+        var h = Height;
         _anchorMin = _anchorMax = new Vector2(ax, ay);
         _pivot = new Vector2(ax, ay);
         _offsetMin = position - size * _pivot;
         _offsetMax = _offsetMin + size;
-        Invalidate();
+        Resized(h);
     }
 
     /// <summary>Size of the rectangle in its parent's units (before this object's scale).</summary>
@@ -153,6 +157,15 @@ public sealed class RectTransform
     }
 
     internal void Invalidate() => _owner.Host.InvalidateLayout();
+
+    // The height a stacking parent reads (SizeDelta.Y).
+    private float Height => _offsetMax.Y - _offsetMin.Y;
+
+    private void Resized(float oldHeight)
+    {
+        Invalidate();
+        if (Height != oldHeight) _owner.Parent?.ChildrenChanged();
+    }
 
     private void Refresh()
     {

@@ -64,7 +64,7 @@ internal sealed class DrawPhase
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!c.ActiveInHierarchy) continue;
+            if (!c.ActiveInHierarchy || c.Culled) continue;
             var layer = FindLayer(c);
             if (layer is not null) _sorted.Add((layer.SortingOrder, _sorted.Count, c));
             CollectNestedLayers(c);
@@ -81,7 +81,7 @@ internal sealed class DrawPhase
 
     private void Visit(UIObject o, UIObject layerRoot, bool raycast)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || o.Culled) return;
         if (o != layerRoot && FindLayer(o) is not null) return; // drawn in its own turn
         var ctx = Context;
         var rect = o.Rect.ScreenRect;

@@ -12,6 +12,7 @@ public sealed class UIObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     internal List<Routine>? _routines;
+    private int _childrenVersion;
 
     /// <summary>Creates an active object under <paramref name="parent"/> (or as a root of the current screen).</summary>
     public UIObject(string name, UIObject? parent = null)
@@ -23,6 +24,7 @@ public sealed class UIObject
         {
             Parent = parent;
             parent._children.Add(this);
+            parent._childrenVersion++;
         }
         else
         {
@@ -54,6 +56,21 @@ public sealed class UIObject
     public bool SurvivesSceneChange { get; private set; }
     /// <summary>Free-form value for callers (pools keep their template key here).</summary>
     public object? Tag { get; set; }
+
+    /// <summary>
+    /// Grows whenever what a stacking layout reads of the children changes: a child added, removed
+    /// or moved, a child's own active flag, or a child's height. Equal values mean nothing of that changed.
+    /// </summary>
+    public int ChildrenVersion => _childrenVersion;
+
+    /// <summary>
+    /// Set by a scrolled list (<see cref="VerticalLayout"/>) on an item wholly outside its masked
+    /// viewport: the item and its subtree are not drawn and take no taps, though they stay active
+    /// and keep their place. Cleared when the object changes parents.
+    /// </summary>
+    public bool Culled { get; internal set; }
+
+    internal void ChildrenChanged() => _childrenVersion++;
 
     /// <summary>Adds a component; its awake and enable hooks run now when the object is active.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -156,6 +173,7 @@ public sealed class UIObject
         if (siblings[^1] == this) return;
         RemoveFrom(siblings, this);
         siblings.Add(this);
+        Parent._childrenVersion++;
         Host.InvalidateLayout();
     }
 
@@ -172,6 +190,31 @@ public sealed class UIObject
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(0, this);
+        Parent._childrenVersion++;
+        Host.InvalidateLayout();
+    }
+
+    /// <summary>
+    /// Puts the children in the order of <paramref name="rank"/> (smaller first); children of equal
+    /// rank keep their order. One pass however many move, so a long list is reordered at once.
+    /// </summary>
+    public void SortChildren(Func<UIObject, int> rank)
+    {
+        var n = _children.Count;
+        if (n < 2) return;
+        var keys = new (int rank, int index)[n];
+        var items = _children.ToArray();
+        for (var i = 0; i < n; i++) keys[i] = (rank(items[i]), i);
+        Array.Sort(keys, items);
+        var moved = false;
+        for (var i = 0; i < n; i++)
+        {
+            if (_children[i] == items[i]) continue;
+            _children[i] = items[i];
+            moved = true;
+        }
+        if (!moved) return;
+        _childrenVersion++;
         Host.InvalidateLayout();
     }
 
@@ -181,9 +224,10 @@ public sealed class UIObject
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
-        if (Parent is null) Host.Scenes.RemoveRoot(this); else RemoveFrom(Parent._children, this);
+        if (Parent is null) Host.Scenes.RemoveRoot(this); else { RemoveFrom(Parent._children, this); Parent._childrenVersion++; }
         Parent = parent;
-        if (parent is null) Host.Scenes.AddRoot(this); else parent._children.Add(this);
+        Culled = false;
+        if (parent is null) Host.Scenes.AddRoot(this); else { parent._children.Add(this); parent._childrenVersion++; }
         SurvivesSceneChange = false;
         Host.InvalidateLayout();
         UpdateActiveInHierarchy();
@@ -194,6 +238,7 @@ public sealed class UIObject
     {
         if (_activeSelf == active || IsDestroyed) return;
         _activeSelf = active;
+        if (Parent is not null) Parent._childrenVersion++;
         UpdateActiveInHierarchy();
     }
 
@@ -233,7 +278,7 @@ public sealed class UIObject
         if (obj is null || obj.IsDestroyed) return;
         obj.DestroyTree();
         if (obj.Parent is null) obj.Host.Scenes.RemoveRoot(obj);
-        else RemoveFrom(obj.Parent._children, obj);
+        else { RemoveFrom(obj.Parent._children, obj); obj.Parent._childrenVersion++; }
         obj.Host.InvalidateLayout();
     }
 

@@ -8,16 +8,24 @@ namespace Fieldcast.Engine;
 /// <see cref="RectTransform.SizeDelta"/> height; a child stretched vertically by its anchors counts
 /// only its offsets, so a layout never feeds its own height back into a child). With
 /// <see cref="FitContent"/> the object's height becomes the total, keeping its pivot in place (anchor
-/// a list's content at the top). The arrangement runs in late update only when a cheap signature
-/// of the children (count, active flags, heights) or a setting has changed. Main thread.
+/// a list's content at the top). The arrangement runs in late update only when a setting changed or
+/// the object's <see cref="UIObject.ChildrenVersion"/> moved (a child added, removed, moved,
+/// switched on or off, or resized), so an unchanged list costs one comparison a frame. As the
+/// content of a <see cref="ScrollView"/>, it also tells the children's <see cref="IInViewItem"/>
+/// components when they enter and leave the viewport (see VerticalLayout.InView.cs). Main thread.
 /// </summary>
-public sealed class VerticalLayout : Component
+public sealed partial class VerticalLayout : Component
 {
     private float _spacing;
     private Insets _padding;
     private bool _fit;
     private bool _dirty = true;
-    private int _signature;
+    private int _version = -1;
+    private int _arrangements;
+    // The arranged children with their tops and bottoms, in pixels down from the object's top.
+    private readonly List<UIObject> _placed = new();
+    private readonly List<float> _tops = new();
+    private readonly List<float> _bottoms = new();
 
     /// <summary>Gap between two children in logical pixels.</summary>
     public float Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; _dirty = true; } } }
@@ -29,6 +37,9 @@ public sealed class VerticalLayout : Component
     /// <summary>The stacked height of the last arrangement, padding included.</summary>
     public float TotalHeight { get; private set; }
 
+    /// <summary>Number of arrangements so far (tools and tests: an unchanged list is not arranged again).</summary>
+    public int Arrangements => _arrangements;
+
     /// <summary>Asks for an arrangement at the next late update.</summary>
     public void SetDirty() => _dirty = true;
 
@@ -36,6 +47,9 @@ public sealed class VerticalLayout : Component
     public void Arrange()
     {
         var children = Owner.Children;
+        _placed.Clear();
+        _tops.Clear();
+        _bottoms.Clear();
         var y = _padding.Top;
         var first = true;
         for (var i = 0; i < children.Count; i++)
@@ -48,7 +62,10 @@ public sealed class VerticalLayout : Component
             var h = r.SizeDelta.Y;
             r.SetAnchors(0, 1, 1, 1);
             r.SetOffsets(_padding.Left, -y - h, -_padding.Right, -y);
+            _placed.Add(c);
+            _tops.Add(y);
             y += h;
+            _bottoms.Add(y);
         }
         TotalHeight = y + _padding.Bottom;
         if (_fit)
@@ -57,8 +74,10 @@ public sealed class VerticalLayout : Component
             var current = rt.LocalSize.Y;
             if (MathF.Abs(current - TotalHeight) > 0.001f) rt.SizeDelta += new Vector2(0, TotalHeight - current);
         }
-        _signature = Signature();
+        // Read after the children were placed: placing them keeps their heights, so it moves nothing.
+        _version = Owner.ChildrenVersion;
         _dirty = false;
+        _arrangements++;
     }
 
     /// <inheritdoc />
@@ -67,24 +86,7 @@ public sealed class VerticalLayout : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (!_dirty && Signature() == _signature) return;
-        Arrange();
-    }
-
-    private int Signature()
-    {
-        var children = Owner.Children;
-        var hash = new HashCode();
-        hash.Add(children.Count);
-        for (var i = 0; i < children.Count; i++)
-        {
-            var c = children[i];
-            var on = c.ActiveSelf && !c.IsDestroyed;
-            // The child itself counts, so that children that only change places are arranged again.
-            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c));
-            hash.Add(on);
-            if (on) hash.Add(c.Rect.SizeDelta.Y);
-        }
-        return hash.ToHashCode();
+        if (_dirty || Owner.ChildrenVersion != _version) Arrange();
+        ReportView();
     }
 }

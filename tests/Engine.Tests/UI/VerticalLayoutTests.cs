@@ -51,4 +51,115 @@ public class VerticalLayoutTests
         t.Frames(5);
         Assert.Equal(stamp, t.Host.LayoutStamp);
     }
+
+    [Fact]
+    public void An_unchanged_list_is_not_arranged_again_and_each_kind_of_change_arranges_it()
+    {
+        using var t = new TestHost();
+        var scroll = MakeList(5);
+        var layout = scroll.Content!.GetComponent<VerticalLayout>()!;
+        var rows = scroll.Content!;
+        t.Step();
+        var row1 = rows.Find("Row1")!;
+        var row3 = rows.Find("Row3")!;
+        var changes = new (string what, Action change, Func<bool> arranged)[]
+        {
+            ("a child added", () => AddRow(scroll, "Row5", 100), () => rows.Find("Row5")!.Rect.ScreenRect.Y == 500),
+            ("a child resized", () => row1.Rect.SizeDelta = new Vector2(0, 40), () => row3.Rect.ScreenRect.Y == 240),
+            ("a child switched off", () => row1.SetActive(false), () => row3.Rect.ScreenRect.Y == 200),
+            ("a child switched on", () => row1.SetActive(true), () => row3.Rect.ScreenRect.Y == 240),
+            ("a child moved to the end", () => row1.SetAsLastSibling(), () => row1.Rect.ScreenRect.Y == 500),
+            ("a child moved to the start", () => row3.SetAsFirstSibling(), () => row3.Rect.ScreenRect.Y == 0),
+            ("a child destroyed", () => UIObject.Destroy(row3), () => rows.Find("Row0")!.Rect.ScreenRect.Y == 0),
+        };
+        foreach (var (what, change, arranged) in changes)
+        {
+            var before = layout.Arrangements;
+            t.Frames(3);
+            Assert.True(before == layout.Arrangements, "arranged at rest before " + what);
+            change();
+            t.Step();
+            Assert.True(layout.Arrangements == before + 1, what + " did not arrange the list once");
+            Assert.True(arranged(), what + " left the list where it was");
+        }
+        // Placing a child where it already stands keeps the list at rest.
+        var rested = layout.Arrangements;
+        rows.GetChild(rows.ChildCount - 1).SetAsLastSibling();
+        rows.GetChild(0).Rect.SizeDelta = rows.GetChild(0).Rect.SizeDelta;
+        t.Frames(3);
+        Assert.Equal(rested, layout.Arrangements);
+    }
+
+    private sealed class ViewProbe : Component, IInViewItem
+    {
+        public readonly List<bool> Calls = new();
+        public void OnInView(VerticalLayout list, bool inView) => Calls.Add(inView);
+        public bool? Last => Calls.Count == 0 ? null : Calls[^1];
+    }
+
+    [Fact]
+    public void Items_are_told_when_they_enter_and_leave_the_viewport_and_are_culled_outside_it()
+    {
+        using var t = new TestHost();
+        // 20 rows of 100 px under a 600 px viewport.
+        var scroll = MakeList(20);
+        var rows = new List<UIObject>();
+        var probes = new List<ViewProbe>();
+        for (var i = 0; i < 20; i++)
+        {
+            rows.Add(scroll.Content!.Find("Row" + i)!);
+            probes.Add(rows[i].AddComponent<ViewProbe>());
+        }
+        t.Step();
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal(i < 6 ? true : null, probes[i].Last);
+            Assert.Equal(i >= 6, rows[i].Culled);
+        }
+        Assert.Contains("Row5", t.Renderer.Texts);
+        Assert.DoesNotContain("Row6", t.Renderer.Texts);
+
+        // At rest nothing is reported again.
+        var calls = probes.Sum(p => p.Calls.Count);
+        t.Frames(5);
+        Assert.Equal(calls, probes.Sum(p => p.Calls.Count));
+
+        // Half a row down: row 0 is partly in view, row 6 comes in.
+        scroll.ScrollTo(50);
+        t.Step();
+        Assert.Equal(true, probes[0].Last);
+        Assert.Equal(true, probes[6].Last);
+        Assert.False(rows[6].Culled);
+        Assert.True(rows[7].Culled);
+
+        scroll.ScrollTo(1400);
+        t.Step();
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal(i >= 14, !rows[i].Culled);
+            if (i < 14) Assert.NotEqual(true, probes[i].Last);
+            else Assert.Equal(true, probes[i].Last);
+        }
+        Assert.Equal([true, true, false], probes[0].Calls);
+        Assert.Contains("Row19", t.Renderer.Texts);
+        Assert.DoesNotContain("Row0", t.Renderer.Texts);
+
+        // A row taken out of the list leaves the view and is drawn again wherever it goes.
+        rows[19].SetParent(null);
+        t.Step();
+        Assert.Equal(false, probes[19].Last);
+        Assert.False(rows[19].Culled);
+    }
+
+    [Fact]
+    public void A_viewport_without_a_mask_culls_nothing()
+    {
+        using var t = new TestHost();
+        var scroll = MakeList(20);
+        var mask = scroll.Viewport!.GetComponent<RectMask>()!;
+        mask.Enabled = false;
+        t.Step();
+        Assert.All(scroll.Content!.Children, r => Assert.False(r.Culled));
+        Assert.Contains("Row6", t.Renderer.Texts);
+    }
 }

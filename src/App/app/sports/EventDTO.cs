@@ -9,13 +9,19 @@ public sealed class EventDTO
     /// <summary>Broadcaster name; the upper-cased sport code when the source has none.</summary>
     public string broadcast = "";
     public bool completed;
-    public StatusBean status = new();
+    // Set by each constructor: the reading one makes them from the source only once.
+    public StatusBean status;
     /// <summary>First competitor of the source.</summary>
-    public TeamBean home = new();
+    public TeamBean home;
     /// <summary>Second competitor of the source.</summary>
-    public TeamBean away = new();
+    public TeamBean away;
 
-    public EventDTO() { }
+    public EventDTO()
+    {
+        status = new StatusBean();
+        home = new TeamBean();
+        away = new TeamBean();
+    }
 
     /// <summary>Reads a scoreboard competition or a live-sport "eventDTO".</summary>
     public EventDTO(JSONNode json, bool isESPN)

@@ -29,23 +29,15 @@ public sealed partial class GameMatch
     private void OnFavouritesChanged()
     {
         if (portraitContent is null) return;
-        var cards = new Dictionary<GameBean, GameBeanUI>(ReferenceEqualityComparer.Instance);
+        var cards = 0;
         for (var i = 0; i < portraitContent.ChildCount; i++)
         {
             var card = portraitContent.GetChild(i).GetComponent<GameBeanUI>();
-            if (card?.Game is { } g) cards[g] = card;
+            if (card?.Game is not null) cards++;
             card?.ShowStars();
         }
-        if (cards.Count == 0) return;
-        // Cards go to the end in the new order; whatever is not a card of these games (the feedback card) follows them.
-        var others = new List<Engine.UIObject>();
-        for (var i = 0; i < portraitContent.ChildCount; i++)
-        {
-            var child = portraitContent.GetChild(i);
-            if (child.GetComponent<GameBeanUI>()?.Game is not { } g || !cards.ContainsKey(g)) others.Add(child);
-        }
-        foreach (var g in FavoriteTeams.Order(new List<GameBean>(_source), Menu.GAME))
-            if (cards.TryGetValue(g, out var card)) card.Owner.SetAsLastSibling();
-        foreach (var o in others) o.SetAsLastSibling();
+        if (cards == 0) return;
+        // Cards take the new order in one pass; whatever is not a card of these games (the feedback card) follows them.
+        PutInOrder(FavoriteTeams.Order(new List<GameBean>(_source), Menu.GAME));
     }
 }

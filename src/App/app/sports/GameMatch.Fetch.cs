@@ -168,9 +168,9 @@ public sealed partial class GameMatch
         var answerRead = resBody is not null ? ScheduleAnswer.FromUtf8(resBody) : res!;
         if (background)
         {
-            var parsed = ParseAsync(answerRead);
-            yield return parsed;
-            yield return RefreshListInSlices(parsed.Result, Stopwatch.StartNew());
+            var read = ReadBackgroundAsync(answerRead);
+            yield return read;
+            yield return RefreshListInSlices(read.Result, Stopwatch.StartNew());
         }
         else
         {

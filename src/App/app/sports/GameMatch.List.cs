@@ -8,7 +8,9 @@ namespace Fieldcast.App.Sports;
 
 // Turning an answer into the page's list: records, then one pooled card per game. The work is cut
 // into slices of at most BuildSliceMs per frame, so a list of thousands of games never holds a
-// frame; each step costs the same whatever the list's length.
+// frame; each step costs the same whatever the list's length. A card is a cheap shell that builds
+// its drawn content when it first comes into view. The cards shown stay until the new list takes
+// their places: a pull never shows an empty list while the answer is read.
 public sealed partial class GameMatch
 {
     /// <summary>The longest stretch of list building in one frame, in milliseconds.</summary>
@@ -23,30 +25,101 @@ public sealed partial class GameMatch
     private IEnumerator BuildListInSlices(ScheduleAnswer res)
     {
         var build = ++_build;
-        DetachAll();
-        // The answer is parsed off the main thread, like a picture is decoded: a long list's parse
-        // would hold a frame on its own. Reading it into records and cards stays here.
-        var parsing = Task.Run(() => Parse(res));
-        yield return parsing;
-        if (build != _build) yield break;
-
+        // The answer is parsed and read into records off the main thread, like a picture is decoded:
+        // a long list's reading would hold frames on its own. The records are plain data; the cards
+        // are made here, as the records come.
+        var reading = new Reading();
+        var task = reading.Start(res, isOldSchedule);
         var slice = Stopwatch.StartNew();
-        var answer = parsing.Result;
-        var games = new List<GameBean>();
-        if (answer.error is not null) LogUtils.e("ERROR " + answer.error);
-        else if (TryGameNodes(answer.root, out var nodes, out var read, out var what))
+        var arrived = new List<GameBean>();
+        int taken = 0, next = 0;
+        var stopped = false;
+        while (true)
         {
-            foreach (var node in nodes)
+            var done = task.IsCompleted;
+            reading.Take(arrived);
+            // What is read by the first look goes in its final order at once; a list still being
+            // read is shown in the source's order as it comes, and put in order at its end.
+            if (done && taken == 0) break;
+            while (!stopped && taken < arrived.Count)
             {
-                ScoreboardReader.TryAdd(games, node, read, what);
-                if (slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
-                yield return null;
-                if (build != _build) yield break;
-                slice.Restart();
+                if (taken == 0) StartList(arrived.Count);
+                stopped = !PutCard(arrived[taken++], ref next);
+                if (slice.Elapsed.TotalMilliseconds >= BuildSliceMs) break;
+            }
+            if (done && (stopped || taken == arrived.Count)) break;
+            yield return null;
+            if (build != _build) yield break;
+            slice.Restart();
+        }
+        var (games, error) = task.Result;
+        if (error is not null) LogUtils.e("ERROR " + error);
+        var ordered = Ordered(games);
+        if (taken == 0)
+        {
+            yield return FillList(ordered, build, slice);
+            yield break;
+        }
+        NoteUnderWay(ordered);
+        DetachFrom(next);
+        if (!SameOrder(ordered, games)) PutInOrder(ordered);
+        AddFeedbackCard();
+    }
+
+    private static bool SameOrder(List<GameBean> a, List<GameBean> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++) if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
+
+    // Parsing and reading an answer on a worker; the games can be taken as they are read.
+    private sealed class Reading
+    {
+        private readonly List<GameBean> _read = new();
+        private int _taken;
+
+        /// <summary>Moves the games read since the last call to the end of <paramref name="into"/>.</summary>
+        public void Take(List<GameBean> into)
+        {
+            lock (_read)
+            {
+                for (; _taken < _read.Count; _taken++) into.Add(_read[_taken]);
             }
         }
-        yield return FillList(Ordered(games), build, slice);
+
+        public Task<(List<GameBean> games, string? error)> Start(ScheduleAnswer res, bool replay)
+        {
+            var sport = ZentroAPIUtils.getSportName(Menu.GAME);
+            return Task.Run(() =>
+            {
+                try
+                {
+                    var answer = Parse(res);
+                    if (answer.error is not null) return (new List<GameBean>(), answer.error);
+                    var games = new List<GameBean>();
+                    if (TryGameNodes(answer.root, replay, sport, out var nodes, out var read, out var what))
+                    {
+                        foreach (var node in nodes)
+                        {
+                            var before = games.Count;
+                            ScoreboardReader.TryAdd(games, node, read, what);
+                            if (games.Count > before) lock (_read) _read.Add(games[^1]);
+                        }
+                    }
+                    return (games, (string?)null);
+                }
+                catch (Exception ex)
+                {
+                    return (new List<GameBean>(), "Can't read the game list: " + ex.Message);
+                }
+            });
+        }
     }
+
+    // The games of an answer read on a worker, with the reason when it is not JSON at all (then no games).
+    private static Task<(List<GameBean> games, string? error)> ReadAsync(ScheduleAnswer res, bool replay) =>
+        new Reading().Start(res, replay);
 
     // The games of an answer read in one go; null when it is not JSON at all.
     private List<GameBean>? TryReadGames(ScheduleAnswer res)
@@ -57,10 +130,12 @@ public sealed partial class GameMatch
         return null;
     }
 
-    private List<GameBean> ReadGames(JSONNode root)
+    private List<GameBean> ReadGames(JSONNode root) => ReadGames(root, isOldSchedule, ZentroAPIUtils.getSportName(Menu.GAME));
+
+    private static List<GameBean> ReadGames(JSONNode root, bool replay, string? sport)
     {
         var games = new List<GameBean>();
-        if (TryGameNodes(root, out var nodes, out var read, out var what))
+        if (TryGameNodes(root, replay, sport, out var nodes, out var read, out var what))
             foreach (var node in nodes) ScoreboardReader.TryAdd(games, node, read, what);
         return games;
     }
@@ -72,11 +147,7 @@ public sealed partial class GameMatch
     internal static List<GameBean>? ReadAnswer(ScheduleAnswer res, bool replay)
     {
         var answer = Parse(res);
-        if (answer.error is not null) return null;
-        var games = new List<GameBean>();
-        if (TryGameNodes(answer.root, replay, out var nodes, out var read, out var what))
-            foreach (var node in nodes) ScoreboardReader.TryAdd(games, node, read, what);
-        return games;
+        return answer.error is not null ? null : ReadGames(answer.root, replay, ZentroAPIUtils.getSportName(Menu.GAME));
     }
 
     // Runs list work to its end at once (nested steps included).
@@ -87,50 +158,110 @@ public sealed partial class GameMatch
     }
 
     // One pooled card per game, in order, then the feedback card when it is on; without a slice
-    // clock, all in one go.
+    // clock, all in one go. The cards already in the list take the new games from the top down, so
+    // the list never empties and keeps its length (and its scroll position) while it is rebuilt;
+    // cards left over at the end go back to the pool once every game has its card.
     private IEnumerator FillList(List<GameBean> games, int build, Stopwatch? slice)
     {
-        DetachAll();
         NoteUnderWay(games);
-        if (games.Count == 0) ShowNoGame(NoGameMessage);
-        else noGameAvaiText?.Owner.SetActive(false);
+        if (games.Count == 0)
+        {
+            RemoveFeedbackCards();
+            DetachAll();
+            ShowNoGame(NoGameMessage);
+        }
+        else StartList(games.Count);
 
-        var manager = appManager ??= FindAppManager();
-        var pool = ItemPool.Instance;
-        var template = manager?.gameCardTemplate ?? GameCardLayout.TemplateName;
+        var next = 0;
         foreach (var game in games)
         {
-            if (!AddCard(pool, template, game)) break;
+            if (!PutCard(game, ref next)) break;
             if (slice is null || slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
             yield return null;
             if (build != _build) yield break;
             slice.Restart();
         }
-        if (FeedbackCardOn() && manager is not null)
-        {
-            var feedback = Host.Resources.Instantiate(manager.feedbackCardTemplate, portraitContent);
-            if (feedback is not null) Place(feedback);
-        }
+        DetachFrom(next);
+        AddFeedbackCard();
     }
 
-    // Puts the game's card last in the list; false when the pool has no card to give. A card that
-    // cannot show its game is left out alone.
-    private bool AddCard(ItemPool pool, string template, GameBean game)
+    // A list of games takes the page: the message goes, the feedback card is made again after the cards.
+    private void StartList(int games)
     {
-        var item = pool.Spawn(template, portraitContent);
+        RemoveFeedbackCards();
+        if (games > 0) noGameAvaiText?.Owner.SetActive(false);
+    }
+
+    private void AddFeedbackCard()
+    {
+        var manager = appManager ??= FindAppManager();
+        if (!FeedbackCardOn() || manager is null) return;
+        var feedback = Host.Resources.Instantiate(manager.feedbackCardTemplate, portraitContent);
+        if (feedback is not null) Place(feedback);
+    }
+
+    // The cards in the order of games (a card's game found by reference); whatever else the list
+    // holds (the feedback card) follows them.
+    private void PutInOrder(List<GameBean> games)
+    {
+        if (portraitContent is null) return;
+        var rank = new Dictionary<GameBean, int>(games.Count, ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < games.Count; i++) rank[games[i]] = i;
+        portraitContent.SortChildren(c => c.GetComponent<GameBeanUI>()?.Game is { } g && rank.TryGetValue(g, out var r) ? r : int.MaxValue);
+    }
+
+    // Shows the game in the card at child index next (an old card taken over, or a new one from the
+    // pool at the end) and moves next on; false when there is no card to give. A card that cannot
+    // show its game is left out alone (next stays).
+    private bool PutCard(GameBean game, ref int next)
+    {
+        var content = portraitContent;
+        if (content is null) return false;
+        var pool = ItemPool.Instance;
+        var template = (appManager ??= FindAppManager())?.gameCardTemplate ?? GameCardLayout.TemplateName;
+        var reused = next < content.ChildCount ? content.GetChild(next) : null;
+        var item = reused ?? pool.Spawn(template, content);
         if (item is null) return false;
+        var card = item.GetComponent<GameBeanUI>();
         try
         {
-            item.GetComponent<GameBeanUI>()?.Init(game, isOldSchedule);
-            Place(item);
+            if (reused is not null) card?.ResetObject();
+            card?.Init(game, isOldSchedule);
+            if (reused is null) Place(item);
+            next++;
         }
         catch (Exception ex)
         {
             LogUtils.e("Left out the card of game " + game.id + ": " + ex.Message);
-            item.GetComponent<GameBeanUI>()?.ResetObject();
+            card?.ResetObject();
             pool.Despawn(item);
         }
         return true;
+    }
+
+    // Gives the cards from child index first on back to the pool, last to first.
+    private void DetachFrom(int first)
+    {
+        if (portraitContent is null) return;
+        var pool = ItemPool.Instance;
+        for (var i = portraitContent.ChildCount - 1; i >= first; i--)
+        {
+            var child = portraitContent.GetChild(i);
+            child.GetComponent<GameBeanUI>()?.ResetObject();
+            if (child.Tag is string) pool.Despawn(child);
+            else UIObject.Destroy(child);
+        }
+    }
+
+    // Whatever in the list is not a pooled card (the feedback card) is made anew after the cards.
+    private void RemoveFeedbackCards()
+    {
+        if (portraitContent is null) return;
+        for (var i = portraitContent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = portraitContent.GetChild(i);
+            if (child.Tag is not string) UIObject.Destroy(child);
+        }
     }
 
     private static void Place(UIObject item)
@@ -142,10 +273,7 @@ public sealed partial class GameMatch
 
     // The answer's game nodes and how to read one: the fights or races of the first event (mma,
     // racing), the scoreboard's events (replay page) or the members of the top level (today page).
-    private bool TryGameNodes(JSONNode root, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what) =>
-        TryGameNodes(root, isOldSchedule, out nodes, out read, out what);
-
-    private static bool TryGameNodes(JSONNode root, bool replay, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what)
+    private static bool TryGameNodes(JSONNode root, bool replay, string? sport, out List<JSONNode> nodes, out Func<JSONNode, GameBean> read, out string what)
     {
         nodes = new List<JSONNode>();
         read = GameBean.getLiveSport;
@@ -157,7 +285,6 @@ public sealed partial class GameMatch
                 foreach (var member in root) nodes.Add(member);
                 return true;
             }
-            var sport = ZentroAPIUtils.getSportName(Menu.GAME);
             if (sport != "mma" && sport != "racing")
             {
                 read = GameBean.getESPN;

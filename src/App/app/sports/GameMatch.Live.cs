@@ -89,54 +89,66 @@ public sealed partial class GameMatch
 
     // A background answer updates the cards in place when it brings the same games in the same
     // order; otherwise the list is rebuilt. An answer that is not JSON keeps the cards.
-    internal void RefreshList(JSONNode? root) => Drain(RefreshListInSlices(root, slice: null));
-
-    // The same, with a rebuild cut into slices across frames (see BuildSliceMs).
-    private IEnumerator RefreshListInSlices(JSONNode? root, Stopwatch? slice)
+    internal void RefreshList(JSONNode? root)
     {
-        if (root is null)
+        List<GameBean>? games = null;
+        if (root is not null)
         {
-            _backgroundFailed = true;
-            yield break;
+            try { games = ReadGames(root.Value); }
+            catch (Exception ex) { LogUtils.e("Can't read the game list: " + ex.Message); }
         }
-        List<GameBean> games;
-        try
-        {
-            games = Ordered(ReadGames(root.Value));
-        }
-        catch (Exception ex)
-        {
-            LogUtils.e("Can't read the game list: " + ex.Message);
-            _backgroundFailed = true;
-            yield break;
-        }
-        if (!RefreshInPlace(games)) yield return FillList(games, ++_build, slice);
+        Drain(RefreshListInSlices(games, slice: null));
     }
 
-    // The answer of a background refresh is parsed on a worker; the page waits for it without holding up frames.
-    private static Task<JSONNode?> ParseAsync(ScheduleAnswer res) =>
-        Task.Run(() => res.TryParse(out var root, out _) ? root : (JSONNode?)null);
-
-    private bool RefreshInPlace(List<GameBean> games)
+    // The same with the games read already, cut into slices across frames (see BuildSliceMs): the
+    // cards take their newer records a slice at a time, or the list is rebuilt.
+    private IEnumerator RefreshListInSlices(List<GameBean>? read, Stopwatch? slice)
     {
-        if (portraitContent is null) return false;
-        var cards = 0;
-        for (var i = 0; i < portraitContent.ChildCount; i++)
+        if (read is null)
         {
-            var card = portraitContent.GetChild(i).GetComponent<GameBeanUI>();
-            if (card is null) continue;
-            if (cards >= games.Count || card.Game is null || card.Game.id != games[cards].id) return false;
-            cards++;
+            _backgroundFailed = true;
+            yield break;
         }
-        if (cards != games.Count || cards == 0) return false;
-        cards = 0;
-        for (var i = 0; i < portraitContent.ChildCount; i++)
+        var games = Ordered(read);
+        var cards = CardsOf(games);
+        if (cards is null)
         {
-            var card = portraitContent.GetChild(i).GetComponent<GameBeanUI>();
-            if (card is null) continue;
-            card.Refresh(games[cards++]);
+            yield return FillList(games, ++_build, slice);
+            yield break;
         }
+        // A build that starts meanwhile (a pull) owns the list from then on.
+        var build = _build;
         NoteUnderWay(games);
-        return true;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            cards[i].Refresh(games[i]);
+            if (slice is null || slice.Elapsed.TotalMilliseconds < BuildSliceMs) continue;
+            yield return null;
+            if (build != _build) yield break;
+            slice.Restart();
+        }
+    }
+
+    // The answer of a background refresh is parsed and read on a worker; the page waits for it
+    // without holding up frames. Null when it is not JSON.
+    private Task<List<GameBean>?> ReadBackgroundAsync(ScheduleAnswer res)
+    {
+        var reading = ReadAsync(res, isOldSchedule);
+        return reading.ContinueWith(static t => t.Result.error is null ? t.Result.games : null, TaskScheduler.Default);
+    }
+
+    // The cards of the list when they show these games in this order; null otherwise.
+    private List<GameBeanUI>? CardsOf(List<GameBean> games)
+    {
+        if (portraitContent is null || games.Count == 0) return null;
+        var cards = new List<GameBeanUI>(games.Count);
+        for (var i = 0; i < portraitContent.ChildCount; i++)
+        {
+            var card = portraitContent.GetChild(i).GetComponent<GameBeanUI>();
+            if (card is null) continue;
+            if (cards.Count >= games.Count || card.Game is null || card.Game.id != games[cards.Count].id) return null;
+            cards.Add(card);
+        }
+        return cards.Count == games.Count ? cards : null;
     }
 }

@@ -137,16 +137,8 @@ public sealed partial class GameMatch : Component, IGameCardHost
     public void DetachAll()
     {
         _anyUnderWay = false;
-        if (portraitContent is null) return;
-        var pool = ItemPool.Instance;
-        for (var i = portraitContent.ChildCount - 1; i >= 0; i--)
-        {
-            var child = portraitContent.GetChild(i);
-            child.GetComponent<GameBeanUI>()?.ResetObject();
-            // The feedback card is not pooled.
-            if (child.Tag is string) pool.Despawn(child);
-            else UIObject.Destroy(child);
-        }
+        // The feedback card is not pooled: it is destroyed.
+        DetachFrom(0);
     }
 
     /// <summary>Opens the tournament chooser with the configured sport codes.</summary>

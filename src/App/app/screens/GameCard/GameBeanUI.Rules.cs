@@ -55,8 +55,14 @@ public sealed partial class GameBeanUI
         return "Stream Links";
     }
 
-    /// <summary>What the card shows now (tests, tools and the command line's card listing).</summary>
-    public GameCardView Read() => new(
+    /// <summary>What the card shows now (tests, tools and the command line's card listing); a shell builds its content first.</summary>
+    public GameCardView Read()
+    {
+        EnsureContent();
+        return View();
+    }
+
+    private GameCardView View() => new(
         TextOf(homeShortName), TextOf(homeLongName), TextOf(awayShortName), TextOf(awayLongName),
         IsShown(homeShortName), IsShown(awayShortName), IsShown(logoHome), IsShown(logoAway),
         TextOf(homeScoreText), TextOf(awayScoreText), ColorName(homeScoreText), ColorName(awayScoreText),

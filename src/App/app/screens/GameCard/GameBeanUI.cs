@@ -10,10 +10,13 @@ namespace Fieldcast.App.Screens;
 /// broadcaster, local start time and, for a game with stream links, a live mark with the link
 /// count. A live card is tappable and asks its schedule page to open the link chooser. The schedule
 /// list takes cards from the item pool, fills them with <see cref="Init"/> and clears them with
-/// <see cref="ResetObject"/> before giving them back. Off-screen cards hide their content and
-/// disable their button every frame. Main thread.
+/// <see cref="ResetObject"/> before giving them back. A card starts as a shell that holds its game
+/// (see <see cref="GameCardLayout.BuildShell"/>) and builds its drawn content the first time it is in
+/// view (or read). In a scrolled list the list tells the card when it enters and leaves the view;
+/// elsewhere the card looks itself every frame. Out of view, a card hides its content and disables
+/// its button. Main thread.
 /// </summary>
-public sealed partial class GameBeanUI : Component
+public sealed partial class GameBeanUI : Component, IInViewItem
 {
     /// <summary>Shader both logos are drawn with; null leaves a delivered logo without a material.</summary>
     public string? shader = WebImageDisplayCached.ShaderName;
@@ -52,6 +55,9 @@ public sealed partial class GameBeanUI : Component
     /// <summary>The card's button; taken from the card's object at start when the layout set none.</summary>
     public Button? button;
     private RectTransform? rect;
+    // The list that tells the card when it is in view; null when the card looks itself.
+    private VerticalLayout? _list;
+    private bool _inView = true;
 
     /// <summary>Raised by a tap on a live card, before the schedule page is asked to open the chooser.</summary>
     public event Action<GameBeanUI>? Tapped;
@@ -66,12 +72,58 @@ public sealed partial class GameBeanUI : Component
         button ??= Owner.GetComponent<Button>();
     }
 
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // A card put into a scrolled list waits there, hidden, until the list says it is in view.
+        button ??= Owner.GetComponent<Button>();
+        _list = Owner.Parent?.GetComponent<VerticalLayout>() is { ScrollView: not null } list ? list : null;
+        if (_list is not null) ShowInView(false);
+    }
+
+    /// <summary>True once the card's drawn content exists.</summary>
+    public bool HasContent => child is not null;
+
+    /// <summary>Builds the card's drawn content when it has none yet, showing the game it holds.</summary>
+    public void EnsureContent()
+    {
+        if (child is not null) return;
+        GameCardLayout.BuildContent(this);
+        ClearControls();
+        if (Game is { } game)
+        {
+            // The record's own colours were taken when the game came; the content shows the same look.
+            var (rawHome, rawAway) = (_rawHomeColor, _rawAwayColor);
+            Fill(game, isRecap);
+            (_rawHomeColor, _rawAwayColor) = (rawHome, rawAway);
+            LoadLogos();
+        }
+        else ShowStars();
+        if (!_inView) child!.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    public void OnInView(VerticalLayout list, bool inView)
+    {
+        if (list != _list || list.Owner != Owner.Parent) return;
+        ShowInView(inView);
+    }
+
+    private void ShowInView(bool inView)
+    {
+        _inView = inView;
+        if (inView) EnsureContent();
+        if (button is not null && button.Enabled != inView) button.Enabled = inView;
+        if (child is not null && child.ActiveSelf != inView) child.SetActive(inView);
+    }
+
     /// <summary>Fills the card from <paramref name="game"/>; <paramref name="_isRecap"/> marks the replay list.</summary>
     public void Init(GameBean game, bool _isRecap)
     {
         Fill(game, _isRecap);
         LogUtils.d("===== " + game.id + " =linkList.Count " + linkList.Count + "======");
-        LoadLogos();
+        // A shell fetches its logos when its content is built.
+        if (child is not null) LoadLogos();
     }
 
     /// <summary>
@@ -126,7 +178,7 @@ public sealed partial class GameBeanUI : Component
         SetShown(shortName, true);
         SetShown(shortUnderLogo, false);
         SetShown(longName, true);
-        if (IsShowLog(url)) StartRoutine(WebTextureCache.InstantiateGlobal("WebTextureCache").GetTexture(url, arrived));
+        if (child is not null && IsShowLog(url)) StartRoutine(WebTextureCache.InstantiateGlobal("WebTextureCache").GetTexture(url, arrived));
     }
 
     private void Fill(GameBean game, bool _isRecap)
@@ -283,6 +335,21 @@ public sealed partial class GameBeanUI : Component
     /// <summary>Clears the card for the pool. Empties <see cref="linkList"/>, which is the game's own link list.</summary>
     public void ResetObject()
     {
+        ClearControls();
+        isActiveLive = false;
+        if (button is not null) button.Interactable = false;
+        vsText = "";
+        urlLogoHome = "";
+        urlLogoAway = "";
+        linkList.Clear();
+        Game = null;
+        ShowStars();
+    }
+
+    // Every control back to its empty look.
+    private void ClearControls()
+    {
+        if (child is null) return;
         HideLogo(logoHome);
         HideLogo(logoAway);
         Show(broadcastName, "");
@@ -297,21 +364,13 @@ public sealed partial class GameBeanUI : Component
         Show(awayLongName, "");
         Show(homeShortNameLogo, "");
         Show(awayShortNameLogo, "");
-        isActiveLive = false;
-        if (button is not null) button.Interactable = false;
-        vsText = "";
-        urlLogoHome = "";
-        urlLogoAway = "";
         Paint(statusTextBox, GameCardLayout.White);
-        linkList.Clear();
         SetShown(homeShortName, true);
         SetShown(homeLongName, true);
         SetShown(awayShortName, true);
         SetShown(awayLongName, true);
         SetShown(homeShortNameLogo, false);
         SetShown(awayShortNameLogo, false);
-        Game = null;
-        ShowStars();
     }
 
     private static void HideLogo(RawImage? logo)
@@ -348,11 +407,11 @@ public sealed partial class GameBeanUI : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        // Runs after the lists have moved this frame; no allocation on this path.
+        // Runs after the lists have moved this frame; no allocation on this path. A card in a
+        // scrolled list is told by the list instead.
+        if (_list is not null) return;
         var r = rect ?? Owner.Rect;
-        var visible = r.IsVisibleFrom(Camera.Main);
-        if (button is not null && button.Enabled != visible) button.Enabled = visible;
-        if (child is not null && child.ActiveSelf != visible) child.SetActive(visible);
+        ShowInView(r.IsVisibleFrom(Camera.Main));
     }
 
     private static void Show(Text? text, string? value)

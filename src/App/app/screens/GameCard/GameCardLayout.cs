@@ -31,22 +31,43 @@ public static class GameCardLayout
 
     private const float StripHeight = 36;
 
-    /// <summary>Registers the card as the template <see cref="TemplateName"/> of <paramref name="host"/>.</summary>
-    public static void Register(EngineHost host) => host.Resources.Register(TemplateName, Build);
+    /// <summary>
+    /// Registers the card as the template <see cref="TemplateName"/> of <paramref name="host"/>: the
+    /// cheap shell of <see cref="BuildShell"/>, whose object tree is built when it first comes into view.
+    /// </summary>
+    public static void Register(EngineHost host) => host.Resources.Register(TemplateName, BuildShell);
 
-    /// <summary>Creates one card under <paramref name="parent"/> (or as a root of the current screen).</summary>
+    /// <summary>Creates one card with its whole object tree under <paramref name="parent"/> (or as a root of the current screen).</summary>
     public static UIObject Build(UIObject? parent)
     {
-        var t = AppTheme.Look;
+        var root = BuildShell(parent);
+        root.GetComponent<GameBeanUI>()!.EnsureContent();
+        return root;
+    }
+
+    /// <summary>
+    /// Creates a card's shell: the card's object at its full size with its button and its
+    /// <see cref="GameBeanUI"/>, which holds the game from the start (taps, the link chooser, the
+    /// command line's listing) and builds the rest with <see cref="GameBeanUI.EnsureContent"/>.
+    /// </summary>
+    public static UIObject BuildShell(UIObject? parent)
+    {
         var root = new UIObject(TemplateName, parent).At(0, 1, Size).With(out Button button);
         var card = root.AddComponent<GameBeanUI>();
         card.button = button;
         button.OnClick.AddListener(card.Click);
-
-        var content = card.child = root.Child("Content").Paint(t.Surface, out var background, t.GroupRadius);
-        button.TargetGraphic = background;
         // Pressed and hovered darken a little; a card that cannot be tapped keeps its look.
-        button.Colors = t.ItemTints;
+        button.Colors = AppTheme.Look.ItemTints;
+        card.ResetObject();
+        return root;
+    }
+
+    // The card's drawn parts under its shell, wired to its component.
+    internal static void BuildContent(GameBeanUI card)
+    {
+        var t = AppTheme.Look;
+        var content = card.child = card.Owner.Child("Content").Paint(t.Surface, out var background, t.GroupRadius);
+        if (card.button is not null) card.button.TargetGraphic = background;
 
         card.homePanelImage = Panel(content, "HomePanel", home: true, t.GroupRadius);
         card.awayPanelImage = Panel(content, "AwayPanel", home: false, t.GroupRadius);
@@ -59,8 +80,6 @@ public static class GameCardLayout
         BuildSide(content, card, home: true, t);
         BuildSide(content, card, home: false, t);
         BuildStrip(content, card, t);
-        card.ResetObject();
-        return root;
     }
 
     // A half of the card in one colour, rounded on its outer corners only: the image reaches one
