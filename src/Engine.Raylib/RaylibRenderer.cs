@@ -121,8 +121,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _clips.Add(canvas);
         _lastTexture = 0;
         Scissor(canvas);
-        // Measuring runs that leave kinds out draw everything else as it stands.
-        var planned = _omit.Length == 0 && SmoothEdges && LeavesOutCovered;
+        // Measuring runs that draw rounded shapes square or leave clips out draw everything as listed.
+        var planned = !_omitRounded && !_omitClips && SmoothEdges && LeavesOutCovered;
         if (planned)
         {
             _covered.Analyse(commands, first, View, canvas);
