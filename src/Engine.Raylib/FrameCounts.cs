@@ -4,7 +4,7 @@ namespace Fieldcast.Engine.Raylib;
 /// What the renderer did for one drawn frame, to see where a frame's cost goes: its commands, the
 /// batches raylib had to start (each scissor change and each program change flushes; each texture
 /// change starts another draw call), the vertices it sent, the rounded shapes and glyphs among them,
-/// and the framebuffer pixels its shapes covered (clipped bounding boxes, the clear included) against
+/// the shapes it left out as painted over, and the framebuffer pixels its shapes covered (clipped bounding boxes, the clear included) against
 /// the framebuffer's size.
 /// </summary>
 public struct FrameCounts
@@ -15,6 +15,11 @@ public struct FrameCounts
     public int TextureChanges;
     public int Rounded;
     public int Glyphs;
+    /// <summary>
+    /// Shapes left out because later ones paint all their pixels, shapes filled only in part for the
+    /// same reason, and translucent ones drawn in the colour they give over a rectangle left out beneath them.
+    /// </summary>
+    public int Covered, Trimmed, Recoloured;
     public long Vertices;
     public long Filled;
     public long FramebufferPixels;
@@ -27,5 +32,5 @@ public struct FrameCounts
 
     public override readonly string ToString() =>
         $"{Commands} commands, {DrawCalls} draw calls at most ({Scissors} clips, {ShaderSwitches} program and {TextureChanges} texture changes), "
-        + $"{Vertices} vertices, {Rounded} rounded shapes, {Glyphs} glyphs, {Filled / 1000} k pixels filled of {FramebufferPixels / 1000} k ({Overdraw:F2} each)";
+        + $"{Vertices} vertices, {Rounded} rounded shapes, {Glyphs} glyphs, {Covered} shapes covered, {Trimmed} filled in part and {Recoloured} recoloured, {Filled / 1000} k pixels filled of {FramebufferPixels / 1000} k ({Overdraw:F2} each)";
 }

@@ -24,6 +24,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly HashSet<Texture2D> _uploaded = new();
     private readonly List<Rect> _clips = new();
     private readonly FillShaders _shaders;
+    private readonly CoveredShapes _covered = new();
     // The scissor box in force (window units, whole), which can be wider than the clip in force:
     // a command that lies inside both is drawn without changing it.
     private int _sx0, _sy0, _sx1, _sy1;
@@ -75,6 +76,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private string _omit = "";
     private bool _omitText, _omitRounded, _omitImages, _omitClips;
 
+    /// <summary>Leaves out the pixels of shapes that later ones paint over (see <see cref="CoveredShapes"/>); off only to compare.</summary>
+    internal bool LeavesOutCovered { get; set; } = true;
+
     /// <summary>What the last frame drew (see <see cref="FrameCounts"/>).</summary>
     public FrameCounts LastFrame { get; private set; }
     private FrameCounts _counts;
@@ -116,7 +120,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _clips.Add(canvas);
         _lastTexture = 0;
         Scissor(canvas);
-        for (var i = first; i < commands.Length; i++) Draw(in commands[i]);
+        // Measuring runs that leave kinds out draw everything else as it stands.
+        var planned = _omit.Length == 0 && SmoothEdges && LeavesOutCovered;
+        if (planned) _covered.Analyse(commands, first, View, canvas);
+        for (var i = first; i < commands.Length; i++)
+        {
+            switch (planned ? _covered.PlanOf(i) : CoveredShapes.Plan.Draw)
+            {
+                case CoveredShapes.Plan.Skip:
+                    _counts.Covered++;
+                    break;
+                case CoveredShapes.Plan.Part:
+                    _counts.Trimmed++;
+                    DrawPart(in commands[i], _covered.Keep(i));
+                    break;
+                case CoveredShapes.Plan.Recolour:
+                    var recoloured = commands[i];
+                    recoloured.Color = _covered.Colour(i);
+                    _counts.Recoloured++;
+                    Draw(in recoloured);
+                    break;
+                default:
+                    Draw(in commands[i]);
+                    break;
+            }
+        }
         RL.EndScissorMode();
         _counts.ShaderSwitches = _shaders.Switches;
         _shaders.Reset();
@@ -254,6 +282,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 if (_clips.Count > 1) _clips.RemoveAt(_clips.Count - 1);
                 break;
         }
+    }
+
+    // A shape of which only the inside within keep is filled (window units); a rounded one keeps its whole smoothed edge.
+    private void DrawPart(in DrawCommand c, Rect keep)
+    {
+        var r = View.ToWindow(c.Rect);
+        if (c.Kind == DrawKind.Rect)
+        {
+            var part = r.Intersect(keep);
+            if (part.Width <= 0 || part.Height <= 0 || !Begin(part, flat: true)) return;
+            Texture(1);
+            _counts.Vertices += 4;
+            RL.DrawRectangleRec(ToRl(part), ToRl(c.Color));
+            return;
+        }
+        if (!Begin(r, flat: true, r.Intersect(keep))) return;
+        Texture(1);
+        _counts.Rounded++;
+        _counts.Vertices += RoundedShapes.Fill(ToRl(r), c.Radius * View.Scale, ToRl(c.Color), 1f / View.PixelsPerUnit, keep);
     }
 
     // Readies a command whose pixels lie in bounds (window units): false when the clip leaves none of them.

@@ -20,8 +20,10 @@ internal static class RoundedShapes
     private static readonly Vector2[] s_rings = new Vector2[4 * 4 * (MaxSegments + 1)];
 
     /// <summary>Fills <paramref name="r"/> with corners of <paramref name="radius"/>; <paramref name="pixel"/> is one framebuffer pixel in window units. Returns the vertices sent.</summary>
-    internal static int Fill(Raylib_cs.Rectangle r, float radius, RlColor c, float pixel)
+    /// <remarks>With <paramref name="inside"/> the inside is filled only there (what a later shape paints over is left out); the smoothed edge is drawn whole.</remarks>
+    internal static int Fill(Raylib_cs.Rectangle r, float radius, RlColor c, float pixel, Rect? inside = null)
     {
+        var keep = inside ?? new Rect(-1e9f, -1e9f, 2e9f, 2e9f);
         var h = pixel * 0.5f;
         var count = Prepare(r, ref radius, pixel);
         var perCorner = count / 4;
@@ -33,17 +35,28 @@ internal static class RoundedShapes
         var reach = MathF.Max(radius, h);
         float x0 = r.X + reach, x1 = r.X + r.Width - reach, y0 = r.Y + reach, y1 = r.Y + r.Height - reach;
         float left = r.X + h, right = r.X + r.Width - h, top = r.Y + h, bottom = r.Y + r.Height - h;
-        Quad(x0, y0, x1, y1);
-        Quad(x0, top, x1, y0);
-        Quad(x0, y1, x1, bottom);
-        Quad(left, y0, x0, y1);
-        Quad(x1, y0, right, y1);
-        // ...and a small fan in each corner (a triangle is a quad with its last corner twice).
+        Quad(x0, y0, x1, y1, keep);
+        Quad(x0, top, x1, y0, keep);
+        Quad(x0, y1, x1, bottom, keep);
+        Quad(left, y0, x0, y1, keep);
+        Quad(x1, y0, right, y1, keep);
+        // ...and a small fan in each corner (a lone triangle is a quad with its last corner twice).
         var inner = s_rings.AsSpan(count, count);
         for (var corner = 0; corner < 4; corner++)
         {
             var centre = new Vector2(corner is 0 or 3 ? x0 : x1, corner is 0 or 1 ? y0 : y1);
-            for (var k = corner * perCorner; k < (corner + 1) * perCorner - 1; k++)
+            var square = Rect.FromMinMax(
+                new Vector2(corner is 0 or 3 ? r.X : x1, corner is 0 or 1 ? r.Y : y1),
+                new Vector2(corner is 0 or 3 ? x0 : r.X + r.Width, corner is 0 or 1 ? y0 : r.Y + r.Height));
+            if (!square.Overlaps(keep)) continue;
+            // Two triangles of the fan to a quad: (k+1, k, centre) and (k+1, centre, k+2), wound as raylib winds them.
+            var end = (corner + 1) * perCorner - 1;
+            var k = corner * perCorner;
+            for (; k + 1 < end; k += 2)
+            {
+                V(inner[k + 1]); V(inner[k]); V(centre); V(inner[k + 2]);
+            }
+            if (k < end)
             {
                 V(inner[k]); V(centre); V(inner[k + 1]); V(inner[k + 1]);
             }
@@ -52,8 +65,10 @@ internal static class RoundedShapes
         return End();
     }
 
-    private static void Quad(float x0, float y0, float x1, float y1)
+    private static void Quad(float x0, float y0, float x1, float y1, Rect keep)
     {
+        x0 = MathF.Max(x0, keep.X); y0 = MathF.Max(y0, keep.Y);
+        x1 = MathF.Min(x1, keep.XMax); y1 = MathF.Min(y1, keep.YMax);
         if (x1 <= x0 || y1 <= y0) return;
         s_vertices += 4;
         Rlgl.Vertex2f(x0, y0); Rlgl.Vertex2f(x0, y1); Rlgl.Vertex2f(x1, y1); Rlgl.Vertex2f(x1, y0);

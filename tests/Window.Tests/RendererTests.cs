@@ -14,10 +14,11 @@ public sealed class RendererTests
 
     private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose = null) => Render(draw, beforeClose, out _);
 
-    private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose, out FrameCounts counts)
+    private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose, out FrameCounts counts, bool leaveOutCovered = true)
     {
         var png = Path.Combine(Path.GetTempPath(), $"fieldcast-render-{Guid.NewGuid():N}.png");
         var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), VSync = false });
+        window.Renderer.LeavesOutCovered = leaveOutCovered;
         try
         {
             using var host = window.CreateHost();
@@ -115,6 +116,50 @@ public sealed class RendererTests
         Assert.True(Png.Near(img[320, 720], 255, 0, 0), "after the clip is popped");
         // The canvas, the cutting clip, and the canvas again.
         Assert.Equal(3, counts.Scissors);
+    }
+
+    [WindowFact]
+    public void Shapes_left_out_under_their_covers_leave_the_picture_as_it_was()
+    {
+        void Cards(DrawContext ctx)
+        {
+            var l = ctx.List;
+            l.AddRect(new Rect(0, 0, 480, 854), Color.FromBytes(14, 19, 32));
+            for (var i = 0; i < 4; i++)
+            {
+                // Two of them between whole pixels, as while the list scrolls.
+                var y = 40 + i * 140 + (i % 2) * 0.4f;
+                l.AddRect(new Rect(20, y, 440, 132), Color.FromBytes(40, 50, 70), 12);
+                l.PushClip(new Rect(20, y, 220, 132));
+                l.AddRect(new Rect(20, y, 232, 132), Color.FromBytes((byte)(200 - i * 40), 30, 30), 12);
+                l.PopClip();
+                l.PushClip(new Rect(240, y, 220, 132));
+                l.AddRect(new Rect(228, y, 232, 132), Color.FromBytes(30, (byte)(90 + i * 30), 200).WithAlpha(0.3f), 12);
+                l.PopClip();
+                l.PushClip(new Rect(20, y + 96, 440, 36));
+                l.AddRect(new Rect(20, y + 84, 440, 48), new Color(0, 0, 0, 0.35f), 12);
+                l.PopClip();
+            }
+            l.AddRect(new Rect(0, 790, 480, 64), Color.FromBytes(20, 26, 40));
+            l.AddRect(new Rect(0, 790, 120, 64), Color.FromBytes(60, 120, 200).WithAlpha(0.5f));
+            for (var i = 1; i < 4; i++) l.AddRect(new Rect(i * 120, 790, 120, 64), Color.FromBytes(20, 26, 40));
+        }
+        var all = Render(Cards, null, out var drawnAll, leaveOutCovered: false);
+        var planned = Render(Cards, null, out var drawnPlanned);
+
+        Assert.Equal((0, 0, 0), (drawnAll.Covered, drawnAll.Trimmed, drawnAll.Recoloured));
+        // The bar under the tabs goes, the selected tab is drawn in the colour it gave over it, and
+        // each card is filled only beneath its translucent half.
+        Assert.Equal((1, 4, 1), (drawnPlanned.Covered, drawnPlanned.Trimmed, drawnPlanned.Recoloured));
+        Assert.True(drawnPlanned.Filled < drawnAll.Filled - 4 * 220 * 132 * 9 / 10, $"{drawnPlanned.Filled} pixels filled against {drawnAll.Filled}");
+        var worst = 0;
+        for (var y = 0; y < 854; y++)
+            for (var x = 0; x < 480; x++)
+            {
+                var (a, b) = (all[x, y], planned[x, y]);
+                worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+        Assert.True(worst <= 1, $"a pixel differs by {worst}");
     }
 
     [WindowFact]
