@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["parse"] = ParseBenchmark.Run,
+        ["store"] = StoreParseBench.Run,
         ["frame"] = () => { FrameBench.Run(); return 0; },
         ["player"] = PlayerBench.Run,
         ["main"] = MainScreenBench.Run,

@@ -7,7 +7,8 @@ namespace Fieldcast.Engine;
 /// a redraw was asked for (<see cref="Redraw"/>: the window was resized or exposed).
 /// <para>
 /// Frames must go on while anything may move: input arrived or is held, work was posted to the
-/// main thread, components started, a routine went on or waits for a condition or the next frame,
+/// main thread, components started, a routine went on or waits for the next frame or for a condition
+/// that hangs on no <see cref="HostSignal"/> (one that does waits without frames until a signal of it is raised),
 /// the screen or the layout changed, code read the frame's time, or the picture changed. Once
 /// <see cref="SettleFrames"/> frames in a row saw none of that, the host can rest
 /// (<see cref="CanRest"/>) until <see cref="RestUntil"/> (the earliest end of a routine's timed

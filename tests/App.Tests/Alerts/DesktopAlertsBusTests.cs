@@ -141,6 +141,32 @@ public sealed class DesktopAlertsBusTests : AppTestBase, IAsyncLifetime
         Assert.Equal(["Celtics at 76ers has started"], service.Received.Select(n => n.Summary));
     }
 
+    [Fact]
+    public async Task A_team_starred_again_later_does_not_bring_late_news_of_what_happened_meanwhile()
+    {
+        using var bus = new PrivateSessionBus();
+        using var service = await StandInNotifications.StartAsync(bus.Address);
+        Prefs.SetString("CACHE_NOTIFICATION_basketball", "0");
+        var sixers = new Fieldcast.App.Sports.Favorites.FavoriteTeam("nba", "20", "76ers", "");
+        Fieldcast.App.Sports.Favorites.FavoriteTeams.Toggle(sixers);
+        DesktopAlerts.Set(true);
+        var watcher = StartWatcher(() => new FreedesktopNotifier("Fieldcast", bus.Address));
+        Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= 1, TimeSpan.FromSeconds(10), dt: 0.0001));
+
+        // Unstarred before the tip-off; the game is played and ends while its league is not read.
+        Fieldcast.App.Sports.Favorites.FavoriteTeams.Toggle(sixers);
+        _state = "post";
+        T.Step(600);
+        T.Step(600);
+        Assert.Equal(1, watcher.ReadsDone);
+
+        // Starred again: a first read of the league, which learns the day as it stands.
+        Fieldcast.App.Sports.Favorites.FavoriteTeams.Toggle(sixers);
+        Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= 2, TimeSpan.FromSeconds(10), dt: 0.0001));
+        T.RunUntilReal(() => false, TimeSpan.FromMilliseconds(300), dt: 0.01);
+        Assert.Empty(service.Received);
+    }
+
     [Theory]
     [InlineData("500")]
     [InlineData("not json")]

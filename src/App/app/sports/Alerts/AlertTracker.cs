@@ -41,6 +41,19 @@ public sealed class AlertTracker
     public void ForgetStates() => _states.Clear();
 
     /// <summary>
+    /// Forgets the states seen of every league but <paramref name="leagues"/>: a league no longer read
+    /// starts with a first read when it is read again, so what happened meanwhile is not announced late.
+    /// </summary>
+    public void KeepStatesOf(IReadOnlyCollection<string> leagues)
+    {
+        List<string>? gone = null;
+        foreach (var league in _states.Keys)
+            if (!leagues.Contains(league)) (gone ??= new List<string>()).Add(league);
+        if (gone is null) return;
+        foreach (var league in gone) _states.Remove(league);
+    }
+
+    /// <summary>
     /// The alerts that a read of <paramref name="league"/> brings, each marked as sent; with
     /// <paramref name="announce"/>, only for the games it accepts (the others stay unsent).
     /// </summary>

@@ -115,7 +115,9 @@ public sealed class AlertWatcher : Component
             var now = Host.Clock.RealTime;
             var next = double.MaxValue;
             _leaguesChanged = false;
-            foreach (var (code, whole) in WatchedLeagues())
+            var watched = WatchedLeagues();
+            _tracker.KeepStatesOf(watched.ConvertAll(l => l.Code));
+            foreach (var (code, whole) in watched)
             {
                 _leagues.TryGetValue(code, out var league);
                 if (league.Due <= now)
