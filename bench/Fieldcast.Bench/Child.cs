@@ -102,11 +102,11 @@ internal sealed class Child : IDisposable
     /// runtime, the assemblies and the native libraries, Mesa's LLVM among them: shared with every
     /// process that maps them), the native heap (malloc: Mesa's buffers and textures, Skia, SQLite,
     /// fonts), other private anonymous memory (the managed heap, thread stacks) and the runtime's
-    /// generated code.
+    /// generated code (compiled methods and stubs).
     /// </summary>
     public string MemoryParts()
     {
-        double files = 0, llvm = 0, assemblies = 0, heap = 0, anon = 0, jit = 0, other = 0;
+        double files = 0, llvm = 0, assemblies = 0, heap = 0, anon = 0, jit = 0, shared = 0, other = 0;
         var name = "";
         foreach (var line in File.ReadLines($"/proc/{Pid}/smaps"))
         {
@@ -118,7 +118,8 @@ internal sealed class Child : IDisposable
             }
             if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
             var mb = long.Parse(fields[1], CultureInfo.InvariantCulture) / 1024.0;
-            if (name.StartsWith("memfd:doublemapper", StringComparison.Ordinal)) jit += mb;
+            if (name.Contains("memfd:doublemapper", StringComparison.Ordinal)) jit += mb;
+            else if (name.StartsWith("/SYSV", StringComparison.Ordinal)) shared += mb;
             else if (name == "[heap]") heap += mb;
             else if (name.Length == 0) anon += mb;
             else if (name.StartsWith('/'))
@@ -130,7 +131,7 @@ internal sealed class Child : IDisposable
             else other += mb;
         }
         return $"mapped files {files:F0} MB (Mesa's LLVM {llvm:F0}, assemblies {assemblies:F0}), native heap {heap:F0} MB, "
-            + $"anonymous {anon:F0} MB (managed heap, stacks), generated code {jit:F0} MB, other {other:F0} MB";
+            + $"anonymous {anon:F0} MB (managed heap, stacks), generated code {jit:F0} MB, shared with the X server {shared:F0} MB, other {other:F0} MB";
     }
 
     /// <summary>The resident memory in MB of this program's child processes (the demo's services), with their ids.</summary>

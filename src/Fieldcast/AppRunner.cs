@@ -16,14 +16,16 @@ internal static class AppRunner
         LogSetup.Install();
         // The terminal gets warnings and errors; the log file keeps every line.
         LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
-        if (options.Demo) DemoMode.UseOwnDataDir();
+        // The demo's services come up in their own process while this one opens the store and the window;
+        // the first screen waits for them.
+        var launched = options.Demo ? DemoMode.Launch(Console.Error) : null;
+        if (options.Demo && launched is null) return 1;
         var store = new SqlitePreferenceStore();
         Prefs.Store = store;
         var storeWarning = StoreNotice.Report(store, Console.Error);
         AppSetup.Wire();
-        if (!options.Demo) return RunWindow(options, null, storeWarning);
-        // The local services start (in their own process) while the window opens; the first screen waits for them.
-        var demo = DemoMode.StartInBackground(Console.Error);
+        if (launched is null) return RunWindow(options, null, storeWarning);
+        var demo = DemoMode.WhenReady(launched, Console.Error);
         try
         {
             return RunWindow(options, demo, storeWarning);
@@ -31,7 +33,8 @@ internal static class AppRunner
         finally
         {
             // The window is gone; the services' process ends after the app's last requests.
-            demo.GetAwaiter().GetResult()?.Dispose();
+            demo.GetAwaiter().GetResult();
+            launched.Dispose();
         }
     }
 

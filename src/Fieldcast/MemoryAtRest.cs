@@ -16,7 +16,7 @@ namespace Fieldcast;
 internal sealed class MemoryAtRest : IDisposable
 {
     internal const double CheckSeconds = 2;
-    internal const long MinAllocatedBytes = 16L << 20;
+    internal const long MinAllocatedBytes = 4L << 20;
 
     private readonly Func<bool> _resting;
     private readonly Func<long> _allocated;
@@ -37,7 +37,8 @@ internal sealed class MemoryAtRest : IDisposable
         _resting = resting;
         _allocated = allocated;
         _collect = collect;
-        _collectedAt = allocated();
+        // What the start allocated counts too.
+        _collectedAt = 0;
         if (checkSeconds > 0) _timer = new Timer(_ => Check(), null, TimeSpan.FromSeconds(checkSeconds), TimeSpan.FromSeconds(checkSeconds));
     }
 

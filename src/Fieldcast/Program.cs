@@ -9,7 +9,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         // The demo's stand-in services, started by the demo's window.
-        if (args.Length == 1 && args[0] == Demo.DemoServicesCommand.Name) return Demo.DemoServicesCommand.Run(Console.Out, Console.Error);
+        if (args.Length == 1 && args[0] == Demo.DemoServicesCommand.Name) return Demo.DemoServicesCommand.Run(Console.In, Console.Out, Console.Error);
         if (args.Length > 0 && !args[0].StartsWith('-'))
         {
             var command = CommandTable.Find(args[0]);

@@ -34,24 +34,37 @@ internal static class DemoMode
         return started.Value.Services;
     }
 
-    /// <summary>
-    /// The services in a process of their own, started on a worker thread so the window can open
-    /// meanwhile; the hosts are redirected once they answer. The data directory is chosen at once,
-    /// on the calling thread (the services' process inherits it).
-    /// </summary>
-    internal static Task<DemoProcess?> StartInBackground(TextWriter stderr)
+    /// <summary>Starts the services' own process (they begin making their data at once); null (after saying why on stderr) when it cannot start.</summary>
+    internal static DemoProcess? Launch(TextWriter stderr)
     {
         UseOwnDataDir();
-        return Task.Run(() =>
-        {
-            var process = DemoProcess.Start(stderr);
-            process?.Addresses.Apply();
-            return process;
-        });
+        return DemoProcess.Launch(stderr);
     }
 
+    /// <summary>
+    /// On a worker thread, so the window can open meanwhile: hands the launched services the link
+    /// key of the preferences as they are now, waits until they answer and redirects the hosts. Null
+    /// (the process ended, after saying why on stderr) when they do not come up.
+    /// </summary>
+    internal static Task<DemoProcess?> WhenReady(DemoProcess? launched, TextWriter stderr) => Task.Run(() =>
+    {
+        if (launched is null) return null;
+        if (!launched.WaitReady(stderr))
+        {
+            launched.Dispose();
+            return null;
+        }
+        launched.Addresses!.Apply();
+        return launched;
+    });
+
+    /// <summary><see cref="Launch"/> and <see cref="WhenReady"/> at once.</summary>
+    internal static Task<DemoProcess?> StartInBackground(TextWriter stderr) => WhenReady(Launch(stderr), stderr);
+
     /// <summary>Starts the services here with the demo's data and says where they answer; null (after saying why) when they cannot start.</summary>
-    internal static async Task<(DemoServices Services, DemoAddresses Addresses)?> StartServices(TextWriter stderr)
+    /// <param name="stderr">Where a failure is told.</param>
+    /// <param name="linkKey">Ends when the link key and IV are in the preferences (the link documents wait for it); null when they are already.</param>
+    internal static async Task<(DemoServices Services, DemoAddresses Addresses)?> StartServices(TextWriter stderr, Task? linkKey = null)
     {
         UseOwnDataDir();
         var work = AppPaths.DataDir;
@@ -64,11 +77,17 @@ internal static class DemoMode
             Directory.CreateDirectory(Path.Combine(fixtures, "espn"));
         }
 
+        string Encrypt(string text)
+        {
+            linkKey?.GetAwaiter().GetResult();
+            return ACrypt.AESEncryption(text);
+        }
+
         var codes = new List<(string, string?, string?)>();
         foreach (var code in Menu.DefaultGames.Split(' '))
             codes.Add((code, ZentroAPIUtils.getSportName(code), ZentroAPIUtils.getLeagueName(code)));
         var options = new DemoServices.Options(fixtures, work, codes,
-            [BuildSettings.MainCloudProjectId, BuildSettings.BackupCloudProjectId], ACrypt.AESEncryption, StreamFolder,
+            [BuildSettings.MainCloudProjectId, BuildSettings.BackupCloudProjectId], Encrypt, StreamFolder,
             StepSeconds: StepSeconds());
 
         DemoServices services;

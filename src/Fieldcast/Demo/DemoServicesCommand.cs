@@ -1,13 +1,14 @@
 using System.Runtime.InteropServices;
+using Fieldcast.Platform.Prefs;
 
 namespace Fieldcast.Demo;
 
 /// <summary>
-/// <c>fieldcast demo-services</c>, started by the demo's window (<see cref="DemoProcess"/>): runs the
-/// stand-in services, prints where they answer and a closing "ready" line on standard output, and
-/// stops them when standard input ends, which is when the app that started it ends. Ctrl+C in the
-/// terminal reaches this process too; it leaves the ending to the app, which still talks to the
-/// services while it closes.
+/// <c>fieldcast demo-services</c>, started by the demo's window (<see cref="DemoProcess"/>): reads the
+/// link key and IV (one line each) on standard input, runs the stand-in services, prints where they
+/// answer and a closing "ready" line on standard output, and stops them when standard input ends,
+/// which is when the app that started it ends. Ctrl+C in the terminal reaches this process too; it
+/// leaves the ending to the app, which still talks to the services while it closes.
 /// </summary>
 internal static class DemoServicesCommand
 {
@@ -17,10 +18,18 @@ internal static class DemoServicesCommand
     /// <summary>The last line of the start.</summary>
     internal const string ReadyLine = "ready";
 
-    internal static int Run(TextWriter stdout, TextWriter stderr)
+    internal static int Run(TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => ctx.Cancel = true);
-        var started = DemoMode.StartServices(stderr).GetAwaiter().GetResult();
+        // The data is made meanwhile; only the link documents wait for the key.
+        var secrets = Task.Run(() =>
+        {
+            var store = new MemoryPreferenceStore();
+            if (stdin.ReadLine() is { } key) store.SetString("CRYPT_KEY", key);
+            if (stdin.ReadLine() is { } iv) store.SetString("CRYPT_IV", iv);
+            Prefs.Store = store;
+        });
+        var started = DemoMode.StartServices(stderr, secrets).GetAwaiter().GetResult();
         if (started is null) return 1;
         var (services, addresses) = started.Value;
         try
@@ -28,10 +37,9 @@ internal static class DemoServicesCommand
             foreach (var line in addresses.ToLines()) stdout.WriteLine(line);
             stdout.WriteLine(ReadyLine);
             stdout.Flush();
-            // Nothing is sent on the input; its end is the signal.
-            using var input = Console.OpenStandardInput();
-            var buffer = new byte[256];
-            while (input.Read(buffer) > 0)
+            // Nothing more is sent on the input; its end is the signal.
+            secrets.GetAwaiter().GetResult();
+            while (stdin.ReadLine() is not null)
             {
             }
             return 0;

@@ -122,9 +122,18 @@ public sealed class DemoServices : IAsyncDisposable
     {
         var day = today.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
         var done = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (code, sport, league) in options.Codes)
+        var codes = options.Codes.Where(c => c.Code.Length > 0 && done.Add(c.Code)).ToArray();
+        // Each code's document is made from its own scoreboard, side by side; they are stored in the codes' order.
+        var texts = new string[codes.Length];
+        Parallel.For(0, codes.Length, i => texts[i] = EventText(options, espn, day, codes[i]));
+        for (var i = 0; i < codes.Length; i++)
+            foreach (var project in options.Projects) documents.SetEventDocument(project, codes[i].Code, texts[i]);
+    }
+
+    private static string EventText(Options options, EspnRoutes espn, string day, (string Code, string? Sport, string? League) entry)
+    {
+        var (code, sport, league) = entry;
         {
-            if (code.Length == 0 || !done.Add(code)) continue;
             var text = "[]";
             var file = sport is null || league is null ? null : espn.FixtureFor(sport, league.ToLowerInvariant(), day);
             if (file is not null)
@@ -139,7 +148,7 @@ public sealed class DemoServices : IAsyncDisposable
                     text = "[]";
                 }
             }
-            foreach (var project in options.Projects) documents.SetEventDocument(project, code, text);
+            return text;
         }
     }
 

@@ -52,7 +52,15 @@ public sealed class EspnRoutes
         {
             var files = Directory.GetFiles(folder, "*.json");
             Array.Sort(files, StringComparer.Ordinal);
-            foreach (var f in files) Index(f);
+            // The files are read side by side; their fixtures are listed in the files' order.
+            var read = new (string Sport, string League, Fixture Fixture)?[files.Length];
+            Parallel.For(0, files.Length, i => read[i] = Read(files[i]));
+            foreach (var r in read)
+            {
+                if (r is not { } f) continue;
+                if (!_index.TryGetValue((f.Sport, f.League), out var list)) _index[(f.Sport, f.League)] = list = new List<Fixture>();
+                list.Add(f.Fixture);
+            }
         }
         Route = server.Map("GET", PathPrefix + "*", HandleAsync);
     }
@@ -66,21 +74,21 @@ public sealed class EspnRoutes
     /// <summary>The file that would be served for a sport, league and optional dates value, or null.</summary>
     public string? FixtureFor(string sport, string league, string? dates = null) => Pick(sport, league, dates)?.File;
 
-    private void Index(string file)
+    private (string Sport, string League, Fixture Fixture)? Read(string file)
     {
         try
         {
             using var stream = File.OpenRead(file);
             using var doc = JsonDocument.Parse(stream);
             var root = doc.RootElement;
-            if (!root.TryGetProperty("leagues", out var leagues) || leagues.ValueKind != JsonValueKind.Array || leagues.GetArrayLength() == 0) return;
+            if (!root.TryGetProperty("leagues", out var leagues) || leagues.ValueKind != JsonValueKind.Array || leagues.GetArrayLength() == 0) return null;
             var league = leagues[0];
             var slug = league.TryGetProperty("slug", out var s) ? s.GetString() : null;
             var uid = league.TryGetProperty("uid", out var u) ? u.GetString() : null;
-            if (string.IsNullOrEmpty(slug) || uid is null || !uid.StartsWith("s:", StringComparison.Ordinal)) return;
+            if (string.IsNullOrEmpty(slug) || uid is null || !uid.StartsWith("s:", StringComparison.Ordinal)) return null;
             var tilde = uid.IndexOf('~');
             var number = tilde < 0 ? uid[2..] : uid[2..tilde];
-            if (!SportOfNumber.TryGetValue(number, out var sport)) return;
+            if (!SportOfNumber.TryGetValue(number, out var sport)) return null;
 
             var days = new HashSet<string>(StringComparer.Ordinal);
             if (root.TryGetProperty("day", out var day) && day.ValueKind == JsonValueKind.Object && day.TryGetProperty("date", out var dd) && dd.ValueKind == JsonValueKind.String)
@@ -95,13 +103,12 @@ public sealed class EspnRoutes
                     }
             days.UnionWith(localDays);
 
-            var key = (sport, slug.ToLowerInvariant());
-            if (!_index.TryGetValue(key, out var list)) _index[key] = list = new List<Fixture>();
-            list.Add(new Fixture(file, days, localDays.Count > 1));
+            return (sport, slug.ToLowerInvariant(), new Fixture(file, days, localDays.Count > 1));
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // A broken fixture is left out; the others still serve.
+            return null;
         }
     }
 

@@ -69,6 +69,56 @@ public sealed class DemoProcessTests
         }
     }
 
+    [Fact]
+    public async Task The_services_process_encrypts_links_with_the_key_it_is_handed_and_ends_when_its_input_closes()
+    {
+        const string Key = "k3y-of-thirty-two-characters-ok!", Iv = "iv-sixteen-chars";
+        var scratch = Directory.CreateTempSubdirectory("fieldcast-demo-services-").FullName;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(App.Dll);
+        psi.ArgumentList.Add(Fieldcast.Demo.DemoServicesCommand.Name);
+        psi.Environment["FIELDCAST_DATA_DIR"] = Path.Combine(scratch, "data");
+        try
+        {
+            using var services = Process.Start(psi)!;
+            using var time = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            var errors = services.StandardError.ReadToEndAsync();
+            await services.StandardInput.WriteLineAsync(Key);
+            await services.StandardInput.WriteLineAsync(Iv);
+            await services.StandardInput.FlushAsync();
+            var lines = new List<string>();
+            while (await services.StandardOutput.ReadLineAsync(time.Token) is { } line && line != Fieldcast.Demo.DemoServicesCommand.ReadyLine) lines.Add(line);
+            var addresses = Fieldcast.Demo.DemoAddresses.FromLines(lines);
+            // (Its error output ends only with it.)
+            if (addresses is null) services.Kill();
+            Assert.True(addresses is not null, "addresses not understood: " + string.Join("\n", lines) + (addresses is null ? await errors : ""));
+            Assert.NotNull(addresses);
+
+            using var http = new HttpClient();
+            var url = addresses.UpdateServer + "/v1/projects/fieldcast-live-main/databases/(default)/documents/matchhub/nfl";
+            var document = await http.GetStringAsync(url, time.Token);
+            var events = System.Text.Json.Nodes.JsonNode.Parse(System.Text.Json.Nodes.JsonNode.Parse(document)!["fields"]!["event"]!["stringValue"]!.GetValue<string>())!.AsArray();
+            var coded = events.SelectMany(e => e!["links"]!.AsArray()).Select(l => l!["srcCode"]?.GetValue<string>()).OfType<string>().ToList();
+            Assert.NotEmpty(coded);
+            using var aes = System.Security.Cryptography.Aes.Create();
+            aes.Key = System.Text.Encoding.ASCII.GetBytes(Key);
+            foreach (var code in coded)
+            {
+                // Stored addresses carry one leading character before the Base64 text.
+                var plain = aes.DecryptCbc(Convert.FromBase64String(code[1..]), System.Text.Encoding.ASCII.GetBytes(Iv));
+                Assert.StartsWith("http", System.Text.Encoding.ASCII.GetString(plain));
+            }
+
+            services.StandardInput.Close();
+            Assert.True(services.WaitForExit(TimeSpan.FromSeconds(10)), "the services did not end when their input closed");
+            Assert.Equal(0, services.ExitCode);
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     // A process that has ended but is not yet reaped (state Z) counts as ended.
     private static bool Alive(int pid)
     {
