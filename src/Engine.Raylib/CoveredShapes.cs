@@ -40,6 +40,7 @@ internal sealed class CoveredShapes
     internal int Skipped { get; private set; }
 
     internal Plan PlanOf(int i) => _plans[i];
+    internal Rect ClipOf(int i) => _clipOf[i];
     internal Rect Keep(int i) => _keep[i];
     internal Color Colour(int i) => _colours[i];
 

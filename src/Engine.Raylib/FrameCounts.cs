@@ -20,6 +20,8 @@ public struct FrameCounts
     /// same reason, and translucent ones drawn in the colour they give over a rectangle left out beneath them.
     /// </summary>
     public int Covered, Trimmed, Recoloured;
+    /// <summary>Shapes drawn earlier than listed, beside other shapes, past commands they do not overlap.</summary>
+    public int Moved;
     public long Vertices;
     public long Filled;
     public long FramebufferPixels;
@@ -32,5 +34,5 @@ public struct FrameCounts
 
     public override readonly string ToString() =>
         $"{Commands} commands, {DrawCalls} draw calls at most ({Scissors} clips, {ShaderSwitches} program and {TextureChanges} texture changes), "
-        + $"{Vertices} vertices, {Rounded} rounded shapes, {Glyphs} glyphs, {Covered} shapes covered, {Trimmed} filled in part and {Recoloured} recoloured, {Filled / 1000} k pixels filled of {FramebufferPixels / 1000} k ({Overdraw:F2} each)";
+        + $"{Vertices} vertices, {Rounded} rounded shapes, {Glyphs} glyphs, {Covered} shapes covered, {Trimmed} filled in part, {Recoloured} recoloured and {Moved} moved, {Filled / 1000} k pixels filled of {FramebufferPixels / 1000} k ({Overdraw:F2} each)";
 }

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Rect> _clips = new();
     private readonly FillShaders _shaders;
     private readonly CoveredShapes _covered = new();
+    private readonly BatchOrder _batches = new();
     // The scissor box in force (window units, whole), which can be wider than the clip in force:
     // a command that lies inside both is drawn without changing it.
     private int _sx0, _sy0, _sx1, _sy1;
@@ -122,33 +123,45 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Scissor(canvas);
         // Measuring runs that leave kinds out draw everything else as it stands.
         var planned = _omit.Length == 0 && SmoothEdges && LeavesOutCovered;
-        if (planned) _covered.Analyse(commands, first, View, canvas);
-        for (var i = first; i < commands.Length; i++)
+        if (planned)
         {
-            switch (planned ? _covered.PlanOf(i) : CoveredShapes.Plan.Draw)
-            {
-                case CoveredShapes.Plan.Skip:
-                    _counts.Covered++;
-                    break;
-                case CoveredShapes.Plan.Part:
-                    _counts.Trimmed++;
-                    DrawPart(in commands[i], _covered.Keep(i));
-                    break;
-                case CoveredShapes.Plan.Recolour:
-                    var recoloured = commands[i];
-                    recoloured.Color = _covered.Colour(i);
-                    _counts.Recoloured++;
-                    Draw(in recoloured);
-                    break;
-                default:
-                    Draw(in commands[i]);
-                    break;
-            }
+            _covered.Analyse(commands, first, View, canvas);
+            _batches.Arrange(commands, first, View, _covered);
+            _counts.Moved = _batches.Moved;
+            var order = _batches.Order;
+            for (var k = 0; k < order.Count; k++) DrawPlanned(commands, order[k]);
+        }
+        else
+        {
+            for (var i = first; i < commands.Length; i++) Draw(in commands[i]);
         }
         RL.EndScissorMode();
         _counts.ShaderSwitches = _shaders.Switches;
         _shaders.Reset();
         LastFrame = _counts;
+    }
+
+    private void DrawPlanned(ReadOnlySpan<DrawCommand> commands, int i)
+    {
+        switch (_covered.PlanOf(i))
+        {
+            case CoveredShapes.Plan.Skip:
+                _counts.Covered++;
+                break;
+            case CoveredShapes.Plan.Part:
+                _counts.Trimmed++;
+                DrawPart(in commands[i], _covered.Keep(i));
+                break;
+            case CoveredShapes.Plan.Recolour:
+                var recoloured = commands[i];
+                recoloured.Color = _covered.Colour(i);
+                _counts.Recoloured++;
+                Draw(in recoloured);
+                break;
+            default:
+                Draw(in commands[i]);
+                break;
+        }
     }
 
     private void Texture(uint id)
@@ -167,6 +180,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (x0 == _sx0 && y0 == _sy0 && x1 == _sx1 && y1 == _sy1) return;
         if (Inside(bounds, x0, y0, x1, y1) && Inside(bounds, _sx0, _sy0, _sx1, _sy1)) return;
         Scissor(x0, y0, x1, y1);
+    }
+
+    // The clip in force widened to whole units, as its scissor cuts: nothing outside it reaches the framebuffer.
+    private Rect ScissorBox()
+    {
+        var clip = _clips[^1];
+        var x0 = MathF.Floor(clip.X);
+        var y0 = MathF.Floor(clip.Y);
+        return new Rect(x0, y0, MathF.Ceiling(clip.XMax) - x0, MathF.Ceiling(clip.YMax) - y0);
     }
 
     private static bool Inside(Rect r, int x0, int y0, int x1, int y1) => r.X >= x0 && r.Y >= y0 && r.XMax <= x1 && r.YMax <= y1;
@@ -300,7 +322,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!Begin(r, flat: true, r.Intersect(keep))) return;
         Texture(1);
         _counts.Rounded++;
-        _counts.Vertices += RoundedShapes.Fill(ToRl(r), c.Radius * View.Scale, ToRl(c.Color), 1f / View.PixelsPerUnit, keep);
+        _counts.Vertices += RoundedShapes.Fill(ToRl(r), c.Radius * View.Scale, ToRl(c.Color), 1f / View.PixelsPerUnit, ScissorBox(), keep);
     }
 
     // Readies a command whose pixels lie in bounds (window units): false when the clip leaves none of them.
@@ -321,7 +343,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var r = View.ToWindow(logical);
         if (SmoothEdges)
         {
-            _counts.Vertices += RoundedShapes.Fill(ToRl(r), radius * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
+            _counts.Vertices += RoundedShapes.Fill(ToRl(r), radius * View.Scale, ToRl(color), 1f / View.PixelsPerUnit, ScissorBox());
             return;
         }
         var minSide = MathF.Min(logical.Width, logical.Height);
@@ -334,7 +356,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (color.A <= 0 || logical.Width <= 0 || logical.Height <= 0) return;
         if (SmoothEdges)
         {
-            _counts.Vertices += RoundedShapes.Outline(ToRl(View.ToWindow(logical)), radius * View.Scale, thickness * View.Scale, ToRl(color), 1f / View.PixelsPerUnit);
+            _counts.Vertices += RoundedShapes.Outline(ToRl(View.ToWindow(logical)), radius * View.Scale, thickness * View.Scale, ToRl(color), 1f / View.PixelsPerUnit, ScissorBox());
             return;
         }
         var t = MathF.Max(thickness, 1f / View.Scale) ;

@@ -21,9 +21,11 @@ internal static class RoundedShapes
 
     /// <summary>Fills <paramref name="r"/> with corners of <paramref name="radius"/>; <paramref name="pixel"/> is one framebuffer pixel in window units. Returns the vertices sent.</summary>
     /// <remarks>With <paramref name="inside"/> the inside is filled only there (what a later shape paints over is left out); the smoothed edge is drawn whole.</remarks>
-    internal static int Fill(Raylib_cs.Rectangle r, float radius, RlColor c, float pixel, Rect? inside = null)
+    internal static int Fill(Raylib_cs.Rectangle r, float radius, RlColor c, float pixel, Rect visible, Rect? inside = null)
     {
-        var keep = inside ?? new Rect(-1e9f, -1e9f, 2e9f, 2e9f);
+        s_visible = visible;
+        // Nothing outside the scissor box is drawn: the inside is cut to it, and pieces wholly outside it are not sent.
+        var keep = (inside ?? visible).Intersect(visible);
         var h = pixel * 0.5f;
         var count = Prepare(r, ref radius, pixel);
         var perCorner = count / 4;
@@ -75,8 +77,9 @@ internal static class RoundedShapes
     }
 
     /// <summary>Strokes the inside of <paramref name="r"/> with a line <paramref name="thickness"/> wide (window units). Returns the vertices sent.</summary>
-    internal static int Outline(Raylib_cs.Rectangle r, float radius, float thickness, RlColor c, float pixel)
+    internal static int Outline(Raylib_cs.Rectangle r, float radius, float thickness, RlColor c, float pixel, Rect visible)
     {
+        s_visible = visible;
         var h = pixel * 0.5f;
         var count = Prepare(r, ref radius, pixel);
         var clear = c.WithAlpha(0);
@@ -153,6 +156,7 @@ internal static class RoundedShapes
         for (var i = 0; i < count; i++)
         {
             var next = i + 1 == count ? 0 : i + 1;
+            if (!Seen(o[i], n[i], n[next], o[next])) continue;
             // Top-left, bottom-left, bottom-right, top-right as seen along the top edge: raylib's winding.
             C(a); V(o[i]);
             C(b); V(n[i]);
@@ -162,6 +166,14 @@ internal static class RoundedShapes
     }
 
     private static int s_vertices;
+    private static Rect s_visible;
+
+    private static bool Seen(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return min.X < s_visible.XMax && max.X > s_visible.X && min.Y < s_visible.YMax && max.Y > s_visible.Y;
+    }
 
     private static void Begin(int vertices)
     {

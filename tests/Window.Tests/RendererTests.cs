@@ -139,6 +139,10 @@ public sealed class RendererTests
                 l.PushClip(new Rect(20, y + 96, 440, 36));
                 l.AddRect(new Rect(20, y + 84, 440, 48), new Color(0, 0, 0, 0.35f), 12);
                 l.PopClip();
+                // A name, then a badge with its word: the badge is drawn beside the shapes above.
+                l.AddText(new Rect(40, y + 40, 80, 20), "Jets", 16, true, Color.White);
+                l.AddRect(new Rect(376, y + 103, 72, 22), Color.FromBytes(229, 57, 53), 11);
+                l.AddText(new Rect(385, y + 106, 30, 14), "LIVE", 11, true, Color.White);
             }
             l.AddRect(new Rect(0, 790, 480, 64), Color.FromBytes(20, 26, 40));
             l.AddRect(new Rect(0, 790, 120, 64), Color.FromBytes(60, 120, 200).WithAlpha(0.5f));
@@ -151,6 +155,8 @@ public sealed class RendererTests
         // The bar under the tabs goes, the selected tab is drawn in the colour it gave over it, and
         // each card is filled only beneath its translucent half.
         Assert.Equal((1, 4, 1), (drawnPlanned.Covered, drawnPlanned.Trimmed, drawnPlanned.Recoloured));
+        Assert.True(drawnPlanned.Moved >= 4, $"{drawnPlanned.Moved} shapes moved");
+        Assert.True(drawnPlanned.ShaderSwitches < drawnAll.ShaderSwitches, $"{drawnPlanned.ShaderSwitches} program changes against {drawnAll.ShaderSwitches}");
         Assert.True(drawnPlanned.Filled < drawnAll.Filled - 4 * 220 * 132 * 9 / 10, $"{drawnPlanned.Filled} pixels filled against {drawnAll.Filled}");
         var worst = 0;
         for (var y = 0; y < 854; y++)
