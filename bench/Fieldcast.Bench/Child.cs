@@ -64,7 +64,10 @@ internal sealed class Child : IDisposable
             if (found.Count > 0) return found[0].At;
             Thread.Sleep(20);
         }
-        return null;
+        // A program that printed its line and ended meanwhile: its last output is read once it has ended.
+        if (Exited) _process.WaitForExit();
+        var last = Lines(text);
+        return last.Count > 0 ? last[0].At : null;
     }
 
     /// <summary>User and system CPU seconds used so far.</summary>

@@ -168,7 +168,7 @@ internal static class ListBench
     }
 
     // A backend answer of n games in the live-sport shape, each with two plain links.
-    private static string GameList(int n)
+    internal static string GameList(int n)
     {
         var sb = new StringBuilder(n * 700).Append('[');
         for (var i = 0; i < n; i++)

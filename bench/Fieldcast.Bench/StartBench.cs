@@ -51,7 +51,12 @@ internal static class StartBench
         using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "Fieldcast.Bench.dll"), Command, what]);
         var at = child.WaitFor("start-ms ", 120);
         var lines = child.Lines("start-ms ");
-        if (at is null || lines.Count == 0) return null;
+        if (at is null || lines.Count == 0)
+        {
+            Console.WriteLine($"start: the {what} run gave no figure");
+            foreach (var (_, line) in child.Lines("").TakeLast(5)) Console.WriteLine("  | " + line);
+            return null;
+        }
         return double.Parse(lines[0].Line["start-ms ".Length..], System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -6,7 +6,9 @@ namespace Fieldcast.Bench;
 /// <summary>
 /// The window as a user meets it, each program in its own cold process on the display the
 /// benchmark runs on (xvfb-run): the demo with a 50-game football day, its first ad closed with
-/// Escape and its welcome panel with a key, left alone (CPU per idle second, resident memory, threads), then scrolled with the wheel
+/// Escape and its welcome panel with a key, left alone (CPU per idle second, resident memory and
+/// where it is, the managed heap after its collection at rest, the demo's services in their own
+/// process beside it, threads), then scrolled with the wheel
 /// (frames drawn a second, CPU-ms per drawn frame); the same day with 1 000 games for memory; and
 /// the floor in the same run: an empty raylib window that waits for events and, while they come,
 /// presents a cleared frame at the display's rate on the app's schedule, fed the same wheel, as raylib

@@ -67,12 +67,14 @@ internal sealed class MemoryAtRest : IDisposable
 
     private static void Collect()
     {
-        var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        // Before any collection the collector's own figures are all zero; what the process holds says more.
+        var heldBefore = GC.GetTotalMemory(false);
+        var residentBefore = Environment.WorkingSet;
         var clock = Stopwatch.StartNew();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         clock.Stop();
-        Log.Debug("app", $"Memory at rest: collected in {clock.Elapsed.TotalMilliseconds:F0} ms, managed memory {before >> 20} MB -> "
-            + $"{GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed, {GC.GetTotalMemory(false) >> 20} MB in use");
+        Log.Debug("app", $"Memory at rest: collected in {clock.Elapsed.TotalMilliseconds:F0} ms; managed heap {heldBefore >> 20} MB -> {GC.GetTotalMemory(false) >> 20} MB "
+            + $"({GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed); resident {residentBefore >> 20} MB -> {Environment.WorkingSet >> 20} MB");
     }
 
     public void Dispose() => _timer?.Dispose();

@@ -218,4 +218,31 @@ public sealed class ListBuildTests : ScreenTestBase
         Assert.Equal(["L2999", .. names[..^1]], HomeNames(today));
         Assert.Equal(n, today.portraitContent!.ChildCount);
     }
+
+    // The games of Games(), under way, the home side at the given score.
+    private static string UnderWay(int homeScore, params string[] homes) =>
+        Games(1, homes).Replace("\"state\":\"pre\"", "\"state\":\"in\"").Replace("\"score\":0},\"away\"", "\"score\":" + homeScore + "},\"away\"");
+
+    [Fact]
+    public void A_live_refresh_updates_the_same_cards_a_slice_at_a_time()
+    {
+        S.BackendBody = UnderWay(0, Six);
+        var today = LoadApp().TodayMatch!;
+        var cards = Cards(today);
+        Assert.All(cards, c => Assert.Equal(0, c.Game!.eventDTO.home.score));
+
+        S.BackendBody = UnderWay(7, Six);
+        T.Step(30.1);
+        var updated = new List<int>();
+        Assert.True(T.RunUntilReal(() =>
+        {
+            var n = Cards(today).Count(c => c.Game!.eventDTO.home.score == 7);
+            if (updated.Count == 0 || updated[^1] != n) updated.Add(n);
+            return Count("End live refresh") >= 1 && n == Six.Length;
+        }, TimeSpan.FromSeconds(20)));
+
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], updated);
+        Assert.Equal(cards, Cards(today));
+        Assert.Equal("7", cards[0].Read().HomeScore);
+    }
 }
