@@ -43,18 +43,18 @@ public static class ParseBenchmark
         for (var i = 0; i < Runs; i++)
         {
             // Interleaved so that drift in machine load hits all sides alike.
-            floor[i] = Time(() => Floor(bytes));
-            records[i] = Time(() => Records(bytes));
-            decoded[i] = Time(() => Decoded(bytes));
+            floor[i] = Measuring.Time(() => Floor(bytes));
+            records[i] = Measuring.Time(() => Records(bytes));
+            decoded[i] = Measuring.Time(() => Decoded(bytes));
         }
-        var f = Median(floor);
-        var r = Median(records);
-        var d = Median(decoded);
+        var f = Measuring.Median(floor);
+        var r = Measuring.Median(records);
+        var d = Measuring.Median(decoded);
         var ratio = r / f;
         Console.WriteLine($"games: {games}");
-        Console.WriteLine($"JsonDocument.Parse (floor):          {f:F3} ms, {Allocated(() => Floor(bytes)) / 1024.0:F0} KB allocated (median of {Runs})");
-        Console.WriteLine($"page: bytes -> GameBean:             {r:F3} ms, {Allocated(() => Records(bytes)) / 1024.0:F0} KB allocated (median of {Runs})");
-        Console.WriteLine($"page, decoded first: text -> GameBean: {d:F3} ms, {Allocated(() => Decoded(bytes)) / 1024.0:F0} KB allocated");
+        Console.WriteLine($"JsonDocument.Parse (floor):          {f:F3} ms, {Measuring.Allocated(() => Floor(bytes)) / 1024.0:F0} KB allocated (median of {Runs})");
+        Console.WriteLine($"page: bytes -> GameBean:             {r:F3} ms, {Measuring.Allocated(() => Records(bytes)) / 1024.0:F0} KB allocated (median of {Runs})");
+        Console.WriteLine($"page, decoded first: text -> GameBean: {d:F3} ms, {Measuring.Allocated(() => Decoded(bytes)) / 1024.0:F0} KB allocated");
         Console.WriteLine($"ratio: {ratio:F2}x (target <= {Target:F1}x) {(ratio <= Target ? "OK" : "OVER")}");
         return ratio <= Target ? 0 : 1;
     }
@@ -68,27 +68,6 @@ public static class ParseBenchmark
     private static int Records(byte[] bytes) => GameMatch.ReadAnswer(ScheduleAnswer.FromUtf8(bytes), replay: true)?.Count ?? 0;
 
     private static int Decoded(byte[] bytes) => GameMatch.ReadAnswer(System.Text.Encoding.UTF8.GetString(bytes), replay: true)?.Count ?? 0;
-
-    private static long Allocated(Func<int> work)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        work();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    private static double Time(Func<int> work)
-    {
-        var start = Stopwatch.GetTimestamp();
-        work();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
 
     // Records log a line per link; the benchmark measures parsing, not the log sinks.
     private static void LogSilence() => Log.MinimumLevel = LogLevel.Error;

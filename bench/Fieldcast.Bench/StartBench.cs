@@ -38,8 +38,8 @@ internal static class StartBench
             Console.WriteLine("start: failed (the window or the demo did not come up)");
             return 1;
         }
-        var emptyMs = Median(empty);
-        var demoMs = Median(demo);
+        var emptyMs = Measuring.Median(empty);
+        var demoMs = Measuring.Median(demo);
         var extra = demoMs - emptyMs;
         Console.WriteLine($"start.empty  {emptyMs:F0} ms from process start to the first frame of an empty window");
         Console.WriteLine($"start.demo   {demoMs:F0} ms from process start to the first card drawn, +{extra:F0} ms over empty (target <= 1500 ms)");
@@ -58,12 +58,6 @@ internal static class StartBench
             return null;
         }
         return double.Parse(lines[0].Line["start-ms ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 
     /// <summary>In the child process: milliseconds from this process's start to the first card (or frame) drawn.</summary>

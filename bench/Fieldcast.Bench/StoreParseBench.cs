@@ -64,17 +64,17 @@ public static class StoreParseBench
         var decoded = new double[Runs];
         for (var i = 0; i < Runs; i++)
         {
-            floor[i] = Time(() => Floor(listBytes));
-            page[i] = Time(() => Page(document));
-            decoded[i] = Time(() => Decoded(document));
+            floor[i] = Measuring.Time(() => Floor(listBytes));
+            page[i] = Measuring.Time(() => Page(document));
+            decoded[i] = Measuring.Time(() => Decoded(document));
         }
-        var f = Median(floor);
-        var p = Median(page);
-        var d = Median(decoded);
-        var pageBytes = Allocated(() => Page(document));
-        var decodedBytes = Allocated(() => Decoded(document));
+        var f = Measuring.Median(floor);
+        var p = Measuring.Median(page);
+        var d = Measuring.Median(decoded);
+        var pageBytes = Measuring.Allocated(() => Page(document));
+        var decodedBytes = Measuring.Allocated(() => Decoded(document));
         Console.WriteLine($"{games} games: document {document.Length / 1024.0:F0} KB, {Page(document)} records");
-        Console.WriteLine($"  JsonDocument.Parse of the list (floor): {f:F3} ms, {Allocated(() => Floor(listBytes)) / 1024.0:F0} KB allocated");
+        Console.WriteLine($"  JsonDocument.Parse of the list (floor): {f:F3} ms, {Measuring.Allocated(() => Floor(listBytes)) / 1024.0:F0} KB allocated");
         Console.WriteLine($"  page: field as UTF-8 -> GameBean:       {p:F3} ms ({p / f:F2}x), {pageBytes / 1024.0:F0} KB allocated");
         Console.WriteLine($"  earlier: field as string -> GameBean:   {d:F3} ms ({d / f:F2}x), {decodedBytes / 1024.0:F0} KB allocated");
         var ok = pageBytes < decodedBytes;
@@ -96,24 +96,4 @@ public static class StoreParseBench
 
     private static int Decoded(byte[] document) => GameMatch.ReadAnswer(Event(document).Value, replay: false)?.Count ?? 0;
 
-    private static long Allocated(Func<int> work)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        work();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    private static double Time(Func<int> work)
-    {
-        var start = Stopwatch.GetTimestamp();
-        work();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
 }
