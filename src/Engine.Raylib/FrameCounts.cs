@@ -22,17 +22,20 @@ public struct FrameCounts
     public int Covered, Trimmed, Recoloured;
     /// <summary>Shapes drawn earlier than listed, beside other shapes, past commands they do not overlap.</summary>
     public int Moved;
+    /// <summary>Objects drawn from their kept pictures, the pictures among them drawn anew, and changes of blending (each flushes).</summary>
+    public int Pictures, PicturesDrawn, BlendChanges;
     public long Vertices;
     public long Filled;
     public long FramebufferPixels;
 
-    /// <summary>Draw calls at most: one for each scissor, program and texture change.</summary>
-    public readonly int DrawCalls => Scissors + ShaderSwitches + TextureChanges;
+    /// <summary>Draw calls at most: one for each scissor, program, texture and blending change.</summary>
+    public readonly int DrawCalls => Scissors + ShaderSwitches + TextureChanges + BlendChanges;
 
     /// <summary>How many times each framebuffer pixel was filled, on average.</summary>
     public readonly double Overdraw => FramebufferPixels > 0 ? (double)Filled / FramebufferPixels : 0;
 
     public override readonly string ToString() =>
-        $"{Commands} commands, {DrawCalls} draw calls at most ({Scissors} clips, {ShaderSwitches} program and {TextureChanges} texture changes), "
+        $"{Commands} commands, {DrawCalls} draw calls at most ({Scissors} clips, {ShaderSwitches} program, {TextureChanges} texture and {BlendChanges} blending changes), "
+        + $"{Pictures} pictures ({PicturesDrawn} drawn anew), "
         + $"{Vertices} vertices, {Rounded} rounded shapes, {Glyphs} glyphs, {Covered} shapes covered, {Trimmed} filled in part, {Recoloured} recoloured and {Moved} moved, {Filled / 1000} k pixels filled of {FramebufferPixels / 1000} k ({Overdraw:F2} each)";
 }

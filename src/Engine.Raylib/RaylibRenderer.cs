@@ -17,7 +17,7 @@ namespace Fieldcast.Engine.Raylib;
 /// window's letterbox transform; nothing is drawn over the bars. Created by <see cref="RaylibWindow"/>
 /// once the window exists. Main thread.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly FontCache _fonts;
     private readonly Utf8Text _utf8 = new();
@@ -36,6 +36,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts = fonts;
         _shaders = new FillShaders();
+        // Drawn into a kept picture, colours come out premultiplied by alpha, and the alpha is coverage.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
     }
 
     /// <summary>The transform of the frame being drawn (set by the window before each frame).</summary>
@@ -60,7 +62,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Kinds of commands left out of every frame, to see what each costs: "text", "rounded" (drawn
-    /// as plain rectangles), "images", "clips" (no clipping). For measuring only.
+    /// as plain rectangles), "images", "clips" (no clipping), "pictures" (kept pictures drawn as their
+    /// commands). For measuring only.
     /// </summary>
     public string Omit
     {
@@ -72,6 +75,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _omitRounded = _omit.Contains("rounded", StringComparison.Ordinal);
             _omitImages = _omit.Contains("images", StringComparison.Ordinal);
             _omitClips = _omit.Contains("clips", StringComparison.Ordinal);
+            KeepsPictures = !_omit.Contains("pictures", StringComparison.Ordinal);
         }
     }
     private string _omit = "";
@@ -95,8 +99,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (View.LogicalSize != logicalSize)
             View = ViewTransform.Fit(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), logicalSize, View.PixelsPerUnit);
         if (!_inFrame) { RL.BeginDrawing(); _inFrame = true; }
-        var canvas = View.Canvas;
+        _counts = new FrameCounts { Commands = list.Count, FramebufferPixels = RL.GetRenderWidth() * RL.GetRenderHeight() };
         var commands = list.Commands;
+        Approximate = false;
+        if (HasPictures(commands)) commands = Compose(commands);
+        var canvas = View.Canvas;
         // A clear costs next to nothing; a filled rectangle is shaded pixel by pixel. A screen whose
         // first command paints the whole canvas opaquely is cleared to that colour instead (when
         // there are no bars) and the canvas is not filled beneath it.
@@ -115,8 +122,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.ClearBackground(ToRl(BarColor));
             if (!covered) RL.DrawRectangleRec(ToRl(canvas), ToRl(CanvasColor));
         }
-        _counts = new FrameCounts { Commands = commands.Length, FramebufferPixels = RL.GetRenderWidth() * RL.GetRenderHeight() };
-        _counts.Filled += Area(canvas);
+        _counts.Filled += (long)(canvas.Width * canvas.Height * View.PixelsPerUnit * View.PixelsPerUnit);
+        DrawAll(commands, first, canvas);
+        UseBlend(Raylib_cs.BlendMode.Alpha);
+        _counts.ShaderSwitches = _shaders.Switches;
+        _shaders.Reset();
+        LastFrame = _counts;
+    }
+
+    // Draws commands from first on inside canvas (window units of the view in force).
+    private void DrawAll(ReadOnlySpan<DrawCommand> commands, int first, Rect canvas)
+    {
         _clips.Clear();
         _clips.Add(canvas);
         _lastTexture = 0;
@@ -127,7 +143,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             _covered.Analyse(commands, first, View, canvas);
             _batches.Arrange(commands, first, View, _covered);
-            _counts.Moved = _batches.Moved;
+            _counts.Moved += _batches.Moved;
             var order = _batches.Order;
             for (var k = 0; k < order.Count; k++) DrawPlanned(commands, order[k]);
         }
@@ -136,9 +152,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             for (var i = first; i < commands.Length; i++) Draw(in commands[i]);
         }
         RL.EndScissorMode();
-        _counts.ShaderSwitches = _shaders.Switches;
-        _shaders.Reset();
-        LastFrame = _counts;
     }
 
     private void DrawPlanned(ReadOnlySpan<DrawCommand> commands, int i)
@@ -326,11 +339,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     // Readies a command whose pixels lie in bounds (window units): false when the clip leaves none of them.
-    private bool Begin(Rect bounds, bool flat, Rect? covers = null)
+    private bool Begin(Rect bounds, bool flat, Rect? covers = null, bool premultiplied = false)
     {
         var clip = _clips[^1];
         if (bounds.Width <= 0 || bounds.Height <= 0 || !bounds.Overlaps(clip)) return false;
         Clip(bounds);
+        UseBlend(premultiplied ? Raylib_cs.BlendMode.AlphaPremultiply : _plainBlend);
         if (flat) _shaders.Flat();
         else _shaders.Textured();
         _counts.Filled += Area(covers ?? bounds);
@@ -380,7 +394,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (tex is null || c.Color.A <= 0) return;
         var bounds = View.ToWindow(c.Rect);
         var gpu = Upload(tex);
-        if (gpu is null || !Begin(bounds, flat: false)) return;
+        if (gpu is null || !Begin(bounds, flat: false, premultiplied: gpu.Premultiplied)) return;
         var h = gpu.Handle;
         Texture(h.Id);
         _counts.Vertices += 4;
@@ -432,8 +446,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _counts.Glyphs += glyphs;
         _counts.Vertices += 4 * glyphs;
         var p = box.Min;
-        // Glyphs land on whole framebuffer pixels, so the atlas is sampled 1:1 and stays sharp.
-        p = new Vector2(MathF.Round(p.X * ppu) / ppu, MathF.Round(p.Y * ppu) / ppu);
+        // Glyphs land on whole framebuffer pixels, so the atlas is sampled 1:1 and stays sharp. Halves
+        // go up, wherever the text lies, so a text drawn into a kept picture lands as on the screen.
+        p = new Vector2(MathF.Floor(p.X * ppu + 0.5f) / ppu, MathF.Floor(p.Y * ppu + 0.5f) / ppu);
         var size = pixels / ppu;
         var bytes = _utf8.Encode(c.Text);
         fixed (byte* b = bytes)
@@ -480,6 +495,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var t in _uploaded.ToArray()) ReleaseTexture(t);
         _fonts.Dispose();
         _shaders.Dispose();
+        FreePictures();
         _disposed = true;
     }
 

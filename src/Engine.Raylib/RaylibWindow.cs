@@ -178,6 +178,7 @@ public sealed class RaylibWindow : IDisposable
                 {
                     drawn++;
                     shot = Renderer.EndFrame(shotPath);
+                    if (Renderer.Approximate) demand.Redraw();
                     if (_frameStats) NoteFrameTime(host.Clock.Peek - began);
                 }
                 if (last)

@@ -17,6 +17,14 @@ public enum DrawKind : byte
     PushClip,
     /// <summary>Restores the clip rectangle in force before the matching <see cref="PushClip"/>.</summary>
     PopClip,
+    /// <summary>
+    /// Starts the commands of one object kept as a picture (<see cref="CachedPicture"/>) until the
+    /// matching <see cref="EndPicture"/>: <see cref="DrawCommand.Key"/> names the object and
+    /// <see cref="DrawCommand.Rect"/> is its rectangle, which the commands inside move with.
+    /// </summary>
+    BeginPicture,
+    /// <summary>Ends the commands of the picture begun last.</summary>
+    EndPicture,
 }
 
 /// <summary>
@@ -37,10 +45,12 @@ public struct DrawCommand
     public bool Bold;
     /// <summary>The texture's <see cref="Texture2D.Version"/> when the command was added (new pixels draw anew).</summary>
     public int TextureVersion;
+    /// <summary>The object a <see cref="DrawKind.BeginPicture"/> stands for (unique while the process runs).</summary>
+    public int Key;
 
     /// <summary>True when both commands draw the same thing.</summary>
     public readonly bool SameAs(in DrawCommand o) =>
         Kind == o.Kind && Rect == o.Rect && Color == o.Color && Radius == o.Radius && Thickness == o.Thickness
         && ReferenceEquals(Texture, o.Texture) && TextureVersion == o.TextureVersion && Uv == o.Uv
-        && FontSize == o.FontSize && Bold == o.Bold && string.Equals(Text, o.Text, StringComparison.Ordinal);
+        && FontSize == o.FontSize && Bold == o.Bold && Key == o.Key && string.Equals(Text, o.Text, StringComparison.Ordinal);
 }

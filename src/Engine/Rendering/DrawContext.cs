@@ -14,6 +14,11 @@ public sealed class DrawContext
     public DrawList List { get; internal set; } = new();
     /// <summary>The clip rectangle in force (screen space).</summary>
     public Rect Clip { get; internal set; }
+    /// <summary>
+    /// What a graphic must lie in to add commands (screen space): the clip, except inside an object
+    /// kept as a picture, whose whole drawing is kept whatever clips it from outside.
+    /// </summary>
+    internal Rect Cull { get; set; }
     /// <summary>The alpha factor in force.</summary>
     public float Alpha { get; internal set; } = 1f;
     /// <summary>Measures text.</summary>
@@ -22,6 +27,6 @@ public sealed class DrawContext
     /// <summary>Applies the alpha in force to <paramref name="c"/>.</summary>
     public Color Fade(Color c) => Alpha >= 1f ? c : c.WithAlpha(c.A * Alpha);
 
-    /// <summary>True if <paramref name="r"/> is at least partly inside the clip rectangle.</summary>
-    public bool IsVisible(Rect r) => r.Overlaps(Clip);
+    /// <summary>True if <paramref name="r"/> is at least partly inside the clip rectangle (see <see cref="Cull"/>).</summary>
+    public bool IsVisible(Rect r) => r.Overlaps(Cull);
 }

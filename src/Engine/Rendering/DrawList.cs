@@ -66,4 +66,10 @@ public sealed class DrawList
 
     /// <summary>Ends the innermost clip.</summary>
     public void PopClip() => Add(new DrawCommand { Kind = DrawKind.PopClip });
+
+    /// <summary>Starts the commands of the object <paramref name="key"/>, whose rectangle is <paramref name="r"/>, kept as a picture.</summary>
+    public void BeginPicture(int key, Rect r) => Add(new DrawCommand { Kind = DrawKind.BeginPicture, Rect = r, Key = key });
+
+    /// <summary>Ends the picture begun last.</summary>
+    public void EndPicture() => Add(new DrawCommand { Kind = DrawKind.EndPicture });
 }

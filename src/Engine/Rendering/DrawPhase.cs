@@ -13,6 +13,8 @@ internal sealed class DrawPhase
     private readonly List<UIObject> _layerRoots = new();
     private readonly List<(int order, int seq, UIObject obj)> _sorted = new();
     private HitTarget[] _hits = new HitTarget[128];
+    private static readonly Rect Unbounded = new(-1e7f, -1e7f, 2e7f, 2e7f);
+    private bool _inPicture;
     private int _hitCount;
     // A cached Comparison: List.Sort(IComparer) wraps the comparer in a new delegate on every call,
     // which would allocate every frame.
@@ -53,6 +55,7 @@ internal sealed class DrawPhase
         foreach (var entry in _sorted)
         {
             ctx.Clip = screen;
+            ctx.Cull = screen;
             ctx.Alpha = 1f;
             Visit(entry.obj, entry.obj, true);
         }
@@ -87,8 +90,10 @@ internal sealed class DrawPhase
         var rect = o.Rect.ScreenRect;
         var comps = o.Components;
         var savedClip = ctx.Clip;
+        var savedCull = ctx.Cull;
         var savedAlpha = ctx.Alpha;
         var clipped = false;
+        var picture = false;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -101,8 +106,20 @@ internal sealed class DrawPhase
             {
                 clipped = true;
             }
+            else if (c is CachedPicture p && p.Enabled && !_inPicture)
+            {
+                picture = true;
+            }
         }
         if (ctx.Alpha <= 0f) { ctx.Alpha = savedAlpha; return; }
+        if (picture)
+        {
+            // Drawn whole wherever outside clips cut it, so the picture stays the same as it moves under them.
+            if (!ctx.IsVisible(rect)) { ctx.Alpha = savedAlpha; return; }
+            _inPicture = true;
+            ctx.Cull = Unbounded;
+            ctx.List.BeginPicture(o.Id, rect);
+        }
         var visible = ctx.IsVisible(rect) || rect.Width <= 0 || rect.Height <= 0;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -114,7 +131,8 @@ internal sealed class DrawPhase
         if (clipped)
         {
             ctx.Clip = ctx.Clip.Intersect(rect);
-            ctx.List.PushClip(ctx.Clip);
+            ctx.Cull = ctx.Cull.Intersect(rect);
+            ctx.List.PushClip(ctx.Cull);
         }
         // A masked object that is entirely outside the clip has nothing visible below it either.
         if (!(clipped && !visible))
@@ -123,7 +141,13 @@ internal sealed class DrawPhase
             for (var i = 0; i < children.Count; i++) Visit(children[i], layerRoot, raycast);
         }
         if (clipped) ctx.List.PopClip();
+        if (picture)
+        {
+            ctx.List.EndPicture();
+            _inPicture = false;
+        }
         ctx.Clip = savedClip;
+        ctx.Cull = savedCull;
         ctx.Alpha = savedAlpha;
     }
 

@@ -13,6 +13,7 @@ public sealed class UIObject
     private bool _activeInHierarchy;
     internal List<Routine>? _routines;
     private int _childrenVersion;
+    private static int s_lastId;
 
     /// <summary>Creates an active object under <paramref name="parent"/> (or as a root of the current screen).</summary>
     public UIObject(string name, UIObject? parent = null)
@@ -33,6 +34,9 @@ public sealed class UIObject
         _activeInHierarchy = Parent is null || Parent._activeInHierarchy;
         Host.InvalidateLayout();
     }
+
+    /// <summary>A number no other object of the process has.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref s_lastId);
 
     /// <summary>The host this object lives in.</summary>
     public EngineHost Host { get; }

@@ -54,6 +54,8 @@ public static class GameCardLayout
     {
         var root = new UIObject(TemplateName, parent).At(0, 1, Size).With(out Button button);
         var card = root.AddComponent<GameBeanUI>();
+        // A scrolled card moves without changing: the renderer draws it from a kept picture.
+        root.AddComponent<CachedPicture>();
         card.button = button;
         button.OnClick.AddListener(card.Click);
         // Pressed and hovered darken a little; a card that cannot be tapped keeps its look.
