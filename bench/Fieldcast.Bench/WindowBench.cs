@@ -22,6 +22,9 @@ internal static partial class WindowBench
     [GeneratedRegex(@"Frames: (\d+) run, (\d+) drawn")]
     private static partial Regex StatsLine();
 
+    [GeneratedRegex(@"(\d+) drawn anew since the last line")]
+    private static partial Regex PicturesLine();
+
     private readonly record struct Figures(double IdleCpu, double Fps, double MsPerFrame, double RssMb, int Threads, string ThreadNames, double IdleDrawn, string LastFrame, string Memory = "");
 
     public static int Run()
@@ -162,15 +165,18 @@ internal static partial class WindowBench
         var state = Directory.CreateTempSubdirectory("fieldcast-bench-state-").FullName;
         try
         {
-            using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "fieldcast.dll"), "--demo", "--size", "480x854", "--verbose"],
-                new Dictionary<string, string>
-                {
-                    ["FIELDCAST_FIXTURES"] = fixtures,
-                    ["FIELDCAST_DATA_DIR"] = data,
-                    ["FIELDCAST_STATE_DIR"] = state,
-                    ["FIELDCAST_FRAME_STATS"] = "1",
-                    ["FIELDCAST_DRAW_OMIT"] = omit,
-                });
+            var env = new Dictionary<string, string>
+            {
+                ["FIELDCAST_FIXTURES"] = fixtures,
+                ["FIELDCAST_DATA_DIR"] = data,
+                ["FIELDCAST_STATE_DIR"] = state,
+                ["FIELDCAST_FRAME_STATS"] = "1",
+                ["FIELDCAST_DRAW_OMIT"] = omit,
+            };
+            // FIELDCAST_BENCH_APP_ENV="NAME=VALUE;..." sets variables for the app's process only (not the floor's), to compare settings.
+            foreach (var pair in (Environment.GetEnvironmentVariable("FIELDCAST_BENCH_APP_ENV") ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+                if (pair.Split('=', 2) is [var name, var value]) env[name] = value;
+            using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "fieldcast.dll"), "--demo", "--size", "480x854", "--verbose"], env);
             if (child.WaitFor("Displayed app open ad", 60) is null) return Fail("the demo's first ad did not show", child);
             if (!PointAt(x, child)) return Fail("the demo's window was not found on the display", child);
             Thread.Sleep(1000);
@@ -205,7 +211,8 @@ internal static partial class WindowBench
                 .Where(p => p.Ms >= 0.05).OrderByDescending(p => p.Ms).Select(p => $"{p.Key} {p.Ms:F1}"));
             var lines = child.Lines("last drawn: ");
             var counts = (lines.Count == 0 ? "" : lines[^1].Line[(lines[^1].Line.IndexOf("last drawn: ", StringComparison.Ordinal) + 12)..])
-                + "; CPU-ms a frame by thread: " + byThread + $"; {run / (end - start):F1} frames run a second";
+                + "; CPU-ms a frame by thread: " + byThread + $"; {run / (end - start):F1} frames run a second"
+                + $"; {PicturesDrawn(child, start, end)} pictures drawn anew while it scrolled";
             var fps = Rate(child, "Frames: ", start, stop, l => StatsLine().Match(l) is { Success: true } m ? long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) : 0)
                       ?? frames / (end - start);
             return new Figures(idle, fps, spent * 1000 / Math.Max(1, frames), rss, threads, names, idleDrawn, counts, memory);
@@ -241,6 +248,10 @@ internal static partial class WindowBench
         foreach (var (_, line) in child.Lines("").TakeLast(5)) Console.WriteLine("  | " + line);
         return null;
     }
+
+    private static long PicturesDrawn(Child child, double start, double end) =>
+        child.Lines("Frames: ").Where(l => l.At > start && l.At <= end + 0.01)
+            .Sum(l => PicturesLine().Match(l.Line) is { Success: true } m ? long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0);
 
     private static long Drawn(Child child, bool run = false)
     {

@@ -42,6 +42,9 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public bool Approximate { get; private set; }
 
+    /// <summary>Pictures drawn anew since the renderer began.</summary>
+    public long PicturesDrawnTotal { get; private set; }
+
     /// <summary>Pictures kept (with or without a texture).</summary>
     public int PictureCount => _pictures.Count;
 
@@ -206,6 +209,7 @@ public sealed partial class RaylibRenderer
         _plainBlend = BlendMode.Alpha;
         View = screen;
         _counts.PicturesDrawn++;
+        PicturesDrawnTotal++;
     }
 
     private void UseBlend(BlendMode mode)

@@ -231,11 +231,14 @@ public sealed class RaylibWindow : IDisposable
         var times = _timed == 0 ? "" : $"; drawn frames took {_timeSum / _timed * 1000:F1} ms on average, {_timeMax * 1000:F1} at most, until presented";
         _timed = 0;
         _timeSum = _timeMax = 0;
+        var pictures = Renderer.PicturesDrawnTotal;
         Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn; managed heap {gc.HeapSizeBytes >> 20} MB, {gc.TotalCommittedBytes >> 20} MB committed, "
-            + $"{Renderer.UploadedTextureCount} textures; last drawn: {last}{times}");
+            + $"{Renderer.UploadedTextureCount} textures, {Renderer.PictureCount} pictures kept, {pictures - _statsPictures} drawn anew since the last line; last drawn: {last}{times}");
+        _statsPictures = pictures;
     }
 
     private int _timed;
+    private long _statsPictures;
     private double _timeSum, _timeMax;
 
     private void NoteFrameTime(double seconds)

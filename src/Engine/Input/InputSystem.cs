@@ -72,6 +72,18 @@ public sealed class InputSystem
     /// <summary>True while a key or the pointer button is held (something may act on it every frame).</summary>
     internal bool Holding => _pressed || _held.Count > 0;
 
+    private long _scrolledFrame = long.MinValue;
+
+    /// <summary>A scroll view moved its content this frame.</summary>
+    internal void NoteContentScrolled() => _scrolledFrame = _host.Clock.Frames;
+
+    /// <summary>
+    /// Content moved under the pointer this frame or the last one. Hover stays where it was meanwhile:
+    /// a list gliding under a still pointer does not light up every row it carries past, and the row
+    /// under the pointer lights up once the list stops.
+    /// </summary>
+    public bool ContentScrolling => _host.Clock.Frames - _scrolledFrame <= 1;
+
     /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(KeyCode k) => _down.Contains(k);
     /// <summary>True while the key is held.</summary>

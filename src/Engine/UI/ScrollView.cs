@@ -159,6 +159,7 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
     {
         if (_content is null || _pos == _applied) return;
         _applied = _pos;
+        Host.Input.NoteContentScrolled();
         var r = _content.Rect;
         r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, _pos);
         OnValueChanged.Invoke(VerticalNormalizedPosition);

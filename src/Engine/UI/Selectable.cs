@@ -119,7 +119,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         var input = Host.Input;
         var p = input.PointerPosition;
         var stamp = Host.LayoutStamp;
-        if (p == _seenPointer && stamp == _seenStamp) return;
+        if (p == _seenPointer && (stamp == _seenStamp || input.ContentScrolling)) return;
         _seenPointer = p;
         _seenStamp = stamp;
         var over = false;

@@ -14,6 +14,8 @@ public static partial class MainScreen
     {
         var t = AppTheme.Look;
         var bar = root.Child("TopBar").Band(Edge.Top, AppTheme.TopBarHeight).Paint(t.Surface);
+        // Still while the list scrolls beneath: drawn from a kept picture.
+        bar.AddComponent<CachedPicture>();
 
         var titles = bar.Child("Titles").Inset(16, 6, 120, 6);
         var name = Parts.Label(titles, "SportName", "", t.Type.Title, t.Text, TextAnchor.UpperLeft, bold: true).Inset(0, 0, 0, 20);
@@ -42,6 +44,7 @@ public static partial class MainScreen
         var t = AppTheme.Look;
         // The selected tab is drawn half transparent, letting the accent beneath show through.
         var bar = root.Child("TabBar").Band(Edge.Bottom, AppTheme.TabBarHeight).Paint(t.Accent);
+        bar.AddComponent<CachedPicture>();
         var tabs = new (string Name, string Label, TabIcon.Shape Icon, Action Click)[]
         {
             ("TodayTab", "Today", TabIcon.Shape.Today, manager.Today),
