@@ -6,10 +6,10 @@ using RlShader = Raylib_cs.Shader;
 namespace Fieldcast.Engine.Raylib;
 
 /// <summary>
-/// The renderer's two fragment programs: a flat colour for shapes, which reads no texture (under a
-/// software renderer the texture read is most of what a filled pixel costs), and texture times
-/// colour for text and images (raylib's own program also multiplies by a tint uniform the renderer
-/// never sets). Where they cannot be had (an older GL), both are raylib's default program and
+/// The renderer's fragment programs: a flat colour for shapes, which reads no texture (under a
+/// software renderer the texture read is most of what a filled pixel costs), texture times colour
+/// for text and images (raylib's own program also multiplies by a tint uniform the renderer never
+/// sets), and the texture alone for kept pictures, which are never tinted. Where they cannot be had (an older GL), both are raylib's default program and
 /// nothing changes. Switching between them starts a new batch, as a clip change does. Main thread,
 /// after the window exists.
 /// </summary>
@@ -32,7 +32,15 @@ internal sealed unsafe class FillShaders : IDisposable
         void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
         """;
 
-    private readonly RlShader _flat, _textured;
+    private const string PictureSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    private readonly RlShader _flat, _textured, _picture;
     private readonly bool _own;
     private uint _current;
 
@@ -43,8 +51,10 @@ internal sealed unsafe class FillShaders : IDisposable
         {
             _flat = RL.LoadShaderFromMemory(null, FlatSource);
             _textured = RL.LoadShaderFromMemory(null, TexturedSource);
+            _picture = RL.LoadShaderFromMemory(null, PictureSource);
             var fallback = Rlgl.GetShaderIdDefault();
-            _own = _flat.Id != 0 && _flat.Id != fallback && _textured.Id != 0 && _textured.Id != fallback;
+            _own = _flat.Id != 0 && _flat.Id != fallback && _textured.Id != 0 && _textured.Id != fallback
+                   && _picture.Id != 0 && _picture.Id != fallback;
             if (!_own)
             {
                 Unload();
@@ -64,6 +74,9 @@ internal sealed unsafe class FillShaders : IDisposable
 
     /// <summary>Text and images from here on.</summary>
     internal void Textured() => Use(_textured);
+
+    /// <summary>Kept pictures from here on: their texture as it is, untinted.</summary>
+    internal void Picture() => Use(_picture);
 
     private void Use(RlShader s)
     {
@@ -87,6 +100,7 @@ internal sealed unsafe class FillShaders : IDisposable
         var fallback = Rlgl.GetShaderIdDefault();
         if (_flat.Id != 0 && _flat.Id != fallback) RL.UnloadShader(_flat);
         if (_textured.Id != 0 && _textured.Id != fallback) RL.UnloadShader(_textured);
+        if (_picture.Id != 0 && _picture.Id != fallback) RL.UnloadShader(_picture);
     }
 
     public void Dispose()

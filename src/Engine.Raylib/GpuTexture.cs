@@ -4,6 +4,6 @@ namespace Fieldcast.Engine.Raylib;
 internal sealed class GpuTexture
 {
     internal Raylib_cs.Texture2D Handle;
-    /// <summary>Its colours are premultiplied by alpha (a kept picture).</summary>
-    internal bool Premultiplied;
+    /// <summary>The kept picture it holds, whose colours are premultiplied by alpha; null for an image's texture.</summary>
+    internal Picture? Picture;
 }

@@ -23,6 +23,7 @@ internal sealed unsafe class Picture : IDisposable
     internal Picture(int key)
     {
         Key = key;
+        Gpu = new GpuTexture { Picture = this };
         // The texture the frame's list draws the picture with; its GPU copy is the picture's own texture.
         Stand = new Texture2D(1, 1, new byte[4]) { Name = "picture", RendererData = Gpu, UploadedVersion = 0 };
     }
@@ -32,7 +33,7 @@ internal sealed unsafe class Picture : IDisposable
     /// <summary>Stands for the picture in a frame's list as an image's texture.</summary>
     internal Texture2D Stand { get; }
 
-    internal GpuTexture Gpu { get; } = new() { Premultiplied = true };
+    internal GpuTexture Gpu { get; }
 
     /// <summary>The texture holds the commands kept.</summary>
     internal bool Fresh { get; private set; }

@@ -346,6 +346,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Clip(bounds);
         UseBlend(premultiplied ? Raylib_cs.BlendMode.AlphaPremultiply : _plainBlend);
         if (flat) _shaders.Flat();
+        else if (premultiplied) _shaders.Picture();
         else _shaders.Textured();
         _counts.Filled += Area(covers ?? bounds);
         return true;
@@ -394,7 +395,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (tex is null || c.Color.A <= 0) return;
         var bounds = View.ToWindow(c.Rect);
         var gpu = Upload(tex);
-        if (gpu is null || !Begin(bounds, flat: false, premultiplied: gpu.Premultiplied)) return;
+        if (gpu is null || !Begin(bounds, flat: false, premultiplied: gpu.Picture is not null)) return;
         var h = gpu.Handle;
         Texture(h.Id);
         _counts.Vertices += 4;

@@ -1,0 +1,131 @@
+using Fieldcast.Engine;
+using Fieldcast.Engine.Raylib;
+
+namespace Fieldcast.Tests;
+
+/// <summary>
+/// Objects drawn from kept pictures in a real window, read back from the framebuffer and held
+/// against the same commands drawn as they are.
+/// </summary>
+public sealed class KeptPictureTests
+{
+    private sealed class Probe : Graphic
+    {
+        public Action<DrawList, int>? Draw;
+        private int _frame;
+        protected override void Populate(DrawContext ctx, Rect screenRect) => Draw?.Invoke(ctx.List, _frame++);
+    }
+
+    private static readonly Color Canvas = Color.FromBytes(14, 19, 32);
+    private static readonly Color Surface = Color.FromBytes(26, 33, 51);
+    private static readonly Color Home = Color.FromBytes(47, 149, 221);
+    private static readonly Color Badge = Color.FromBytes(229, 57, 53);
+    private static readonly Texture2D Logo = MakeLogo();
+
+    private static Texture2D MakeLogo()
+    {
+        var px = new byte[32 * 32 * 4];
+        for (var y = 0; y < 32; y++)
+        for (var x = 0; x < 32; x++)
+        {
+            var i = (y * 32 + x) * 4;
+            var inside = (x - 15.5f) * (x - 15.5f) + (y - 15.5f) * (y - 15.5f) < 15 * 15;
+            px[i] = (byte)(x * 8); px[i + 1] = (byte)(y * 8); px[i + 2] = 160; px[i + 3] = (byte)(inside ? 255 : 0);
+        }
+        return new Texture2D(32, 32, px);
+    }
+
+    // A game card as the list draws one, kept as a picture, under the list's clip.
+    private static void Card(DrawList l, float y, Color? away = null)
+    {
+        l.AddRect(new Rect(0, 0, 480, 854), Canvas);
+        l.PushClip(new Rect(0, 120, 480, 600));
+        l.BeginPicture(7, new Rect(20, y, 440, 132));
+        l.AddRect(new Rect(20, y, 440, 132), Surface, 12);
+        l.PushClip(new Rect(20, y, 220, 132));
+        l.AddRect(new Rect(20, y, 232, 132), Home, 12);
+        l.PopClip();
+        l.PushClip(new Rect(240, y, 220, 132));
+        l.AddRect(new Rect(228, y, 232, 132), (away ?? Color.FromBytes(2, 2, 2)).WithAlpha(0.3f), 12);
+        l.PopClip();
+        l.AddImage(new Rect(36, y + 10, 48, 48), Logo, new Rect(0, 0, 1, 1), Color.White);
+        l.AddText(new Rect(35, y + 61.25f, 60, 17.5f), "Falcons", 14, true, Color.White);
+        l.AddText(new Rect(208.5f, y + 20.5f, 32, 35), "19", 28, true, Badge);
+        l.AddText(new Rect(232, y + 106.5f, 86, 15), "05:00 PM - Dec 30", 12, false, Color.White.WithAlpha(0.6f));
+        l.AddRect(new Rect(376, y + 103, 72, 22), Badge, 11);
+        l.EndPicture();
+        l.PopClip();
+    }
+
+    private static (Png Image, FrameCounts Last) Render(Action<DrawList, int> draw, bool keep)
+    {
+        var png = Path.Combine(Path.GetTempPath(), $"fieldcast-picture-{Guid.NewGuid():N}.png");
+        var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), VSync = false });
+        window.Renderer.KeepsPictures = keep;
+        FrameCounts last;
+        try
+        {
+            using var host = window.CreateHost();
+            host.Scenes.Register("Probe", _ =>
+            {
+                var o = new UIObject("probe");
+                o.Rect.Stretch();
+                o.AddComponent<Probe>().Draw = draw;
+            });
+            host.Scenes.LoadScene("Probe");
+            var result = window.Run(host, frameLimit: 3, screenshotPath: png);
+            Assert.True(result.ScreenshotSaved);
+            last = window.Renderer.LastFrame;
+        }
+        finally
+        {
+            window.Dispose();
+        }
+        try { return (Png.Read(png), last); }
+        finally { File.Delete(png); }
+    }
+
+    private static void AssertSame(Png expected, Png actual, string why)
+    {
+        var worst = 0;
+        var at = (0, 0);
+        for (var i = 0; i < expected.Rgba.Length; i++)
+        {
+            var d = Math.Abs(expected.Rgba[i] - actual.Rgba[i]);
+            if (d > worst) { worst = d; at = (i / 4 % expected.Width, i / 4 / expected.Width); }
+        }
+        // Premultiplied alpha kept in 8 bits can round a smoothed edge's pixel by one step.
+        Assert.True(worst <= 1, $"{why}: off by {worst} at {at}");
+    }
+
+    public static TheoryData<string, float[], int> Moves => new()
+    {
+        // Where the card is in each of three frames, and how many times the last frame drew its picture anew.
+        { "moved by whole pixels", [100, 137, 137], 0 },
+        { "cut by the clip, then whole", [80, 300, 300], 0 },
+        { "moved by part of a pixel: drawn again where it stays", [100, 137.4f, 137.4f], 1 },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Moves))]
+    public void A_moved_picture_gives_the_pixels_its_commands_give_there(string why, float[] ys, int drawnAnew)
+    {
+        var (direct, _) = Render((l, _) => Card(l, ys[^1]), keep: false);
+        var (kept, last) = Render((l, frame) => Card(l, ys[Math.Min(frame, ys.Length - 1)]), keep: true);
+
+        Assert.Equal(1, last.Pictures);
+        Assert.True(drawnAnew == last.PicturesDrawn, why);
+        AssertSame(direct, kept, why);
+    }
+
+    [WindowFact]
+    public void What_keeps_changing_is_drawn_as_its_commands()
+    {
+        Color Away(int frame) => Color.FromBytes((byte)(40 * frame), 90, 200);
+        var (direct, _) = Render((l, _) => Card(l, 200, Away(2)), keep: false);
+        var (kept, last) = Render((l, frame) => Card(l, 200, Away(Math.Min(frame, 2))), keep: true);
+
+        Assert.Equal(0, last.Pictures);
+        AssertSame(direct, kept, "changed in each frame");
+    }
+}
