@@ -9,13 +9,6 @@ namespace Fieldcast.Tests;
 /// </summary>
 public sealed class KeptPictureTests
 {
-    private sealed class Probe : Graphic
-    {
-        public Action<DrawList, int>? Draw;
-        private int _frame;
-        protected override void Populate(DrawContext ctx, Rect screenRect) => Draw?.Invoke(ctx.List, _frame++);
-    }
-
     private static readonly Color Canvas = Color.FromBytes(14, 19, 32);
     private static readonly Color Surface = Color.FromBytes(26, 33, 51);
     private static readonly Color Home = Color.FromBytes(47, 149, 221);
@@ -59,30 +52,8 @@ public sealed class KeptPictureTests
 
     private static (Png Image, FrameCounts Last) Render(Action<DrawList, int> draw, bool keep)
     {
-        var png = Path.Combine(Path.GetTempPath(), $"fieldcast-picture-{Guid.NewGuid():N}.png");
-        var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), VSync = false });
-        window.Renderer.KeepsPictures = keep;
-        FrameCounts last;
-        try
-        {
-            using var host = window.CreateHost();
-            host.Scenes.Register("Probe", _ =>
-            {
-                var o = new UIObject("probe");
-                o.Rect.Stretch();
-                o.AddComponent<Probe>().Draw = draw;
-            });
-            host.Scenes.LoadScene("Probe");
-            var result = window.Run(host, frameLimit: 3, screenshotPath: png);
-            Assert.True(result.ScreenshotSaved);
-            last = window.Renderer.LastFrame;
-        }
-        finally
-        {
-            window.Dispose();
-        }
-        try { return (Png.Read(png), last); }
-        finally { File.Delete(png); }
+        var png = ProbeWindow.Render((ctx, frame) => draw(ctx.List, frame), r => r.KeepsPictures = keep, null, out var last);
+        return (png, last);
     }
 
     private static void AssertSame(Png expected, Png actual, string why)

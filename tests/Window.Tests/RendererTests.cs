@@ -6,42 +6,10 @@ namespace Fieldcast.Tests;
 /// <summary>The raylib renderer in a real window of this process, read back from the framebuffer.</summary>
 public sealed class RendererTests
 {
-    private sealed class Probe : Graphic
-    {
-        public Action<DrawContext>? Draw;
-        protected override void Populate(DrawContext ctx, Rect screenRect) => Draw?.Invoke(ctx);
-    }
-
     private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose = null) => Render(draw, beforeClose, out _);
 
-    private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose, out FrameCounts counts, bool leaveOutCovered = true)
-    {
-        var png = Path.Combine(Path.GetTempPath(), $"fieldcast-render-{Guid.NewGuid():N}.png");
-        var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), VSync = false });
-        window.Renderer.LeavesOutCovered = leaveOutCovered;
-        try
-        {
-            using var host = window.CreateHost();
-            host.Scenes.Register("Probe", _ =>
-            {
-                var o = new UIObject("probe");
-                o.Rect.Stretch();
-                o.AddComponent<Probe>().Draw = draw;
-            });
-            host.Scenes.LoadScene("Probe");
-            var result = window.Run(host, frameLimit: 3, screenshotPath: png);
-            Assert.Equal(3, result.Frames);
-            Assert.True(result.ScreenshotSaved);
-            counts = window.Renderer.LastFrame;
-            beforeClose?.Invoke(window);
-        }
-        finally
-        {
-            window.Dispose();
-        }
-        try { return Png.Read(png); }
-        finally { File.Delete(png); }
-    }
+    private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose, out FrameCounts counts, bool leaveOutCovered = true) =>
+        ProbeWindow.Render((ctx, _) => draw(ctx), r => r.LeavesOutCovered = leaveOutCovered, beforeClose, out counts);
 
     [WindowFact]
     public void Nested_clips_images_and_rounded_edges()
