@@ -8,7 +8,9 @@ namespace Fieldcast.Engine.Raylib;
 /// wait for each other, and each drawn frame costs more CPU the more of them there are: one thread
 /// fills such a window at the display's rate with time to spare, at the least CPU. Before the
 /// window opens (the renderer reads it once, when the GL context is made), the count is set to what
-/// the window's pixels need, unless LP_NUM_THREADS is set already. GPU drivers do not read it.
+/// the window's pixels need, unless LP_NUM_THREADS is set already. GPU drivers do not read it. A
+/// window opened on a HiDPI screen has its screen units scaled by the screen's factor, which X
+/// gives as its "Xft.dpi" resource (96 a unit), as the window system library reads it.
 /// </summary>
 public static partial class RendererThreads
 {
@@ -24,7 +26,8 @@ public static partial class RendererThreads
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))) return null;
-        var n = For((long)width * height, Environment.ProcessorCount);
+        var scale = Scale(ScreenResources());
+        var n = For((long)(width * scale * (height * scale)), Environment.ProcessorCount);
         // The managed environment is a copy; the renderer reads the process's own.
         try
         {
@@ -35,6 +38,48 @@ public static partial class RendererThreads
             return null;
         }
     }
+
+    /// <summary>Framebuffer pixels per screen unit from the X resources (1 without an "Xft.dpi" in them).</summary>
+    internal static float Scale(string? resources)
+    {
+        foreach (var line in (resources ?? "").Split('\n'))
+        {
+            var colon = line.IndexOf(':');
+            if (colon < 0 || line[..colon].Trim() != "Xft.dpi") continue;
+            if (float.TryParse(line[(colon + 1)..].Trim(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var dpi)
+                && dpi is >= 48 and <= 960)
+                return dpi / 96f;
+        }
+        return 1f;
+    }
+
+    // The resources the X server holds for the display named in DISPLAY; null without one.
+    private static string? ScreenResources()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var display = XOpenDisplay(0);
+            if (display == 0) return null;
+            try
+            {
+                var text = XResourceManagerString(display);
+                return text == 0 ? null : Marshal.PtrToStringUTF8(text);
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(nint display);
+    [LibraryImport("libX11.so.6")] private static partial nint XResourceManagerString(nint display);
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
