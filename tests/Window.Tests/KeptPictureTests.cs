@@ -90,6 +90,20 @@ public sealed class KeptPictureTests
     }
 
     [WindowFact]
+    public void A_picture_left_between_pixels_is_drawn_again_exactly_in_one_more_frame()
+    {
+        // Frames 2 and 3 list what frame 1 did: only the third is drawn whatever happens (its screenshot).
+        var ys = new[] { 100f, 137.4f, 137.4f, 137.4f };
+        var (direct, _) = Render((l, _) => Card(l, ys[^1]), keep: false);
+        var kept = ProbeWindow.Render((ctx, frame) => Card(ctx.List, ys[Math.Min(frame, ys.Length - 1)]), r => r.KeepsPictures = true, null,
+            out var last, out var drawn, frames: 4);
+
+        Assert.Equal(4, drawn);
+        Assert.Equal(0, last.PicturesDrawn);
+        AssertSame(direct, kept, "at rest between pixels");
+    }
+
+    [WindowFact]
     public void What_keeps_changing_is_drawn_as_its_commands()
     {
         Color Away(int frame) => Color.FromBytes((byte)(40 * frame), 90, 200);

@@ -17,7 +17,11 @@ internal static class ProbeWindow
     }
 
     /// <summary>Runs three frames, <paramref name="draw"/> given each one's number; <paramref name="setUp"/> readies the renderer first.</summary>
-    public static Png Render(Action<DrawContext, int> draw, Action<RaylibRenderer>? setUp, Action<RaylibWindow>? beforeClose, out FrameCounts counts)
+    public static Png Render(Action<DrawContext, int> draw, Action<RaylibRenderer>? setUp, Action<RaylibWindow>? beforeClose, out FrameCounts counts) =>
+        Render(draw, setUp, beforeClose, out counts, out _);
+
+    /// <summary>As above, for <paramref name="frames"/> frames, with how many of them were drawn.</summary>
+    public static Png Render(Action<DrawContext, int> draw, Action<RaylibRenderer>? setUp, Action<RaylibWindow>? beforeClose, out FrameCounts counts, out long drawn, int frames = 3)
     {
         var png = Path.Combine(Path.GetTempPath(), $"fieldcast-render-{Guid.NewGuid():N}.png");
         var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), VSync = false });
@@ -32,10 +36,11 @@ internal static class ProbeWindow
                 o.AddComponent<Probe>().Draw = draw;
             });
             host.Scenes.LoadScene("Probe");
-            var result = window.Run(host, frameLimit: 3, screenshotPath: png);
-            Assert.Equal(3, result.Frames);
+            var result = window.Run(host, frameLimit: frames, screenshotPath: png);
+            Assert.Equal(frames, result.Frames);
             Assert.True(result.ScreenshotSaved);
             counts = window.Renderer.LastFrame;
+            drawn = result.Drawn;
             beforeClose?.Invoke(window);
         }
         finally
