@@ -11,7 +11,8 @@ namespace Fieldcast.Engine.Raylib;
 // three times. Drawn from its kept picture it is one textured rectangle. An object's commands are
 // kept the first time they are drawn and drawn into its picture; while later frames bring the same
 // commands, moved with the object, the picture is drawn in their place, on whole framebuffer pixels
-// (a move by part of a pixel lands on the nearest one). Commands that changed are drawn into the
+// (a move by part of a pixel lands on the nearest one, and the picture is drawn again where it comes
+// to rest, in one more frame). Commands that changed are drawn into the
 // picture again, unless they changed the frame before as well: what keeps changing is drawn as
 // commands until it holds still. Pictures not drawn for a while, and the oldest ones beyond a few
 // framebuffers of pixels, are freed.
