@@ -83,9 +83,6 @@ internal sealed class BatchOrder
     private static Rect Bounds(in DrawCommand c, ViewTransform view)
     {
         if (!Draws(in c)) return default;
-        var r = view.ToWindow(c.Rect);
-        if (c.Kind != DrawKind.Text) return r;
-        var slack = c.FontSize * 0.3f * view.Scale;
-        return new Rect(r.X - slack, r.Y - slack, r.Width + 2 * slack, r.Height + 2 * slack);
+        return view.Reach(in c);
     }
 }

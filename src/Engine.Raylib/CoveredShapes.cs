@@ -150,13 +150,7 @@ internal sealed class CoveredShapes
     private static float Radius(in DrawCommand c, Rect window, ViewTransform view) =>
         c.Kind == DrawKind.Rect ? 0 : Math.Clamp(c.Radius * view.Scale, 0, MathF.Min(window.Width, window.Height) / 2);
 
-    private static Rect Bounds(in DrawCommand c, ViewTransform view)
-    {
-        var r = view.ToWindow(c.Rect);
-        if (c.Kind != DrawKind.Text) return r;
-        var slack = c.FontSize * 0.3f * view.Scale;
-        return new Rect(r.X - slack, r.Y - slack, r.Width + 2 * slack, r.Height + 2 * slack);
-    }
+    private static Rect Bounds(in DrawCommand c, ViewTransform view) => view.Reach(in c);
 
     // What is left of rect once covered is taken away, when that is a rectangle; null otherwise. The
     // pixels whose centres fall in the part taken away are all inside the cover's clip, so its scissor

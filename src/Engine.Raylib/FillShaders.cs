@@ -9,8 +9,8 @@ namespace Fieldcast.Engine.Raylib;
 /// The renderer's fragment programs: a flat colour for shapes, which reads no texture (under a
 /// software renderer the texture read is most of what a filled pixel costs), texture times colour
 /// for text and images (raylib's own program also multiplies by a tint uniform the renderer never
-/// sets), and the texture alone for kept pictures, which are never tinted. Where they cannot be had (an older GL), both are raylib's default program and
-/// nothing changes. Switching between them starts a new batch, as a clip change does. Main thread,
+/// sets), and the texture alone for kept pictures, which are never tinted. Where they cannot be had
+/// (an older GL), all are raylib's default program and nothing changes. Switching between them starts a new batch, as a clip change does. Main thread,
 /// after the window exists.
 /// </summary>
 internal sealed unsafe class FillShaders : IDisposable

@@ -166,20 +166,14 @@ public sealed partial class RaylibRenderer
     {
         x0 = y0 = x1 = y1 = 0;
         _pictureClips.Clear();
-        _pictureClips.Add(new Rect(-1e7f, -1e7f, 2e7f, 2e7f));
+        _pictureClips.Add(Rect.Unbounded);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (ref readonly var c in commands)
         {
             if (c.Kind == DrawKind.PushClip) { _pictureClips.Add(View.ToWindow(c.Rect).Intersect(_pictureClips[^1])); continue; }
             if (c.Kind == DrawKind.PopClip) { if (_pictureClips.Count > 1) _pictureClips.RemoveAt(_pictureClips.Count - 1); continue; }
             if (c.Kind is DrawKind.BeginPicture or DrawKind.EndPicture || c.Color.A <= 0) continue;
-            var r = View.ToWindow(c.Rect);
-            if (c.Kind == DrawKind.Text)
-            {
-                var slack = c.FontSize * 0.3f * View.Scale;
-                r = new Rect(r.X - slack, r.Y - slack, r.Width + 2 * slack, r.Height + 2 * slack);
-            }
-            r = r.Intersect(_pictureClips[^1]);
+            var r = View.Reach(in c).Intersect(_pictureClips[^1]);
             if (r.Width <= 0 || r.Height <= 0) continue;
             minX = MathF.Min(minX, r.X); minY = MathF.Min(minY, r.Y);
             maxX = MathF.Max(maxX, r.XMax); maxY = MathF.Max(maxY, r.YMax);

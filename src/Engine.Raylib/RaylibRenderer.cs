@@ -437,10 +437,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var ppu = View.PixelsPerUnit;
         var pixels = FontCache.PixelSize(c.FontSize, View.PixelScale);
         var font = _fonts.Get(c.Bold, pixels);
-        // Glyphs can reach a little past the measured box (overhangs, descenders).
         var box = View.ToWindow(c.Rect);
-        var slack = c.FontSize * 0.3f * View.Scale;
-        if (!Begin(new Rect(box.X - slack, box.Y - slack, box.Width + 2 * slack, box.Height + 2 * slack), flat: false, box)) return;
+        if (!Begin(View.Reach(in c), flat: false, box)) return;
         Texture(font.Texture.Id);
         var glyphs = 0;
         foreach (var ch in c.Text) if (ch != ' ') glyphs++;

@@ -31,6 +31,18 @@ public readonly record struct ViewTransform(float Scale, Vector2 Offset, Vector2
     /// <summary>Logical rectangle to window units.</summary>
     public Rect ToWindow(Rect r) => new(r.X * Scale + Offset.X, r.Y * Scale + Offset.Y, r.Width * Scale, r.Height * Scale);
 
+    /// <summary>
+    /// Where the pixels of command <paramref name="c"/> can lie, in window units: its rectangle, and
+    /// for text that much more round it as glyphs reach past the measured box (overhangs, descenders).
+    /// </summary>
+    internal Rect Reach(in DrawCommand c)
+    {
+        var r = ToWindow(c.Rect);
+        if (c.Kind != DrawKind.Text) return r;
+        var slack = c.FontSize * 0.3f * Scale;
+        return new Rect(r.X - slack, r.Y - slack, r.Width + 2 * slack, r.Height + 2 * slack);
+    }
+
     /// <summary>The canvas in window units (inside the bars).</summary>
     public Rect Canvas => ToWindow(new Rect(0, 0, LogicalSize.X, LogicalSize.Y));
 

@@ -12,6 +12,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Vector2 Size => new(Width, Height);
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
 
+    /// <summary>A rectangle larger than any screen: what clips nothing.</summary>
+    public static readonly Rect Unbounded = new(-1e7f, -1e7f, 2e7f, 2e7f);
+
     /// <summary>The rectangle spanned by two corners.</summary>
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 

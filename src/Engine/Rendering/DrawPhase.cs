@@ -13,7 +13,6 @@ internal sealed class DrawPhase
     private readonly List<UIObject> _layerRoots = new();
     private readonly List<(int order, int seq, UIObject obj)> _sorted = new();
     private HitTarget[] _hits = new HitTarget[128];
-    private static readonly Rect Unbounded = new(-1e7f, -1e7f, 2e7f, 2e7f);
     private bool _inPicture;
     private int _hitCount;
     // A cached Comparison: List.Sort(IComparer) wraps the comparer in a new delegate on every call,
@@ -117,7 +116,7 @@ internal sealed class DrawPhase
             // Drawn whole wherever outside clips cut it, so the picture stays the same as it moves under them.
             if (!ctx.IsVisible(rect)) { ctx.Alpha = savedAlpha; return; }
             _inPicture = true;
-            ctx.Cull = Unbounded;
+            ctx.Cull = Rect.Unbounded;
             ctx.List.BeginPicture(o.Id, rect);
         }
         var visible = ctx.IsVisible(rect) || rect.Width <= 0 || rect.Height <= 0;
