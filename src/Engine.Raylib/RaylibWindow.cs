@@ -43,8 +43,12 @@ public sealed class RaylibWindow : IDisposable
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         var (w, h) = o.Size ?? ((int)LogicalSize.X, (int)LogicalSize.Y);
-        var rendererThreads = RendererThreads.Apply(w, h);
-        RL.InitWindow(Math.Max(w, 1), Math.Max(h, 1), o.Title);
+        int? rendererThreads = null;
+        using (var display = DisplayConnection.Applies ? DisplayConnection.Open() : null)
+        {
+            rendererThreads = RendererThreads.Apply(w, h, display?.Resources);
+            RL.InitWindow(Math.Max(w, 1), Math.Max(h, 1), o.Title);
+        }
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?)");
         _open = true;

@@ -35,6 +35,16 @@ public sealed class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData(":54321", "the display :54321 cannot be reached")]
+    [InlineData("", "DISPLAY is not set (is there a display?)")]
+    public void A_window_without_a_reachable_display_ends_in_one_line_not_a_crash(string display, string expected)
+    {
+        var r = App.Run(["--frames", "1"], env: new Dictionary<string, string> { ["DISPLAY"] = display });
+        Assert.True(r.ExitCode == 1, $"exit code {r.ExitCode}, stderr: {r.Stderr}");
+        Assert.Equal([$"fieldcast: The window could not be opened: {expected}"], r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Fact]
     public void Version_is_exactly_one_line()
     {
