@@ -66,6 +66,7 @@ public sealed partial class GameBeanUI
         TextOf(homeShortName), TextOf(homeLongName), TextOf(awayShortName), TextOf(awayLongName),
         IsShown(homeShortName), IsShown(awayShortName), IsShown(logoHome), IsShown(logoAway),
         TextOf(homeScoreText), TextOf(awayScoreText), ColorName(homeScoreText), ColorName(awayScoreText),
+        IsShown(homeWinMark), IsShown(awayWinMark),
         homePanelImage?.Color.ToHex() ?? "", awayPanelImage?.Color.ToHex() ?? "",
         TextOf(statusTextBox), ColorName(statusTextBox), TextOf(broadcastName), TextOf(timeText),
         IsShown(liveIcon) && int.TryParse(TextOf(totalLinkText), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0,
@@ -82,6 +83,7 @@ public sealed partial class GameBeanUI
         if (g is null) return "";
         if (g.Color == GameCardLayout.Red) return "red";
         if (g.Color == GameCardLayout.White) return "white";
+        if (g.Color == Color.Black) return "black";
         return g.Color.ToHex();
     }
 }

@@ -248,6 +248,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         if (homePanelImage is not null && HtmlColor.TryParse("#" + home.color, out var h)) homePanelImage.Color = h;
         // The away side always shows its colour at 0.3 alpha.
         if (awayPanelImage is not null && HtmlColor.TryParse("#" + away.color, out var a)) awayPanelImage.Color = a.WithAlpha(0.3f);
+        InkPanels();
     }
 
     private static bool IsNoColour(string? c) => string.IsNullOrEmpty(c) || c == "000000";
@@ -257,15 +258,15 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         if (home != 0 || away != 0)
         {
             ShowScores(home, away);
-            Paint(homeScoreText, away < home ? GameCardLayout.Red : GameCardLayout.White);
-            Paint(awayScoreText, home < away ? GameCardLayout.Red : GameCardLayout.White);
+            InkScore(homeScoreText, homeWinMark, home: true, wins: away < home, hasWinner: home != away);
+            InkScore(awayScoreText, awayWinMark, home: false, wins: home < away, hasWinner: home != away);
         }
         else
         {
             Show(homeScoreText, "");
             Show(awayScoreText, "");
-            Paint(homeScoreText, GameCardLayout.White);
-            Paint(awayScoreText, GameCardLayout.White);
+            InkScore(homeScoreText, homeWinMark, home: true, wins: false, hasWinner: false);
+            InkScore(awayScoreText, awayWinMark, home: false, wins: false, hasWinner: false);
         }
     }
 
@@ -291,7 +292,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         {
             var completed = status?.completed ?? false;
             isActiveLive = isRecap || !completed;
-            Paint(statusTextBox, isActiveLive ? GameCardLayout.Red : GameCardLayout.White);
+            Paint(statusTextBox, StripInk(isActiveLive ? GameCardLayout.Red : GameCardLayout.White));
             Show(totalLinkText, linkList.Count.ToString(CultureInfo.InvariantCulture));
             if (liveBadge is not null) liveBadge.Color = isActiveLive ? GameCardLayout.Red : GameCardLayout.Neutral;
             Show(liveWord, isActiveLive ? "LIVE" : "LINKS");
@@ -301,7 +302,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         else
         {
             isActiveLive = false;
-            Paint(statusTextBox, GameCardLayout.White);
+            Paint(statusTextBox, StripInk(GameCardLayout.White));
             liveIcon?.SetActive(false);
             SetShown(totalLinkText, false);
         }
@@ -364,7 +365,9 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         Show(awayLongName, "");
         Show(homeShortNameLogo, "");
         Show(awayShortNameLogo, "");
-        Paint(statusTextBox, GameCardLayout.White);
+        Paint(statusTextBox, StripInk(GameCardLayout.White));
+        InkScore(homeScoreText, homeWinMark, home: true, wins: false, hasWinner: false);
+        InkScore(awayScoreText, awayWinMark, home: false, wins: false, hasWinner: false);
         SetShown(homeShortName, true);
         SetShown(homeLongName, true);
         SetShown(awayShortName, true);
