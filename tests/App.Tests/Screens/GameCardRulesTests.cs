@@ -49,22 +49,40 @@ public class GameCardRulesTests : AppTestBase
     [Theory]
     [InlineData("000000")]
     [InlineData("")]
-    public void Missing_team_colour_takes_a_palette_colour_but_never_the_last(string missing)
+    public void Missing_team_colour_takes_a_palette_colour_seeded_by_the_team_but_never_the_last(string missing)
     {
         Setup("USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1");
         using var t = new TestHost();
         var card = NewCard();
+        var other = NewCard();
         var seen = new HashSet<string>();
         for (var i = 0; i < 200; i++)
         {
             var game = Game(homeColor: missing, awayColor: "007A33");
+            game.eventDTO.home.id = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             card.Init(game, false);
             seen.Add(game.eventDTO.home.color);
             Assert.Equal("#" + game.eventDTO.home.color + "FF", card.Read().HomePanelColor);
+            // The same team on another card (or another run) gets the same colour.
+            var again = Game(homeColor: missing);
+            again.eventDTO.home.id = game.eventDTO.home.id;
+            other.Init(again, false);
+            Assert.Equal(game.eventDTO.home.color, again.eventDTO.home.color);
         }
         Assert.All(seen, c => Assert.Contains(c, GameBeanUI.COLORS));
-        Assert.DoesNotContain("06424C", seen);
+        Assert.DoesNotContain("06424D", seen);
         Assert.True(seen.Count > 5);
+    }
+
+    [Theory]
+    // Fixed values: a hash that changed with the process (string.GetHashCode) would not give them.
+    [InlineData("1", "006B79")]
+    [InlineData("25", "042453")]
+    [InlineData("401", "64212D")]
+    [InlineData("", "052570")]
+    public void Seeded_team_colour_is_the_same_in_every_process(string teamId, string colour)
+    {
+        Assert.Equal(colour, GameBeanUI.randomColor(teamId));
     }
 
     [Fact]

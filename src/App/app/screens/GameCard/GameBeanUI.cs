@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fieldcast.App.Settings;
 using Fieldcast.App.Sports;
+using Fieldcast.App.Sports.Favorites;
 using Fieldcast.Engine;
 
 namespace Fieldcast.App.Screens;
@@ -232,8 +233,8 @@ public sealed partial class GameBeanUI : Component, IInViewItem
 
     private void ApplyTeamColours(TeamBean home, TeamBean away)
     {
-        if (IsNoColour(away.color)) away.color = randomColor();
-        if (IsNoColour(home.color)) home.color = randomColor();
+        if (IsNoColour(away.color)) away.color = randomColor(TeamSeed(away));
+        if (IsNoColour(home.color)) home.color = randomColor(TeamSeed(home));
         if (!SettingPannel.UseColorLogo())
         {
             home.color = SettingPannel.ColorTeamDefault();
@@ -250,6 +251,9 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         if (awayPanelImage is not null && HtmlColor.TryParse("#" + away.color, out var a)) awayPanelImage.Color = a.WithAlpha(0.3f);
         InkPanels();
     }
+
+    // The team's id seeds its palette colour; a row without one goes by its names.
+    private static string TeamSeed(TeamBean team) => FavoriteTeams.IdOf(team) is { Length: > 0 } id ? id : team.longName;
 
     private static bool IsNoColour(string? c) => string.IsNullOrEmpty(c) || c == "000000";
 
