@@ -52,6 +52,12 @@ public sealed partial class GameBeanUI
         Paint(statusDetailTextBox, StripInk(secondary));
     }
 
+    // A shell has no status text: nothing to measure.
+    private void InkStatus(Color wanted)
+    {
+        if (statusTextBox is not null) statusTextBox.Color = StripInk(wanted);
+    }
+
     // A score and its mark: the winner bold and marked, the other regular; both in the panel's ink.
     private void InkScore(Text? score, Text? mark, bool home, bool wins, bool hasWinner)
     {

@@ -296,7 +296,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         {
             var completed = status?.completed ?? false;
             isActiveLive = isRecap || !completed;
-            Paint(statusTextBox, StripInk(isActiveLive ? GameCardLayout.Red : GameCardLayout.White));
+            InkStatus(isActiveLive ? GameCardLayout.Red : GameCardLayout.White);
             Show(totalLinkText, linkList.Count.ToString(CultureInfo.InvariantCulture));
             if (liveBadge is not null) liveBadge.Color = isActiveLive ? GameCardLayout.Red : GameCardLayout.Neutral;
             Show(liveWord, isActiveLive ? "LIVE" : "LINKS");
@@ -306,7 +306,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         else
         {
             isActiveLive = false;
-            Paint(statusTextBox, StripInk(GameCardLayout.White));
+            InkStatus(GameCardLayout.White);
             liveIcon?.SetActive(false);
             SetShown(totalLinkText, false);
         }
@@ -369,7 +369,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         Show(awayLongName, "");
         Show(homeShortNameLogo, "");
         Show(awayShortNameLogo, "");
-        Paint(statusTextBox, StripInk(GameCardLayout.White));
+        InkStatus(GameCardLayout.White);
         InkScore(homeScoreText, homeWinMark, home: true, wins: false, hasWinner: false);
         InkScore(awayScoreText, awayWinMark, home: false, wins: false, hasWinner: false);
         SetShown(homeShortName, true);
