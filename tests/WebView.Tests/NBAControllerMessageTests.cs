@@ -154,9 +154,10 @@ public sealed class NBAControllerMessageTests : IDisposable
         Assert.Equal(["HeaderScoreboardWrapper"], _nba.ClassHideList());
         Prefs.SetString("CLASS_HIDE", "a b  c");
         Assert.Equal(["a", "b", "", "c"], _nba.ClassHideList());
-        Assert.Equal("document.querySelectorAll('[data-slot-type=\"banner\"]').forEach(e => e.parentNode.removeChild(e));",
+        Assert.Equal("document.querySelectorAll(\"[data-slot-type=\\u0022banner\\u0022]\").forEach(e => e.parentNode.removeChild(e));",
             BaseWebviewController.Attr("data-slot-type", "banner"));
-        Assert.Equal("document.querySelectorAll('.ad-slot').forEach(e => e.parentNode.removeChild(e));", BaseWebviewController.hideClass("ad-slot"));
+        Assert.Equal("document.querySelectorAll(\".ad-slot\").forEach(e => e.parentNode.removeChild(e));", BaseWebviewController.hideClass("ad-slot"));
+        Assert.Equal("document.getElementById(\"header-wrapper\").style.display = 'none'; ", BaseWebviewController.HideId("header-wrapper"));
         Assert.Equal("x", BaseWebviewController.ArgsValue(null, "data", "x"));
     }
 }
