@@ -15,8 +15,9 @@ public static class AdrenaRemoteConfigPaser
     };
 
     /// <summary>
-    /// Keys a reply never writes (they are logged and left as they are): by default those that name a
-    /// program, a folder or a script; the app adds the settings of its own features.
+    /// Keys a reply never writes (they are logged and left as they are) and that "CLEAR_CACHE" keeps:
+    /// by default those that name a program, a folder or a script; the app adds the settings of its
+    /// own features.
     /// </summary>
     public static Func<string, bool> Refused { get; set; } = ProgramKeys.Contains;
 
