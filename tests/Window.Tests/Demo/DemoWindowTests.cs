@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Fieldcast.Engine;
 using Fieldcast.Tests.CommandTests;
 
 namespace Fieldcast.Tests.Demo;
@@ -126,10 +127,14 @@ public sealed class DemoWindowTests
 
         foreach (var shot in new[] { "starred.png", "restarted.png" })
         {
-            // The filled star of the home team on the top card (the first card spans y 104 to 236).
+            // The filled star of the home team on the top card (the first card spans y 104 to 236). It
+            // is drawn in whatever ink reads on the team's colour, so it is told from an outline star by
+            // how much of it stands out from the panel beside it (an outline star covers under 20 pixels).
             var img = Png.Read(Path.Combine(dir, shot));
-            var gold = img.Count(190, 160, 240, 205, p => Png.Near(p, 0xFF, 0xC1, 0x07, 40));
-            Assert.True(gold > 15, $"{shot}: {gold} star pixels on the top card");
+            var p0 = img[195, 165];
+            var panel = Color.FromBytes(p0.R, p0.G, p0.B);
+            var star = img.Count(190, 160, 240, 205, p => Contrast.Ratio(Color.FromBytes(p.R, p.G, p.B), panel) >= 3);
+            Assert.True(star > 30, $"{shot}: {star} star pixels on the top card");
         }
     }
 
