@@ -13,12 +13,13 @@ internal static class CommandStore
     /// Opens the store and makes it the process's <see cref="Prefs.Store"/>. With
     /// <paramref name="create"/> false and no file yet, an empty in-memory store stands in, so reading
     /// commands leave no files behind. Null (with <paramref name="error"/>) when a store that must
-    /// persist could not be opened. A damaged store that was started afresh is reported on <paramref name="stderr"/>.
+    /// persist could not be opened, or when the data folder cannot be used (not even read). A damaged store that was started afresh is reported on <paramref name="stderr"/>.
     /// </summary>
     internal static IPreferenceStore? Open(bool create, TextWriter stderr, out IDisposable? owned, out string? error)
     {
         owned = null;
-        error = null;
+        error = AppFolders.Data(create);
+        if (error is not null) return null;
         if (!create && !File.Exists(FilePath))
         {
             var empty = new MemoryPreferenceStore();
