@@ -105,6 +105,7 @@ public sealed class KeyFocus
         if (_layer is { IsDestroyed: false } old && _current is not null && Inside(old, _current.Owner)) old.LastFocus = _current;
         _layer = top;
         _current = top?.LastFocus is { IsDestroyed: false } last && Inside(top, last.Owner) ? last : null;
+        if (_current is not null) Log.Debug("input", "Focus back on " + _current.Owner.Name + (_current.Owner.Parent is { } p ? " in " + p.Name : ""));
         _pickStart = RingVisible && _current is null;
         _pickedAtStamp = -1;
     }
@@ -131,11 +132,16 @@ public sealed class KeyFocus
         var top = _host.Input.TopKeyLayer;
         if (top is null || !Inside(top, c.Owner)) return false;
         var size = _host.LogicalSize;
-        clip = new Rect(0, 0, size.X, size.Y);
-        for (var o = c.Owner.Parent; o is not null; o = o.Parent)
-            if (o.GetComponent<RectMask>() is { Enabled: true }) clip = clip.Intersect(o.Rect.ScreenRect);
-        var r = c.Owner.Rect.ScreenRect;
         var pad = RingWidth + 1;
+        clip = new Rect(0, 0, size.X, size.Y);
+        // A mask cuts the ring only past the ring's own width, so an item flush with a list's edge keeps its whole ring.
+        for (var o = c.Owner.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<RectMask>() is { Enabled: true })
+            {
+                var m = o.Rect.ScreenRect;
+                clip = clip.Intersect(new Rect(m.X - pad, m.Y - pad, m.Width + 2 * pad, m.Height + 2 * pad));
+            }
+        var r = c.Owner.Rect.ScreenRect;
         ring = new Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         var shown = ring.Intersect(clip);
         return shown.Width > 0 && shown.Height > 0;
@@ -255,7 +261,9 @@ public sealed class KeyFocus
         if (nav is IFocusable field) input.SetFocus(field);
         else if (input.Focused is Component f && f != nav) input.SetFocus(null);
         ScrollIntoView(nav.Owner);
-        if (changed) _host.Demand.Redraw();
+        if (!changed) return;
+        _host.Demand.Redraw();
+        Log.Debug("input", "Focus on " + nav.Owner.Name + (nav.Owner.Parent is { } p ? " in " + p.Name : ""));
     }
 
     private static void ScrollIntoView(UIObject o)

@@ -33,6 +33,12 @@ public sealed class MainScreenKeys : Component
         var focus = Host.Input.Navigator;
         focus.RingColor = AppTheme.Look.Accent;
         focus.RingRadius = AppTheme.Look.CardRadius + 3;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        // The screen's builder sets the manager after adding the component.
         if (appManager is not null) AppHotKeys.Install(Host, appManager);
     }
 
