@@ -16,6 +16,18 @@ public sealed class DemoWindowTests
         ["FIELDCAST_DEMO_SCRIPT"] = "tap hint",
     };
 
+    // The user's own settings are not the remote configuration's to write: they are set as the user
+    // sets them, in the run's own data folder.
+    private static void UserSets(Dictionary<string, string> env, string dir, params (string Key, string Value)[] settings)
+    {
+        if (!env.ContainsKey("FIELDCAST_DATA_DIR")) env["FIELDCAST_DATA_DIR"] = Path.Combine(dir, "data");
+        foreach (var (key, value) in settings)
+        {
+            var set = App.Run(["prefs", "set", key, value], env: env);
+            Assert.True(set.ExitCode == 0, set.Stderr);
+        }
+    }
+
     [WindowProcessTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -50,7 +62,8 @@ public sealed class DemoWindowTests
     {
         var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
         var env = DemoEnv(dir, tap: false);
-        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;LIVE_REFRESH_SECONDS=10;TIME_FETCH_FIRESTORE=5";
+        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;TIME_FETCH_FIRESTORE=5";
+        UserSets(env, dir, ("LIVE_REFRESH_SECONDS", "10"));
         env["FIELDCAST_DEMO_STEP_SECONDS"] = "4";
         env["FIELDCAST_SCROLL"] = "30";
         env["FIELDCAST_SHOTS"] = "3=" + Path.Combine(dir, "before.png") + ";15=" + Path.Combine(dir, "after.png");
@@ -86,7 +99,7 @@ public sealed class DemoWindowTests
         // The football topic is off, as a user would switch it off in the settings.
         var off = App.Run(["prefs", "set", "CACHE_NOTIFICATION_football", "0"], env: env);
         Assert.True(off.ExitCode == 0, off.Stderr);
-        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;ALERT_POLL_SECONDS=10;DESKTOP_ALERTS=1";
+        UserSets(env, dir, ("ALERT_POLL_SECONDS", "10"), ("DESKTOP_ALERTS", "1"));
         // The fifth game kicks off at 15 s and ends at 30 s, after the star is tapped.
         env["FIELDCAST_DEMO_STEP_SECONDS"] = "5";
         env["FIELDCAST_DEMO_SCRIPT"] = "tap hint;wait 1;tap star 5";
@@ -130,7 +143,7 @@ public sealed class DemoWindowTests
         using var service = await Fieldcast.Tests.Alerts.StandInNotifications.StartAsync(bus.Address);
         var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
         var env = DemoEnv(dir, tap: false);
-        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;ALERT_POLL_SECONDS=10;DESKTOP_ALERTS=" + (setting == "switch off" ? "0" : "1");
+        UserSets(env, dir, ("ALERT_POLL_SECONDS", "10"), ("DESKTOP_ALERTS", setting == "switch off" ? "0" : "1"));
         // Kick-offs at 12 s and 18 s, the final whistles at 30 s and 36 s; without alerts a few seconds show that nothing is read.
         env["FIELDCAST_DEMO_STEP_SECONDS"] = "6";
         env["FIELDCAST_SHOTS"] = (setting == "switch on" ? "45=" : "12=") + Path.Combine(dir, "end.png");
