@@ -100,6 +100,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>Brings the app's window to the front (restoring it when minimised); set by the window, null headless. Main thread.</summary>
     public Action? RaiseWindow { get; set; }
 
+    /// <summary>Puts the window in full screen over the whole display (true) or back (false); set by the window, null headless. Main thread.</summary>
+    public Action<bool>? SetFullscreen { get; set; }
+
+    /// <summary>The clipboard text fields copy to and paste from (the system's in a window).</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>True while the screen must not dim or sleep.</summary>
     public bool KeepAwake { get; set; }
     /// <summary>True while the app is in the background.</summary>
