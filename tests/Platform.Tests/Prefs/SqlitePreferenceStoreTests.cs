@@ -206,7 +206,8 @@ public class SqlitePreferenceStoreTests
         Assert.False(store.IsPersistent);
         Assert.StartsWith("it cannot be created", store.UnavailableReason);
         Assert.Equal("v", store.GetString("k"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("in memory only"));
+        // The owner warns the user (UnavailableReason); the store's own line is a record for the log.
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("in memory only"));
     }
 
     [Fact]
