@@ -142,6 +142,7 @@ public sealed class RaylibWindow : IDisposable
         var closed = false;
         var saved = false;
         var minimised = false;
+        var focused = false;
         var busy = new BusyLog();
         _nextSlot = host.Clock.Peek;
         PollEvents(host);
@@ -165,6 +166,9 @@ public sealed class RaylibWindow : IDisposable
                     Renderer.Suppressed = min;
                     if (!min) demand.Redraw();
                 }
+                var focusedNow = RL.IsWindowFocused();
+                if (focusedNow && !focused) host.NoteFocusGained();
+                focused = focusedNow;
                 if (_wakeup?.TakeExposed() == true) demand.Redraw();
                 var last = frameLimit > 0 && frames + 1 >= frameLimit;
                 var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);
