@@ -23,7 +23,7 @@ public sealed partial class SqlitePreferenceStore
             // anything about the file's content, so it stays exactly where and as it is.
             CloseDb();
             _cache.Clear();
-            OpenForReading(StoreFailure.Describe(ex), lockedOut: StoreFailure.IsLock(ex));
+            OpenForReading(StoreFailure.Describe(ex, FilePath), lockedOut: StoreFailure.IsLock(ex));
             return;
         }
         catch (Exception ex) when (StoreFailure.IsDamage(ex))
@@ -63,7 +63,9 @@ public sealed partial class SqlitePreferenceStore
         UnavailableReason = exists ? reason : $"it cannot be created ({reason})";
         if (exists)
         {
-            foreach (var immutable in lockedOut ? [false] : new[] { false, true })
+            // The main file alone lacks what a log still holds (a run that did not close): not then.
+            var mainHoldsAll = !lockedOut && new FileInfo(FilePath + "-wal") is not { Exists: true, Length: > 0 };
+            foreach (var immutable in mainHoldsAll ? new[] { false, true } : [false])
             {
                 try
                 {
@@ -74,7 +76,7 @@ public sealed partial class SqlitePreferenceStore
                 {
                     CloseDb();
                     _cache.Clear();
-                    if (immutable || lockedOut) Log.Warning("app", $"Preference store {FilePath} cannot be read either: {StoreFailure.Describe(ex)}");
+                    if (immutable || !mainHoldsAll) Log.Info("app", $"Preference store {FilePath} cannot be read either: {StoreFailure.Describe(ex, FilePath)}");
                 }
             }
         }

@@ -58,8 +58,8 @@ public sealed partial class SqlitePreferenceStore
                 // As a failed write: the change is made to this run's copy, and said.
                 var next = change(_cache.TryGetValue(key, out var v) ? v.Value : null);
                 Remember(key, next);
-                Log.Error("app", $"Preference update of {key} in {FilePath} failed, value kept in memory only: {StoreFailure.Describe(ex)}");
-                Failed(StoreFailure.Describe(ex));
+                Log.Error("app", $"Preference update of {key} in {FilePath} failed, value kept in memory only: {StoreFailure.Describe(ex, FilePath)}");
+                Failed(StoreFailure.Describe(ex, FilePath));
                 return next;
             }
             catch
@@ -93,7 +93,7 @@ public sealed partial class SqlitePreferenceStore
             }
             catch (SqliteException ex)
             {
-                Log.Warning("app", $"Preference store {FilePath} could not be read again: {StoreFailure.Describe(ex)}");
+                Log.Warning("app", $"Preference store {FilePath} could not be read again: {StoreFailure.Describe(ex, FilePath)}");
                 return false;
             }
         }

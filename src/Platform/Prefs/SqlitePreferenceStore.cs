@@ -206,8 +206,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         }
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
-            Log.Error("app", $"Preference {what} to {FilePath} failed, value kept in memory only: {StoreFailure.Describe(ex)}");
-            Failed(StoreFailure.Describe(ex));
+            Log.Error("app", $"Preference {what} to {FilePath} failed, value kept in memory only: {StoreFailure.Describe(ex, FilePath)}");
+            Failed(StoreFailure.Describe(ex, FilePath));
         }
     }
 }

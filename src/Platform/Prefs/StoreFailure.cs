@@ -29,9 +29,22 @@ internal static class StoreFailure
     /// <summary>True when the failure is another program's lock on the file.</summary>
     public static bool IsLock(Exception ex) => ex is SqliteException s && (s.SqliteErrorCode & 0xFF) is Locked or TableLocked;
 
-    /// <summary>What is wrong in words, with the underlying message: "the disk is full (SQLite Error 13: ...)".</summary>
-    public static string Describe(Exception ex)
+    /// <summary>
+    /// What is wrong with <paramref name="file"/> in words, with the underlying message: "the disk is
+    /// full (SQLite Error 13: ...)". An I/O error on a file system with no space left is a full disk,
+    /// and a file SQLite cannot open or write may be one its folder cannot hold (SQLite cannot tell).
+    /// </summary>
+    public static string Describe(Exception ex, string? file = null)
     {
+        if (ex is SqliteException { SqliteErrorCode: var code })
+        {
+            if ((code & 0xFF) == IoError && NoSpaceLeft(file))
+                return $"the disk is full ({ex.Message.TrimEnd('.')})";
+            // SQLite says only that it cannot open or write a file (the log beside the store, say):
+            // the folder tells why.
+            if ((code & 0xFF) is CantOpen or ReadOnly && FolderProblem(file) is { } folder)
+                return $"its folder cannot be written ({folder}; {ex.Message.TrimEnd('.')})";
+        }
         string? what = ex switch
         {
             SqliteException s => (s.SqliteErrorCode & 0xFF) switch
@@ -50,5 +63,35 @@ internal static class StoreFailure
         };
         var message = ex.Message.TrimEnd('.');
         return what is null ? message : $"{what} ({message})";
+    }
+
+    // Why no file can be made in the store's folder (read-only file system, permission), or null.
+    private static string? FolderProblem(string? file)
+    {
+        var dir = string.IsNullOrEmpty(file) ? null : Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir is null || !Directory.Exists(dir)) return null;
+        var probe = Path.Combine(dir, $".prefs-probe-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex.Message.Replace($" : '{probe}'", "", StringComparison.Ordinal).TrimEnd('.');
+        }
+    }
+
+    private static bool NoSpaceLeft(string? file)
+    {
+        if (string.IsNullOrEmpty(file)) return false;
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(file))!).AvailableFreeSpace == 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
     }
 }
