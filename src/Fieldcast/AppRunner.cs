@@ -83,7 +83,7 @@ internal static class AppRunner
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
             if (storeWarning is not null) StoreNotice.ShowWhenReady(host, storeWarning);
-            StoreNotice.ShowWriteFailures(host, store);
+            StoreNotice.ShowWriteFailures(host, store, warnedAtStart: storeWarning is not null);
             // Teams starred from the terminal (or another window) show up here.
             Fieldcast.App.StoreWatch.Install();
             host.Scenes.LoadScene(StartScreen(host));

@@ -49,11 +49,12 @@ internal static class StoreNotice
 
     /// <summary>
     /// Shows a toast in <paramref name="host"/> for every write <paramref name="store"/> could not
-    /// store, but not while the last such toast is still up: a screen's worth of writes is one toast.
+    /// store, but not while the last such toast is still up (a screen's worth of writes is one toast)
+    /// nor in the first seconds after a warning at start (<paramref name="warnedAtStart"/>), which says it already.
     /// </summary>
-    internal static void ShowWriteFailures(EngineHost host, SqlitePreferenceStore store)
+    internal static void ShowWriteFailures(EngineHost host, SqlitePreferenceStore store, bool warnedAtStart)
     {
-        var shownAt = long.MinValue;
+        var shownAt = warnedAtStart ? Environment.TickCount64 + 2000 : long.MinValue;
         store.WriteFailed += reason => host.MainThread.Post(() =>
         {
             var now = Environment.TickCount64;

@@ -1,3 +1,5 @@
+using Fieldcast.Tests.CommandTests;
+
 namespace Fieldcast.Tests;
 
 /// <summary>A damaged preference store met at start, as the user sees it.</summary>
@@ -22,5 +24,36 @@ public sealed class StoreWarningWindowTests
         var warning = Assert.Single(r.Stderr.Split('\n'), l => l.StartsWith("fieldcast: warning:", StringComparison.Ordinal));
         Assert.Equal("fieldcast: warning: " + text, warning.TrimEnd('\r'));
         Assert.Single(r.Stderr.Split('\n'), l => l.Contains("Toast: " + text, StringComparison.Ordinal));
+    }
+
+    [SmallDiskFact(Window = true)]
+    public void A_full_disk_is_reported_once_on_stderr_and_in_a_toast_and_the_store_is_left_as_it_is()
+    {
+        using var disk = new SmallDisk();
+        using var run = new CommandRun(Path.Combine(disk.Path, "data"));
+        run.Ok("favorites", "add", "nfl", "8", "Lions");
+        var db = Path.Combine(run.DataDir, "prefs.db");
+        var before = File.ReadAllBytes(db);
+        disk.Fill();
+
+        var state = Directory.CreateTempSubdirectory("fieldcast-full-state-").FullName;
+        try
+        {
+            var r = App.Run(["--frames", "25", "--size", "480x854", "--verbose"], window: true,
+                env: new Dictionary<string, string> { ["FIELDCAST_DATA_DIR"] = run.DataDir, ["FIELDCAST_STATE_DIR"] = state });
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            var warning = Assert.Single(r.Stderr.Split('\n'), l => l.StartsWith("fieldcast: warning:", StringComparison.Ordinal)).TrimEnd('\r');
+            Assert.StartsWith($"fieldcast: warning: Saved settings in {db} cannot be changed: the disk is full", warning);
+            Assert.Single(r.Stderr.Split('\n'), l => l.Contains("Toast: " + warning["fieldcast: warning: ".Length..], StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(state, recursive: true);
+        }
+        Assert.Equal(before, File.ReadAllBytes(db));
+        Assert.Empty(Directory.GetFiles(run.DataDir, "*.corrupt-*"));
+        disk.Free();
+        Assert.Equal(["nfl 8 Lions"], run.Ok("favorites", "list"));
     }
 }

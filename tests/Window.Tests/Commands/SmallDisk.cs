@@ -84,4 +84,14 @@ public sealed class SmallDiskFactAttribute : FactAttribute
     {
         if (SmallDisk.WhyNot is { } why) Skip = why;
     }
+
+    /// <summary>True when the test also opens a window in a child process.</summary>
+    public bool Window
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && !Display.CanStartWindows) Skip = "No display: DISPLAY is unset and xvfb-run is not installed";
+        }
+    }
 }
