@@ -35,6 +35,8 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(RaylibWindowOptions? options = null)
     {
         var o = options ?? new RaylibWindowOptions();
+        if (X11Display.Problem() is { } noDisplay)
+            throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
         LogicalSize = o.LogicalSize.X > 0 && o.LogicalSize.Y > 0 ? o.LogicalSize : new Vector2(480, 854);
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
