@@ -129,9 +129,9 @@ public sealed partial class GameMatch
         }
     }
 
-    // The answer of a background refresh is parsed and read on a worker; the page waits for it
-    // without holding up frames. Null when it is not JSON.
-    private Task<List<GameBean>?> ReadBackgroundAsync(ScheduleAnswer res)
+    // The answer of a background refresh is read on a worker; the page waits for it without
+    // holding up frames. Null when it cannot be read.
+    private Task<List<GameBean>?> ReadBackgroundAsync(JSONNode res)
     {
         var reading = ReadAsync(res, isOldSchedule);
         return reading.ContinueWith(static t => t.Result.error is null ? t.Result.games : null, TaskScheduler.Default);
