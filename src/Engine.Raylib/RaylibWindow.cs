@@ -35,6 +35,8 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(RaylibWindowOptions? options = null)
     {
         var o = options ?? new RaylibWindowOptions();
+        if (X11Display.Problem() is { } noDisplay)
+            throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
         LogicalSize = o.LogicalSize.X > 0 && o.LogicalSize.Y > 0 ? o.LogicalSize : new Vector2(480, 854);
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -176,6 +178,7 @@ public sealed class RaylibWindow : IDisposable
         var closed = false;
         var saved = false;
         var minimised = false;
+        var focused = false;
         var busy = new BusyLog();
         _nextSlot = host.Clock.Peek;
         PollEvents(host);
@@ -199,6 +202,9 @@ public sealed class RaylibWindow : IDisposable
                     Renderer.Suppressed = min;
                     if (!min) demand.Redraw();
                 }
+                var focusedNow = RL.IsWindowFocused();
+                if (focusedNow && !focused) host.NoteFocusGained();
+                focused = focusedNow;
                 if (_wakeup?.TakeExposed() == true) demand.Redraw();
                 var last = frameLimit > 0 && frames + 1 >= frameLimit;
                 var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);

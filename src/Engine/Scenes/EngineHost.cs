@@ -119,6 +119,11 @@ public sealed class EngineHost : IDisposable
     public event Action<bool>? Paused;
     /// <summary>Raised once when the app quits, after the components' hooks.</summary>
     public event Action? Quitting;
+    /// <summary>Raised when the window gains the input focus (the user turned back to it). Main thread.</summary>
+    public event Action? FocusGained;
+
+    /// <summary>Tells the app that the window gained the input focus; the window calls it at the start of a frame.</summary>
+    public void NoteFocusGained() => FocusGained?.Invoke();
 
     internal void InvalidateLayout() => LayoutStamp++;
 
