@@ -29,9 +29,10 @@ internal static class AppRunner
         var launched = options.Demo ? DemoMode.Launch(Console.Error) : null;
         if (options.Demo && launched is null) return 1;
         var warnings = new List<string>(folderWarnings);
+        SqlitePreferenceStore? store = null;
         if (AppFolders.Data(create: false) is null)
         {
-            var store = new SqlitePreferenceStore();
+            store = new SqlitePreferenceStore();
             Prefs.Store = store;
             if (StoreNotice.Report(store, Console.Error) is { } storeWarning) warnings.Add(storeWarning);
         }
@@ -43,11 +44,11 @@ internal static class AppRunner
         // The toast has room for one of them; the terminal has them all.
         var notice = warnings.Count == 0 ? null : warnings[0];
         AppSetup.Wire();
-        if (launched is null) return RunWindow(options, null, notice, stateUsable);
+        if (launched is null) return RunWindow(options, null, store, notice, stateUsable);
         var demo = DemoMode.WhenReady(launched, Console.Error);
         try
         {
-            return RunWindow(options, demo, notice, stateUsable);
+            return RunWindow(options, demo, store, notice, stateUsable);
         }
         finally
         {
@@ -57,7 +58,7 @@ internal static class AppRunner
         }
     }
 
-    private static int RunWindow(AppOptions options, Task<DemoProcess?>? demo, string? notice, bool stateUsable)
+    private static int RunWindow(AppOptions options, Task<DemoProcess?>? demo, SqlitePreferenceStore? store, string? notice, bool stateUsable)
     {
         var stateDir = StatePaths.StateDirectory();
         var remembers = options.RemembersWindow && stateUsable;
@@ -103,6 +104,9 @@ internal static class AppRunner
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
             if (notice is not null) StoreNotice.ShowWhenReady(host, notice);
+            if (store is not null) StoreNotice.ShowWriteFailures(host, store, warnedAtStart: notice is not null);
+            // Teams starred from the terminal (or another window) show up here.
+            Fieldcast.App.StoreWatch.Install();
             host.Scenes.LoadScene(StartScreen(host));
             // The demo greets a new data folder with what the keys and taps do.
             if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));

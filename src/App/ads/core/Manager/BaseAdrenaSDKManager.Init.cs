@@ -55,8 +55,7 @@ public partial class BaseAdrenaSDKManager
     protected virtual void StartInit(string? url, DataEventHandler? callback)
     {
         LogUtils.Log("===================== AdsSDK is " + (string.IsNullOrEmpty(url) ? "creating" : "loading") + "... ======================= ");
-        var played = StorePref.Played + 1;
-        StorePref.Played = played;
+        var played = StorePref.RaisePlayed();
         if (played % 20 == 0)
             url = string.IsNullOrEmpty(url) ? CheckUpdate.UrlUpdate() : CheckUpdate.UrlUpdate() + "?url=" + Base64Encode(url);
 
@@ -83,7 +82,11 @@ public partial class BaseAdrenaSDKManager
         {
             if (Prefs.GetString(StorePref.CLEAR_CACHE, "false").Trim().ToLowerInvariant() == "true")
             {
-                Prefs.DeleteAll();
+                // The flag comes from a configuration reply, so the user's own settings stay.
+                var all = Prefs.Entries();
+                var others = all.Where(e => !AdrenaRemoteConfigPaser.Refused(e.Key)).Select(e => e.Key).ToList();
+                if (others.Count == all.Count) Prefs.DeleteAll();
+                else foreach (var key in others) Prefs.DeleteKey(key);
                 LogUtils.AlwaysError("Cleaned cache.");
             }
         }

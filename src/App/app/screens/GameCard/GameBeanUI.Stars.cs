@@ -12,7 +12,7 @@ public sealed partial class GameBeanUI
     /// <summary>Filled star: a favourite.</summary>
     public const string StarOn = "\u2605";
 
-    /// <summary>The accent colour of a filled star.</summary>
+    /// <summary>The accent colour of a filled star, where it reads on the panel (else the panel's ink).</summary>
     public static readonly Color StarColor = Color.FromBytes(0xFF, 0xC1, 0x07);
 
     public Text? homeStar, awayStar;
@@ -23,11 +23,17 @@ public sealed partial class GameBeanUI
     /// <summary>Stars or unstars the away side.</summary>
     public void StarAway() => ToggleStar(Game?.eventDTO?.away);
 
+    /// <summary>The card whose star is being switched, while the favourites change; null otherwise.</summary>
+    public static GameBeanUI? Starring { get; private set; }
+
     private void ToggleStar(TeamBean? team)
     {
         if (team is null) return;
         var name = !string.IsNullOrEmpty(team.shortName) ? team.shortName : !string.IsNullOrEmpty(team.longName) ? team.longName : team.fullName;
-        var on = FavoriteTeams.Toggle(new FavoriteTeam(Menu.GAME, FavoriteTeams.IdOf(team), name, team.logo ?? ""));
+        bool on;
+        Starring = this;
+        try { on = FavoriteTeams.Toggle(new FavoriteTeam(Menu.GAME, FavoriteTeams.IdOf(team), name, team.logo ?? "")); }
+        finally { Starring = null; }
         SSTools.ShowMessage(name + (on ? " added to My teams" : " removed from My teams"), SSTools.Position.bottom, SSTools.Time.twoSecond);
         ShowStars();
     }
@@ -36,11 +42,11 @@ public sealed partial class GameBeanUI
     public void ShowStars()
     {
         var ev = Game?.eventDTO;
-        ShowStar(homeStar, ev?.home);
-        ShowStar(awayStar, ev?.away);
+        ShowStar(homeStar, ev?.home, home: true);
+        ShowStar(awayStar, ev?.away, home: false);
     }
 
-    private static void ShowStar(Text? star, TeamBean? team)
+    private void ShowStar(Text? star, TeamBean? team, bool home)
     {
         if (star is null) return;
         var shown = team is not null && FavoriteTeams.IdOf(team).Length > 0;
@@ -49,7 +55,7 @@ public sealed partial class GameBeanUI
         if (!shown) return;
         var on = FavoriteTeams.Contains(Menu.GAME, FavoriteTeams.IdOf(team));
         star.Value = on ? StarOn : StarOff;
-        star.Color = on ? StarColor : GameCardLayout.SoftWhite;
+        star.Color = SideInk(home, on ? StarColor : GameCardLayout.SoftWhite);
     }
 
     /// <summary>Whether the home (or away) side is a favourite (tests and tools).</summary>
