@@ -39,7 +39,9 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
         LogicalSize = o.LogicalSize.X > 0 && o.LogicalSize.Y > 0 ? o.LogicalSize : new Vector2(480, 854);
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // raylib would otherwise wait for window events on every poll while the window is minimised,
+        // with no end in time, and timed work would stop; the loop below rests on its own terms instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (o.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -86,6 +88,9 @@ public sealed class RaylibWindow : IDisposable
     public int RefreshRate { get; }
     /// <summary>True when a rest sleeps in the window system's event wait (false: it polls once a frame's time).</summary>
     public bool WaitsForEvents => _wakeup is not null;
+
+    /// <summary>The X window's id, 0 when it is not known (tests play the window manager on it).</summary>
+    internal nint X11Window => _wakeup?.Window ?? 0;
 
     /// <summary>The window's size in screen units (what a saved size restores).</summary>
     public (int Width, int Height) Size

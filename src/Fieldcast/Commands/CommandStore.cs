@@ -15,12 +15,14 @@ internal static class CommandStore
     /// commands leave no files behind. A reading command goes on with what the file gave (defaults
     /// where nothing) and a warning on <paramref name="stderr"/> when it cannot be used fully; for a
     /// writing command (<paramref name="create"/>) a store that cannot be written gives null, with the
-    /// reason in <paramref name="error"/>. A damaged store that was started afresh is reported on <paramref name="stderr"/>.
+    /// reason in <paramref name="error"/>. A data folder that cannot be a folder gives null, with
+    /// the reason, for every command. A damaged store that was started afresh is reported on <paramref name="stderr"/>.
     /// </summary>
     internal static IPreferenceStore? Open(bool create, TextWriter stderr, out IDisposable? owned, out string? error)
     {
         owned = null;
-        error = null;
+        error = AppFolders.Data(create);
+        if (error is not null) return null;
         if (!create && !File.Exists(FilePath))
         {
             var empty = new MemoryPreferenceStore();
