@@ -12,7 +12,8 @@ public static partial class SummaryReader
         if (!s.IsObject) s = competition["situation"];
         if (!s.IsObject) s = fallback;
         var status = competition["status"];
-        var clock = status["displayClock"].Value;
+        var clockText = status["displayClock"].Value;
+        var clock = clockText.Length > 0 ? clockText : null;
         var detail = FirstOf(status["type"]["shortDetail"].Value, status["type"]["detail"].Value);
         var lastPlay = s["lastPlay"]["text"].Value;
         var last = lastPlay.Length > 0 ? lastPlay : null;
@@ -43,7 +44,7 @@ public static partial class SummaryReader
                     Period: detail, LastPlay: last);
             }
             case "soccer":
-                return new LiveSituation(FirstOf(clock, detail), Minute: clock.Length > 0 ? clock : null, Period: detail, LastPlay: last);
+                return new LiveSituation(FirstOf(clockText, detail), Minute: clock, Period: detail, LastPlay: last);
             default:
             {
                 var homeFouls = Fouls(s["homeFouls"]);
