@@ -9,10 +9,9 @@ namespace Fieldcast.Commands;
 /// </summary>
 internal sealed class FavoritesCommand : ICommand
 {
-    private const string Usage = "fieldcast: usage: fieldcast favorites list | add SPORT TEAM_ID [NAME] | remove SPORT TEAM_ID";
-
     public string Name => "favorites";
     public string Summary => "list, add or remove the teams of My teams";
+    public string Arguments => "list | add SPORT TEAM_ID [NAME] | remove SPORT TEAM_ID";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -26,7 +25,7 @@ internal sealed class FavoritesCommand : ICommand
         };
         if (!ok)
         {
-            stderr.WriteLine(Usage);
+            stderr.WriteLine(CommandHelp.UsageError(this));
             return CommandLine.UsageError;
         }
         var store = CommandStore.Open(create: verb != "list", stderr, out var owned, out var error);

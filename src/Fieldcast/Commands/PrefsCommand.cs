@@ -8,10 +8,9 @@ namespace Fieldcast.Commands;
 /// </summary>
 internal sealed class PrefsCommand : ICommand
 {
-    private const string Usage = "fieldcast: usage: fieldcast prefs list | get KEY | set KEY VALUE | delete KEY | clear";
-
     public string Name => "prefs";
     public string Summary => "list, get, set, delete or clear stored preferences";
+    public string Arguments => "list | get KEY | set KEY VALUE | delete KEY | clear";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -25,7 +24,7 @@ internal sealed class PrefsCommand : ICommand
         };
         if (expected < 0 || args.Count != expected || (expected > 1 && args[1].Length == 0))
         {
-            stderr.WriteLine(Usage);
+            stderr.WriteLine(CommandHelp.UsageError(this));
             return CommandLine.UsageError;
         }
 
