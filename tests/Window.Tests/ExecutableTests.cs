@@ -14,7 +14,7 @@ public sealed class ExecutableTests
     [InlineData(new[] { "--frames" }, 2, "--frames needs a value")]
     [InlineData(new[] { "--size", "480" }, 2, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "no-such-command" }, 2, "unknown command 'no-such-command'")]
-    [InlineData(new[] { "help", "prefs" }, 0, "Usage: fieldcast prefs list | get KEY | set KEY VALUE | delete KEY | clear")]
+    [InlineData(new[] { "help", "prefs" }, 0, "Usage: fieldcast prefs list | get KEY | set KEY VALUE | delete KEY | clear [--demo]")]
     [InlineData(new[] { "help", "cards" }, 0, "print the game cards a schedule page shows")]
     [InlineData(new[] { "help", "extra" }, 2, "unknown command 'extra'")]
     [InlineData(new[] { "help", "prefs", "extra" }, 2, "usage: fieldcast help [COMMAND]")]

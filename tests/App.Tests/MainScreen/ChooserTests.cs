@@ -166,6 +166,16 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
     }
 
     [Fact]
+    public void A_code_the_list_names_twice_is_offered_once()
+    {
+        var app = LoadApp();
+        var panel = OptionPanel(app);
+        panel.ShowAAAAA(["mma", "nfl", "MMA", " usa.1", "usa.1"], "Choose Games");
+        Assert.Equal(["mma", "nfl", " usa.1"], Enumerable.Range(0, panel.content!.ChildCount)
+            .Select(i => panel.content.GetChild(i).GetComponent<GameOptionUI>()!.src));
+    }
+
+    [Fact]
     public void A_tournament_item_without_code_changes_nothing()
     {
         var app = LoadApp();
