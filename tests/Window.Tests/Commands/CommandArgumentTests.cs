@@ -28,6 +28,26 @@ public sealed class CommandArgumentTests
         Assert.Equal(["xyz 99 Someone"], run.Ok("favorites", "list"));
     }
 
+    [Theory]
+    [InlineData("America/New_York", "EST|EDT")]
+    [InlineData(":Europe/Paris", "CET|CEST")]
+    [InlineData("UTC", "UTC")]
+    public void Start_times_carry_the_short_name_of_the_zone_TZ_names(string tz, string names)
+    {
+        using var run = new CommandRun();
+        run.Env["TZ"] = tz;
+        var cards = run.Ok("cards", "--demo", "--json");
+        var timed = 0;
+        foreach (var card in cards)
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(card);
+            if (!json.RootElement.TryGetProperty("time", out var time)) continue;
+            timed++;
+            Assert.Matches($@"^\(({names})\) \d\d:\d\d [AP]M - [A-Z][a-z]{{2}} \d\d$", time.GetString());
+        }
+        Assert.True(timed > 0, "no card with a start time");
+    }
+
     [Fact]
     public void With_demo_the_preference_commands_reach_the_demos_own_store()
     {
