@@ -100,6 +100,15 @@ public partial class Menu
         isDone = true;
 
         var next = BootDecision(firebaseSuccess);
+        if (next == BootStep.UpdatePrompt)
+        {
+            // The prompt takes over; a dismissible one closed with "Not now" lets the boot go on to
+            // the main screen (a forced one never closes). The panel decides on its first frame.
+            yield return null;
+            var prompt = updatePanel?.GetComponentInChildren<Screens.UpdatePanel>();
+            if (prompt is not null && prompt.IsShown) yield return new WaitWhile(() => prompt.IsShown, Host.Input.TopKeyLayerChanged);
+            next = AfterUpdatePrompt();
+        }
         if (next == BootStep.End) yield break;
 
         if (Use_Admob_OpenApp)
@@ -133,7 +142,7 @@ public partial class Menu
         }
     }
 
-    private enum BootStep { End, WaitForAds }
+    private enum BootStep { End, UpdatePrompt, WaitForAds }
 
     // The steps of the boot routine before any wait, under one guard: a failure is logged and the
     // main screen opened, so a broken setting never leaves the user on the loading screen.
@@ -157,9 +166,23 @@ public partial class Menu
             if (versionUpdate() > AndroidUtils.GetVersionCode())
             {
                 updatePanel?.SetActive(true);
-                return BootStep.End;
+                return BootStep.UpdatePrompt;
             }
+            return AfterUpdatePrompt();
+        }
+        catch (Exception ex)
+        {
+            LogUtils.e("Boot failed: " + ex.Message);
+            Host.Scenes.LoadScene(MainSceneName);
+            return BootStep.End;
+        }
+    }
 
+    // The step after the update check (also after a dismissed prompt), under the same guard.
+    private BootStep AfterUpdatePrompt()
+    {
+        try
+        {
             if (!LoadedSampleAds && Prefs.GetString("TEST_SAMPLE_ADS", "false").Trim() == "true"
                 && Host.Scenes.ActiveSceneName != SampleAdsSceneName)
             {
