@@ -52,8 +52,9 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
     [InlineData(null, "https://site.test/y", false, null, "https://site.test/y", null)]
     [InlineData("live", "fb://page/fieldcast", false, null, "https://www.facebook.com/fieldcast", null)]
     [InlineData("live", "fb://group/fans", false, null, "https://www.facebook.com/groups/fans", null)]
-    // With the Facebook app present the deep link itself goes to the URL handler, which on the desktop opens no such scheme.
-    [InlineData("live", "fb://page/fieldcast", true, null, null, null)]
+    // With the Facebook app counted as installed the page still opens on the web site: nothing here opens fb:// links.
+    [InlineData("live", "fb://page/fieldcast", true, null, "https://www.facebook.com/fieldcast", null)]
+    [InlineData("live", "fb://group/fans", true, null, "https://www.facebook.com/groups/fans", null)]
     public void A_chosen_link_goes_where_its_type_says(string? type, string src, bool facebook, string? player, string? browser, string? viewer)
     {
         if (facebook) AndroidUtils.InstalledPackages.Add("com.facebook.katana");
