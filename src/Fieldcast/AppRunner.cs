@@ -14,8 +14,8 @@ internal static class AppRunner
     internal static int Run(AppOptions options)
     {
         LogSetup.Install();
-        // The terminal gets warnings and errors; the log file keeps every line.
-        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        // The terminal gets what a user must act on; the log file keeps every line.
+        TerminalLog.Apply(LogSetup.Stderr!, options.Verbose);
         // The demo's services come up in their own process while this one opens the store and the window;
         // the first screen waits for them.
         var launched = options.Demo ? DemoMode.Launch(Console.Error) : null;

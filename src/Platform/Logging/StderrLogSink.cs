@@ -17,10 +17,16 @@ public sealed class StderrLogSink : ILogSink
     /// <summary>Lines below this level are not written (the file log keeps everything).</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
+    /// <summary>
+    /// Categories whose lines are not written at any level (the file log keeps them): traces whose
+    /// level says nothing about whether the user has to act. Replace the set, do not change it.
+    /// </summary>
+    public IReadOnlySet<string> HiddenCategories { get; set; } = new HashSet<string>();
+
     /// <inheritdoc />
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < MinimumLevel) return;
+        if (entry.Level < MinimumLevel || HiddenCategories.Contains(entry.Category)) return;
         var line = LogFormat.Line(entry);
         lock (_gate)
         {

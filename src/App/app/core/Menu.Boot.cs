@@ -53,7 +53,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("Menu start failed: " + ex.Message);
+            LogUtils.Failure("Menu start failed", ex);
         }
     }
 
@@ -172,7 +172,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("Boot failed: " + ex.Message);
+            LogUtils.Failure("Boot failed", ex);
             Host.Scenes.LoadScene(MainSceneName);
             return BootStep.End;
         }
@@ -196,7 +196,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("Boot failed: " + ex.Message);
+            LogUtils.Failure("Boot failed", ex);
             Host.Scenes.LoadScene(MainSceneName);
             return BootStep.End;
         }
@@ -239,7 +239,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("App-open ad failed: " + ex.Message);
+            LogUtils.Failure("App-open ad failed", ex);
         }
         // The ad shows over the loading screen; the main screen comes up underneath.
         Host.Scenes.LoadScene(MainSceneName);
@@ -253,7 +253,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("Interstitial check failed: " + ex.Message);
+            LogUtils.Failure("Interstitial check failed", ex);
             return false;
         }
     }
@@ -268,7 +268,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("Start interstitial failed: " + ex.Message);
+            LogUtils.Failure("Start interstitial failed", ex);
             host.Scenes.LoadScene(MainSceneName);
         }
     }
