@@ -3,6 +3,7 @@ using Fieldcast.App.Screens;
 using Fieldcast.Demo;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
+using Fieldcast.Platform.DocumentStore;
 using Fieldcast.Platform.Logging;
 using Fieldcast.Platform.Prefs;
 
@@ -13,22 +14,41 @@ internal static class AppRunner
 {
     internal static int Run(AppOptions options)
     {
-        LogSetup.Install();
+        if (options.Demo) DemoMode.UseOwnDataDir();
+        // The demo's services keep their day in the data folder: without one there is no demo.
+        if (options.Demo && AppFolders.Data(create: true) is { } noDemo) return AppFolders.Fail(noDemo, Console.Error);
+        // A folder that cannot be used is said once, on the terminal and in the window; the app goes on without it.
+        var folderWarnings = AppFolders.WindowWarnings(options.Demo);
+        var stateUsable = AppFolders.State(create: false) is null;
+        LogSetup.Install(file: stateUsable);
         // The terminal gets what a user must act on; the log file keeps every line.
         TerminalLog.Apply(LogSetup.Stderr!, options.Verbose);
+        foreach (var line in folderWarnings) Console.Error.WriteLine("fieldcast: warning: " + line);
         // The demo's services come up in their own process while this one opens the store and the window;
         // the first screen waits for them.
         var launched = options.Demo ? DemoMode.Launch(Console.Error) : null;
         if (options.Demo && launched is null) return 1;
-        var store = new SqlitePreferenceStore();
-        Prefs.Store = store;
-        var storeWarning = StoreNotice.Report(store, Console.Error);
+        var warnings = new List<string>(folderWarnings);
+        SqlitePreferenceStore? store = null;
+        if (AppFolders.Data(create: false) is null)
+        {
+            store = new SqlitePreferenceStore();
+            Prefs.Store = store;
+            if (StoreNotice.Report(store, Console.Error) is { } storeWarning) warnings.Add(storeWarning);
+        }
+        else
+        {
+            Prefs.Store = new MemoryPreferenceStore();
+            DocumentStoreClient.SharedCache = DocumentCache.InMemory();
+        }
+        // The toast has room for one of them; the terminal has them all.
+        var notice = warnings.Count == 0 ? null : warnings[0];
         AppSetup.Wire();
-        if (launched is null) return RunWindow(options, null, storeWarning);
+        if (launched is null) return RunWindow(options, null, store, notice, stateUsable);
         var demo = DemoMode.WhenReady(launched, Console.Error);
         try
         {
-            return RunWindow(options, demo, storeWarning);
+            return RunWindow(options, demo, store, notice, stateUsable);
         }
         finally
         {
@@ -38,10 +58,11 @@ internal static class AppRunner
         }
     }
 
-    private static int RunWindow(AppOptions options, Task<DemoProcess?>? demo, string? storeWarning)
+    private static int RunWindow(AppOptions options, Task<DemoProcess?>? demo, SqlitePreferenceStore? store, string? notice, bool stateUsable)
     {
         var stateDir = StatePaths.StateDirectory();
-        var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
+        var remembers = options.RemembersWindow && stateUsable;
+        var placement = remembers ? WindowPlacement.Load(stateDir) : null;
         var windowOptions = new RaylibWindowOptions
         {
             Size = options.Size ?? (placement is null ? null : (placement.Width, placement.Height)),
@@ -82,13 +103,16 @@ internal static class AppRunner
             // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
-            if (storeWarning is not null) StoreNotice.ShowWhenReady(host, storeWarning);
+            if (notice is not null) StoreNotice.ShowWhenReady(host, notice);
+            if (store is not null) StoreNotice.ShowWriteFailures(host, store, warnedAtStart: notice is not null);
+            // Teams starred from the terminal (or another window) show up here.
+            Fieldcast.App.StoreWatch.Install();
             host.Scenes.LoadScene(StartScreen(host));
             // The demo greets a new data folder with what the keys and taps do.
             if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));
             DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
-            if (options.RemembersWindow)
+            if (remembers)
             {
                 var (w, h) = window.Size;
                 var (x, y) = window.Position;

@@ -32,6 +32,8 @@ internal sealed class CardsCommand : ICommand
             return CommandLine.UsageError;
         }
         if (o.Demo) DemoMode.UseOwnDataDir();
+        if (AppFolders.Data(create: true) is { } problem) return AppFolders.Fail(problem, stderr);
+        if (o.Demo && AppFolders.Cache(create: true) is { } cache) return AppFolders.Fail(cache, stderr);
         using var store = new SqlitePreferenceStore();
         Prefs.Store = store;
         StoreNotice.Report(store, stderr);
