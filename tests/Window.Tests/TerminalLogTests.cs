@@ -25,6 +25,7 @@ public sealed class TerminalLogTests
             // Real failures reach the terminal, with their exception.
             LogUtils.Failure("Boot failed", new InvalidOperationException("no screen named APP"));
             Log.Warning("engine", "Window warning");
+            Log.Warning("app", "Desktop alerts: no session bus");
         }
         finally
         {
@@ -33,6 +34,7 @@ public sealed class TerminalLogTests
         var lines = terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, l => l.Contains("ERROR [failure] Boot failed: no screen named APP (InvalidOperationException)", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("Window warning", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("Desktop alerts: no session bus", StringComparison.Ordinal));
         Assert.Equal(verbose, lines.Any(l => l.Contains("Google show OpenApp Admob", StringComparison.Ordinal)));
         Assert.Equal(verbose, lines.Any(l => l.Contains("OKKK nba", StringComparison.Ordinal)));
         Assert.Equal(verbose, lines.Any(l => l.Contains("Show Link", StringComparison.Ordinal)));

@@ -18,15 +18,15 @@ public sealed class StderrLogSink : ILogSink
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
     /// <summary>
-    /// Categories whose lines are not written at any level (the file log keeps them): traces whose
-    /// level says nothing about whether the user has to act. Replace the set, do not change it.
+    /// Lines of at least <see cref="MinimumLevel"/> that are not written all the same (the file log
+    /// keeps them): traces whose level says nothing about whether the user has to act. Null leaves none out.
     /// </summary>
-    public IReadOnlySet<string> HiddenCategories { get; set; } = new HashSet<string>();
+    public Func<LogEntry, bool>? Hides { get; set; }
 
     /// <inheritdoc />
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < MinimumLevel || HiddenCategories.Contains(entry.Category)) return;
+        if (entry.Level < MinimumLevel || Hides?.Invoke(entry) == true) return;
         var line = LogFormat.Line(entry);
         lock (_gate)
         {

@@ -27,7 +27,7 @@ public static class LogUtils
     public const string Category = "app";
 
     /// <summary>The category of <see cref="Failure"/>: lines the terminal shows.</summary>
-    public const string FailureCategory = "failure";
+    public const string FailureCategory = Log.FailureCategory;
 
     /// <summary>
     /// A real failure, one the user may have to act on: an error line "<paramref name="what"/>: the
