@@ -11,6 +11,13 @@ namespace Fieldcast;
 /// <summary>Opens the window, runs the app's screens in it and remembers where the window was.</summary>
 internal static class AppRunner
 {
+    /// <summary>
+    /// The smallest window, in screen units: a card's designed minimum width beside the list's margins,
+    /// and room for the bars with a few cards between them. Smaller than the default the lists scroll;
+    /// nothing shrinks.
+    /// </summary>
+    internal static readonly (int Width, int Height) MinimumWindow = (400, 560);
+
     internal static int Run(AppOptions options)
     {
         LogSetup.Install();
@@ -44,13 +51,14 @@ internal static class AppRunner
         var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
         var windowOptions = new RaylibWindowOptions
         {
-            Size = options.Size ?? (placement is null ? null : (placement.Width, placement.Height)),
-            Position = placement is null ? null : (placement.X, placement.Y),
+            Size = options.Size,
+            MinimumSize = MinimumWindow,
             // Multisampling is off: the renderer smooths rounded edges itself, at a fraction of the cost.
             Msaa = Environment.GetEnvironmentVariable("FIELDCAST_MSAA") == "1",
             FrameStats = Environment.GetEnvironmentVariable("FIELDCAST_FRAME_STATS") == "1",
             Omit = Environment.GetEnvironmentVariable("FIELDCAST_DRAW_OMIT") ?? "",
         };
+        if (placement is not null) windowOptions = placement.ApplyTo(windowOptions);
 
         RaylibWindow window;
         try
@@ -88,12 +96,7 @@ internal static class AppRunner
             if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));
             DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
-            if (options.RemembersWindow)
-            {
-                var (w, h) = window.Size;
-                var (x, y) = window.Position;
-                new WindowPlacement(w, h, x, y).Save(stateDir);
-            }
+            if (options.RemembersWindow) WindowPlacement.Of(window).Save(stateDir);
         }
         finally
         {
