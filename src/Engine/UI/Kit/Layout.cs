@@ -127,6 +127,15 @@ public static class Layout
         return o;
     }
 
+    /// <summary>Keeps the object no wider than <paramref name="width"/>, centred on a wider parent (see <see cref="WidthLimit"/>).</summary>
+    public static UIObject MaxWidth(this UIObject o, float width)
+    {
+        var limit = o.GetComponent<WidthLimit>() ?? o.AddComponent<WidthLimit>();
+        limit.MaxWidth = width;
+        limit.Apply();
+        return o;
+    }
+
     /// <summary>Lays the object's stacked children in columns of <paramref name="width"/> (least, most), <paramref name="gap"/> apart (see <see cref="VerticalLayout.ItemWidth"/>).</summary>
     public static UIObject Grid(this UIObject o, (float Min, float Max) width, float gap)
     {
