@@ -25,6 +25,8 @@ public sealed class RaylibWindow : IDisposable
     private readonly double _period;
     private readonly bool _follows;
     private readonly float _uiScale;
+    private readonly Vector2 _least;
+    private float _zoom = 1f;
     private (int W, int H, int X, int Y)? _restored;
     private EngineHost? _host;
     private Timer? _deadline;
@@ -52,6 +54,7 @@ public sealed class RaylibWindow : IDisposable
         var (minW, minH) = (Math.Max(o.MinimumSize.Width, 1), Math.Max(o.MinimumSize.Height, 1));
         // A window system without a manager does not hold the minimum: the window opens at least that big.
         (w, h) = (Math.Max(w, minW), Math.Max(h, minH));
+        _least = new Vector2(minW, minH);
         var rendererThreads = RendererThreads.Apply(w, h);
         RL.InitWindow(Math.Max(w, 1), Math.Max(h, 1), o.Title);
         if (!RL.IsWindowReady())
@@ -349,6 +352,7 @@ public sealed class RaylibWindow : IDisposable
 
     private void AfterPoll(EngineHost host)
     {
+        _zoom = host.Zoom;
         if (UpdateView()) host.Demand.Redraw();
         // The layout follows the window: anchors place everything anew on the new canvas.
         host.LogicalSize = View.LogicalSize;
@@ -362,12 +366,25 @@ public sealed class RaylibWindow : IDisposable
         var screen = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         var render = new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
         var ppu = screen.X > 0 && render.X > 0 ? render.X / screen.X : 1f;
-        var view = _follows ? ViewTransform.Follow(screen, _uiScale, ppu) : ViewTransform.Fit(screen, DesignSize, ppu);
+        var view = _follows ? ViewTransform.Follow(screen, _uiScale * Zoomed(screen), ppu) : ViewTransform.Fit(screen, DesignSize, ppu);
         if (view == View) return false;
         View = view;
         Renderer.View = View;
         return true;
     }
+
+    // The zoom the host asks for, as far as the window has room: enlarged, the canvas keeps at least
+    // the window's least size in logical pixels (the layout's own least), so a larger text never
+    // crowds a small window; reduced, it always fits.
+    private float Zoomed(Vector2 screen)
+    {
+        if (_zoom <= 1) return _zoom;
+        var room = MathF.Min(screen.X / (_least.X * _uiScale), screen.Y / (_least.Y * _uiScale));
+        return Math.Clamp(room, 1f, _zoom);
+    }
+
+    /// <summary>The zoom granted as of the last frame (see <see cref="EngineHost.Zoom"/>).</summary>
+    public float Zoom => View.Scale / _uiScale;
 
     private static void FitToMonitor(bool follows)
     {

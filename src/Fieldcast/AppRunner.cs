@@ -90,6 +90,8 @@ internal static class AppRunner
             // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
+            // The stored text size from the first frame on.
+            TextScale.Apply(host);
             if (storeWarning is not null) StoreNotice.ShowWhenReady(host, storeWarning);
             host.Scenes.LoadScene(StartScreen(host));
             // The demo greets a new data folder with what the keys and taps do.

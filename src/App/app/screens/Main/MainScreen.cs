@@ -62,6 +62,7 @@ public static partial class MainScreen
         OruMoreGameLayout.Build();
 
         root.AddComponent<MainScreenKeys>().appManager = manager;
+        root.AddComponent<TextScaleKeys>();
         root.AddComponent<Sports.Alerts.AlertWatcher>();
     }
 

@@ -47,6 +47,7 @@ public static class SettingsPanelLayout
         var first = Rows.ToggleRow(display, "FavoritesFirstRow", "Favourites first", "FavoritesFirstToggle", t, "Games of My teams at the top");
         first.SetIsOnWithoutNotify(Sports.Favorites.FavoriteTeams.FirstOn());
         first.OnValueChanged.AddListener(Sports.Favorites.FavoriteTeams.SetFirst);
+        TextScaleRow.Build(display, t);
 
         Rows.SectionTitle(content, "My teams", t);
         Rows.Group(content, "MyTeamsGroup", t).AddComponent<MyTeamsSection>();
