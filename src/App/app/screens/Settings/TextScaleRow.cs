@@ -23,6 +23,7 @@ public sealed class TextScaleRow : Component
         view.value.Ellipsis = false;
         Parts.Pill(row, "Smaller", "\u2212", box, t.Type.Body, t.Raised, t.Text, () => view.StepBy(-1))
             .Pin(1, 0.5f, new Vector2(-(t.Gap + box.X + 72), 0));
+        view.Show(TextScale.Percent);
         return view;
     }
 
