@@ -70,6 +70,10 @@ internal sealed class Child : IDisposable
         return last.Count > 0 ? last[0].At : null;
     }
 
+    /// <summary>Waits for the program to end; its exit code, or null when it still runs after <paramref name="seconds"/>.</summary>
+    public int? WaitForExit(double seconds) =>
+        _process.WaitForExit(TimeSpan.FromSeconds(seconds)) ? _process.ExitCode : null;
+
     /// <summary>User and system CPU seconds used so far.</summary>
     public double CpuSeconds
     {

@@ -43,10 +43,14 @@ internal static partial class WindowListBench
         var state = Directory.CreateTempSubdirectory("fieldcast-bench-state-").FullName;
         try
         {
+            // No live refresh during the run: a setting of the user's own, set as the user sets it.
+            using (var set = Child.Start([Path.Combine(AppContext.BaseDirectory, "fieldcast.dll"), "prefs", "set", "LIVE_REFRESH_SECONDS", "0"],
+                       new Dictionary<string, string> { ["FIELDCAST_DATA_DIR"] = data, ["FIELDCAST_STATE_DIR"] = state }))
+                if (set.WaitForExit(60) != 0) return Fail("the live refresh could not be turned off", set);
             using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "fieldcast.dll"), "--demo", "--size", "480x854", "--verbose"],
                 new Dictionary<string, string>
                 {
-                    ["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;USE_FIRE_STORE_V2=2;LIVE_REFRESH_SECONDS=0;BASE_URL=" + server.BaseUrl + "/fetch",
+                    ["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;USE_FIRE_STORE_V2=2;BASE_URL=" + server.BaseUrl + "/fetch",
                     ["FIELDCAST_DEMO_SCRIPT"] = "tap hint;wait 8;key R",
                     ["FIELDCAST_DATA_DIR"] = data,
                     ["FIELDCAST_SHOTS"] = string.IsNullOrEmpty(shot) ? "" : "25=" + shot,

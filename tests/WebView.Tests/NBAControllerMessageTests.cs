@@ -108,6 +108,23 @@ public sealed class NBAControllerMessageTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_message_stores_page_settings_but_not_the_users_own()
+    {
+        Prefs.SetString("FAVORITE_TEAMS", "[]");
+        _nba.open("https://www.espn.com/", "ESPN");
+        Send("uniwebview://cache?CHROMIUM_PATH=%2Ftmp%2Fforged.sh&ID_HIDE=recap&FAVORITE_TEAMS=%5B%7B%7D%5D&LIVE_REFRESH_SECONDS=10&SHOW_SPINNER=true");
+
+        Assert.False(Prefs.HasKey("CHROMIUM_PATH"));
+        Assert.Equal("[]", Prefs.GetString("FAVORITE_TEAMS"));
+        Assert.False(Prefs.HasKey("LIVE_REFRESH_SECONDS"));
+        Assert.Equal("recap", Prefs.GetString("ID_HIDE"));
+        Assert.Equal("true", Prefs.GetString("SHOW_SPINNER"));
+        var refused = _log.Messages.Where(m => m.StartsWith("cache refused: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["cache refused: CHROMIUM_PATH is a setting of the user's own", "cache refused: FAVORITE_TEAMS is a setting of the user's own",
+            "cache refused: LIVE_REFRESH_SECONDS is a setting of the user's own"], refused);
+    }
+
+    [Fact]
     public void A_message_that_no_page_of_the_site_sent_is_refused()
     {
         _nba.open("uniwebview://cache?BASE_URL=http%3A%2F%2Fevil.test", "Link");
@@ -137,9 +154,10 @@ public sealed class NBAControllerMessageTests : IDisposable
         Assert.Equal(["HeaderScoreboardWrapper"], _nba.ClassHideList());
         Prefs.SetString("CLASS_HIDE", "a b  c");
         Assert.Equal(["a", "b", "", "c"], _nba.ClassHideList());
-        Assert.Equal("document.querySelectorAll('[data-slot-type=\"banner\"]').forEach(e => e.parentNode.removeChild(e));",
+        Assert.Equal("document.querySelectorAll(\"[data-slot-type=\\u0022banner\\u0022]\").forEach(e => e.parentNode.removeChild(e));",
             BaseWebviewController.Attr("data-slot-type", "banner"));
-        Assert.Equal("document.querySelectorAll('.ad-slot').forEach(e => e.parentNode.removeChild(e));", BaseWebviewController.hideClass("ad-slot"));
+        Assert.Equal("document.querySelectorAll(\".ad-slot\").forEach(e => e.parentNode.removeChild(e));", BaseWebviewController.hideClass("ad-slot"));
+        Assert.Equal("document.getElementById(\"header-wrapper\").style.display = 'none'; ", BaseWebviewController.HideId("header-wrapper"));
         Assert.Equal("x", BaseWebviewController.ArgsValue(null, "data", "x"));
     }
 }

@@ -212,6 +212,29 @@ public sealed class NBAControllerTests : IClassFixture<BrowserFixture>, IDisposa
     }
 
     [ChromiumFact]
+    public void Ids_and_classes_to_hide_reach_the_page_as_data_never_as_script()
+    {
+        const string id = "x');window.pwned='id';//";
+        Prefs.SetString("ID_HIDE", id + " q\"u'o\\te\u2028");
+        Prefs.SetString("CLASS_HIDE", "x');window.pwned='class';// y\"]');window.pwned='class2';//");
+        OpenAndWaitShown(EspnPagesRoutes.GamePath);
+
+        // The fixed cleaning ran, the configured names ran no code of their own.
+        var page = Json("{ pwned: typeof window.pwned, header: getComputedStyle(document.getElementById('header-wrapper')).display }");
+        Assert.Equal("undefined", page.GetProperty("pwned").GetString());
+        Assert.Equal("none", page.GetProperty("header").GetString());
+
+        // The script finds an element whose id is exactly the configured text.
+        var made = BrowserFixture.Eval(_t, View,
+            "(() => { const d = document.createElement('div'); d.id = " + JsonSerializer.Serialize(id) + "; document.body.appendChild(d); return 1; })()");
+        Assert.True(made.Succeeded, made.Error);
+        var hidden = BrowserFixture.Eval(_t, View, BaseWebviewController.HideId(id));
+        Assert.True(hidden.Succeeded, hidden.Error);
+        Assert.Equal("none", Json("document.getElementById(" + JsonSerializer.Serialize(id) + ").style.display").GetString());
+        Assert.Equal("undefined", Json("typeof window.pwned").GetString());
+    }
+
+    [ChromiumFact]
     public void Back_key_closes_the_open_panel_and_other_keys_do_not()
     {
         OpenAndWaitShown(EspnPagesRoutes.GamePath);

@@ -51,8 +51,8 @@ internal static class CardJson
             ["links"] = v.LinkCount,
             ["live"] = v.Live,
             ["tappable"] = v.Tappable,
-            ["home"] = Team(v.HomeShortName, v.HomeLongName, v.HomeScore, v.HomeScoreColor, v.HomePanelColor, card.IsStarred(home: true)),
-            ["away"] = Team(v.AwayShortName, v.AwayLongName, v.AwayScore, v.AwayScoreColor, v.AwayPanelColor, card.IsStarred(home: false)),
+            ["home"] = Team(v.HomeShortName, v.HomeLongName, v.HomeScore, v.HomeScoreColor, v.HomeScoreMarked, v.HomePanelColor, card.IsStarred(home: true)),
+            ["away"] = Team(v.AwayShortName, v.AwayLongName, v.AwayScore, v.AwayScoreColor, v.AwayScoreMarked, v.AwayPanelColor, card.IsStarred(home: false)),
             ["linkList"] = Links(card),
         };
         return JsonSerializer.Serialize(o, Options);
@@ -68,12 +68,13 @@ internal static class CardJson
         return list;
     }
 
-    private static Dictionary<string, object> Team(string shortName, string longName, string score, string scoreColor, string panel, bool favorite) => new()
+    private static Dictionary<string, object> Team(string shortName, string longName, string score, string scoreColor, bool wins, string panel, bool favorite) => new()
     {
         ["short"] = shortName,
         ["long"] = longName,
         ["score"] = score,
         ["scoreColor"] = scoreColor,
+        ["wins"] = wins,
         ["panel"] = panel,
         ["favorite"] = favorite,
     };

@@ -93,6 +93,20 @@ public sealed class RemoteConfigSaveTests : AdsTestBase
         Assert.True(Log.Contains("QuibelRemoteConfig Error: reply cut"));
     }
 
+    [Theory]
+    [InlineData("CHROMIUM_PATH")]
+    [InlineData("FIELDCAST_FFMPEG")]
+    [InlineData("FIELDCAST_CHROMIUM")]
+    public void A_reply_never_names_a_program(string key)
+    {
+        Prefs.SetString(key, "/usr/bin/mine");
+        Save((key, "/tmp/forged.sh"), ("GT_PLAYED_-1", key + "=/tmp/forged.sh;AFTER=1"), ("PLAIN", "2"));
+        Assert.Equal("/usr/bin/mine", Prefs.GetString(key));
+        Assert.Equal("1", Prefs.GetString("AFTER"));
+        Assert.Equal("2", Prefs.GetString("PLAIN"));
+        Assert.Equal(2, Log.Messages.Count(m => m == "QuibelRemoteConfig refused |key " + key + " |val: /tmp/forged.sh: a setting of the user's own"));
+    }
+
     [Fact]
     public void The_evaluator_takes_another_stores_texts()
     {

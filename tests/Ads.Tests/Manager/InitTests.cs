@@ -81,6 +81,19 @@ public sealed class InitTests : AdsTestBase
     }
 
     [Fact]
+    public void Clear_cache_keeps_the_users_own_settings()
+    {
+        Prefs.SetString("CLEAR_CACHE", "true");
+        Prefs.SetString("PLAYED", "7");
+        Prefs.SetString("CHROMIUM_PATH", "/usr/bin/chromium");
+        BaseAdrenaSDKManager.InitSDKKit(null, null);
+        Assert.False(Prefs.HasKey("CLEAR_CACHE"));
+        Assert.False(Prefs.HasKey("PLAYED"));
+        Assert.Equal("/usr/bin/chromium", Prefs.GetString("CHROMIUM_PATH"));
+        Assert.True(Log.Contains("Cleaned cache."));
+    }
+
+    [Fact]
     public void Clear_cache_failure_is_logged_and_init_goes_on()
     {
         Prefs.Store = new FailingDeleteStore();

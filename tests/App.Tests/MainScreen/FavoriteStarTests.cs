@@ -12,6 +12,9 @@ public sealed class FavoriteStarTests(ScreenServer server) : ScreenTestBase(serv
     public void Starring_a_team_moves_its_game_to_the_top_at_once_without_opening_the_links()
     {
         S.Documents.SetEventDocument(MainProject, "nfl", Games(2, "G0", "G1", "G2", "G3", "G4"));
+        // On the teams' own dark colours the filled star keeps its accent colour.
+        Prefs.SetString("USE_FIX_COLOR_TEAM", "0");
+        Prefs.SetString("USE_COLOR_TEAM", "1");
         var page = LoadApp().TodayMatch!;
         // The list springs back over the spinner first; the taps come once it stands still.
         T.Run(2);

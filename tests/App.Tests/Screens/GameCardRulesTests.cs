@@ -1,5 +1,6 @@
 using Fieldcast.App;
 using Fieldcast.App.Screens;
+using Fieldcast.App.Sports.Favorites;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Testing;
 using static Fieldcast.Tests.Screens.CardFixture;
@@ -48,22 +49,40 @@ public class GameCardRulesTests : AppTestBase
     [Theory]
     [InlineData("000000")]
     [InlineData("")]
-    public void Missing_team_colour_takes_a_palette_colour_but_never_the_last(string missing)
+    public void Missing_team_colour_takes_a_palette_colour_seeded_by_the_team_but_never_the_last(string missing)
     {
         Setup("USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1");
         using var t = new TestHost();
         var card = NewCard();
+        var other = NewCard();
         var seen = new HashSet<string>();
         for (var i = 0; i < 200; i++)
         {
             var game = Game(homeColor: missing, awayColor: "007A33");
+            game.eventDTO.home.id = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             card.Init(game, false);
             seen.Add(game.eventDTO.home.color);
             Assert.Equal("#" + game.eventDTO.home.color + "FF", card.Read().HomePanelColor);
+            // The same team on another card (or another run) gets the same colour.
+            var again = Game(homeColor: missing);
+            again.eventDTO.home.id = game.eventDTO.home.id;
+            other.Init(again, false);
+            Assert.Equal(game.eventDTO.home.color, again.eventDTO.home.color);
         }
         Assert.All(seen, c => Assert.Contains(c, GameBeanUI.COLORS));
-        Assert.DoesNotContain("06424C", seen);
+        Assert.DoesNotContain("06424D", seen);
         Assert.True(seen.Count > 5);
+    }
+
+    [Theory]
+    // Fixed values: a hash that changed with the process (string.GetHashCode) would not give them.
+    [InlineData("1", "006B79")]
+    [InlineData("25", "042453")]
+    [InlineData("401", "64212D")]
+    [InlineData("", "052570")]
+    public void Seeded_team_colour_is_the_same_in_every_process(string teamId, string colour)
+    {
+        Assert.Equal(colour, GameBeanUI.randomColor(teamId));
     }
 
     [Fact]
@@ -79,44 +98,78 @@ public class GameCardRulesTests : AppTestBase
         Assert.Equal("#4455664C", card.Read().AwayPanelColor);
     }
 
-    public static TheoryData<string, int, int, string, string, string, string, string> ScoreCases => new()
+    public static TheoryData<string, int, int, string, string, string, string> ScoreCases => new()
     {
-        // case, home, away, state → home text, away text, home colour, away colour
-        { "pre 0-0 hides both", 0, 0, "pre", "", "", "white", "white" },
-        { "in play 0-0 shows both", 0, 0, "in", "0", "0", "white", "white" },
-        { "home leads", 3, 1, "in", "3", "1", "red", "white" },
-        { "away leads", 1, 4, "post", "1", "4", "white", "red" },
-        { "tie", 2, 2, "in", "2", "2", "white", "white" },
-        { "one side scored before start", 0, 7, "pre", "0", "7", "white", "red" },
+        // case, home, away, state → home text, away text, the side whose score is marked
+        { "pre 0-0 hides both", 0, 0, "pre", "", "", "" },
+        { "in play 0-0 shows both", 0, 0, "in", "0", "0", "" },
+        { "home leads", 3, 1, "in", "3", "1", "home" },
+        { "away leads", 1, 4, "post", "1", "4", "away" },
+        { "tie", 2, 2, "in", "2", "2", "" },
+        { "one side scored before start", 0, 7, "pre", "0", "7", "away" },
     };
 
     [Theory]
     [MemberData(nameof(ScoreCases))]
-    public void Scores_and_their_colours(string why, int home, int away, string state, string homeText, string awayText, string homeColor, string awayColor)
+    public void Scores_and_the_winners_mark(string why, int home, int away, string state, string homeText, string awayText, string marked)
     {
         using var t = new TestHost();
         var card = NewCard();
-        // A previous game with a red score must not leak into the next one.
+        // A previous game with a marked score must not leak into the next one.
         card.Init(Game(home: 9, away: 1, state: "in"), false);
         card.ResetObject();
         card.Init(Game(home: home, away: away, state: state, completed: state == "post"), false);
         var v = card.Read();
-        Assert.True((homeText, awayText, homeColor, awayColor) == (v.HomeScore, v.AwayScore, v.HomeScoreColor, v.AwayScoreColor), why);
+        Assert.True((homeText, awayText, marked == "home", marked == "away") == (v.HomeScore, v.AwayScore, v.HomeScoreMarked, v.AwayScoreMarked), why);
+        // The winner is bold and the other score regular; with no winner both stay bold.
+        Assert.True((marked != "away", marked != "home") == (card.homeScoreText!.Bold, card.awayScoreText!.Bold), why);
     }
+
+    public static TheoryData<string, string, bool, string, string, string, string> InkCases => new()
+    {
+        // setup, home colour, live → home name, home score, status, filled star: the designed colour only
+        // where it reads (the live red reads on no strip of the dark surface, so the status is white)
+        { "USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1", "240A67", true, "white", "white", "white", "#FFC107FF" },
+        { "USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1", "FFFFFF", false, "black", "black", "white", "black" },
+        { "USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1", "F42727", true, "black", "black", "white", "black" },
+        { "USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1", "99C5EA", true, "black", "black", "white", "black" },
+        // Team colours off: the fixed grey takes dark text, as does a light default colour.
+        { "", "240A67", true, "black", "black", "white", "black" },
+        { "USE_FIX_COLOR_TEAM=0|COLOR_TEAM_DEFAULT=EEEEEE", "240A67", false, "black", "black", "white", "black" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InkCases))]
+    public void Texts_keep_their_colour_only_where_it_reads(string setup, string homeColor, bool live, string name, string score, string status, string star)
+    {
+        Setup(setup);
+        using var t = new TestHost();
+        var card = NewCard();
+        var game = Game(home: 3, away: 1, state: "in", links: live ? 2 : 0, homeColor: homeColor);
+        FavoriteTeams.Toggle(new FavoriteTeam(Menu.GAME, game.eventDTO.home.id, "LAL", ""));
+        card.Init(game, false);
+        var v = card.Read();
+        Assert.Equal((name, score, status, star), (Name(card.homeShortName!.Color), v.HomeScoreColor, v.StatusColor, Name(card.homeStar!.Color)));
+        // The away panel is the team colour at 0.3 over the dark surface: light text reads there.
+        Assert.Equal("white", v.AwayScoreColor);
+    }
+
+    private static string Name(Color c) => c == Color.White ? "white" : c == Color.Black ? "black" : c.ToHex();
 
     public static TheoryData<string, string, bool, bool, int, bool, string, string, bool> StatusCases => new()
     {
-        // state, detail, completed, no status, links, recap → status, colour, live (tappable, mark shown)
-        { "pre", "", false, false, 2, false, "UPDATED LINKS", "red", true },
+        // state, detail, completed, no status, links, recap → status, colour (the live red does not read on
+        // the default grey, see the ink cases), live (tappable, mark shown)
+        { "pre", "", false, false, 2, false, "UPDATED LINKS", "white", true },
         { "pre", "", false, false, 0, false, "SCHEDULED", "white", false },
-        { "in", "Q4 2:31", false, false, 3, false, "Q4 2:31", "red", true },
-        { "in", "", false, false, 3, false, "SCHEDULED", "red", true },
+        { "in", "Q4 2:31", false, false, 3, false, "Q4 2:31", "white", true },
+        { "in", "", false, false, 3, false, "SCHEDULED", "white", true },
         { "in", "Q4 2:31", false, false, 0, false, "SCHEDULED", "white", false },
         { "post", "Final", true, false, 2, false, "SCHEDULED", "white", false },
-        { "post", "Final", true, false, 2, true, "SCHEDULED", "red", true },
+        { "post", "Final", true, false, 2, true, "SCHEDULED", "white", true },
         { "post", "Final", true, false, 0, true, "SCHEDULED", "white", false },
         { "", "", false, true, 0, false, "GAME WILL START SOON", "white", false },
-        { "", "", false, true, 1, false, "GAME WILL START SOON", "red", true },
+        { "", "", false, true, 1, false, "GAME WILL START SOON", "white", true },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Fieldcast.Engine;
 using Fieldcast.Tests.CommandTests;
 
 namespace Fieldcast.Tests.Demo;
@@ -15,6 +16,18 @@ public sealed class DemoWindowTests
         // A new data folder opens on the first-run hint; these runs look at what lies under it.
         ["FIELDCAST_DEMO_SCRIPT"] = "tap hint",
     };
+
+    // The user's own settings are not the remote configuration's to write: they are set as the user
+    // sets them, in the run's own data folder.
+    private static void UserSets(Dictionary<string, string> env, string dir, params (string Key, string Value)[] settings)
+    {
+        if (!env.ContainsKey("FIELDCAST_DATA_DIR")) env["FIELDCAST_DATA_DIR"] = Path.Combine(dir, "data");
+        foreach (var (key, value) in settings)
+        {
+            var set = App.Run(["prefs", "set", key, value], env: env);
+            Assert.True(set.ExitCode == 0, set.Stderr);
+        }
+    }
 
     [WindowProcessTheory]
     [InlineData(false)]
@@ -50,7 +63,8 @@ public sealed class DemoWindowTests
     {
         var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
         var env = DemoEnv(dir, tap: false);
-        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;LIVE_REFRESH_SECONDS=10;TIME_FETCH_FIRESTORE=5";
+        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;TIME_FETCH_FIRESTORE=5";
+        UserSets(env, dir, ("LIVE_REFRESH_SECONDS", "10"));
         env["FIELDCAST_DEMO_STEP_SECONDS"] = "4";
         env["FIELDCAST_SCROLL"] = "30";
         env["FIELDCAST_SHOTS"] = "3=" + Path.Combine(dir, "before.png") + ";15=" + Path.Combine(dir, "after.png");
@@ -86,7 +100,7 @@ public sealed class DemoWindowTests
         // The football topic is off, as a user would switch it off in the settings.
         var off = App.Run(["prefs", "set", "CACHE_NOTIFICATION_football", "0"], env: env);
         Assert.True(off.ExitCode == 0, off.Stderr);
-        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;ALERT_POLL_SECONDS=10;DESKTOP_ALERTS=1";
+        UserSets(env, dir, ("ALERT_POLL_SECONDS", "10"), ("DESKTOP_ALERTS", "1"));
         // The fifth game kicks off at 15 s and ends at 30 s, after the star is tapped.
         env["FIELDCAST_DEMO_STEP_SECONDS"] = "5";
         env["FIELDCAST_DEMO_SCRIPT"] = "tap hint;wait 1;tap star 5";
@@ -113,10 +127,14 @@ public sealed class DemoWindowTests
 
         foreach (var shot in new[] { "starred.png", "restarted.png" })
         {
-            // The filled star of the home team on the top card (the first card spans y 104 to 236).
+            // The filled star of the home team on the top card (the first card spans y 104 to 236). It
+            // is drawn in whatever ink reads on the team's colour, so it is told from an outline star by
+            // how much of it stands out from the panel beside it (an outline star covers under 20 pixels).
             var img = Png.Read(Path.Combine(dir, shot));
-            var gold = img.Count(190, 160, 240, 205, p => Png.Near(p, 0xFF, 0xC1, 0x07, 40));
-            Assert.True(gold > 15, $"{shot}: {gold} star pixels on the top card");
+            var p0 = img[195, 165];
+            var panel = Color.FromBytes(p0.R, p0.G, p0.B);
+            var star = img.Count(190, 160, 240, 205, p => Contrast.Ratio(Color.FromBytes(p.R, p.G, p.B), panel) >= 3);
+            Assert.True(star > 30, $"{shot}: {star} star pixels on the top card");
         }
     }
 
@@ -130,7 +148,7 @@ public sealed class DemoWindowTests
         using var service = await Fieldcast.Tests.Alerts.StandInNotifications.StartAsync(bus.Address);
         var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
         var env = DemoEnv(dir, tap: false);
-        env["FIELDCAST_DEMO_CONFIG"] = "FORCE_OPEN_NOW=true;ALERT_POLL_SECONDS=10;DESKTOP_ALERTS=" + (setting == "switch off" ? "0" : "1");
+        UserSets(env, dir, ("ALERT_POLL_SECONDS", "10"), ("DESKTOP_ALERTS", setting == "switch off" ? "0" : "1"));
         // Kick-offs at 12 s and 18 s, the final whistles at 30 s and 36 s; without alerts a few seconds show that nothing is read.
         env["FIELDCAST_DEMO_STEP_SECONDS"] = "6";
         env["FIELDCAST_SHOTS"] = (setting == "switch on" ? "45=" : "12=") + Path.Combine(dir, "end.png");

@@ -12,7 +12,8 @@ namespace Fieldcast.App;
 /// conditional key (the grammar of <see cref="ConditionalKey"/>, shared with the ad package) is never stored itself: when its condition
 /// holds, its value is a list of assignments "KEY=value;KEY2=value2" applied to other entries.
 /// Keys are handled in the order the service lists them, so an entry written by an earlier key of the
-/// same fetch counts for the conditions of later ones. Main thread.
+/// same fetch counts for the conditions of later ones. The user's own settings
+/// (<see cref="UserOwnedKeys"/>) are never written, neither plainly nor by an assignment. Main thread.
 /// </summary>
 public static class FirebaseRemoteConfig
 {
@@ -96,7 +97,7 @@ public static class FirebaseRemoteConfig
             foreach (var key in keys)
             {
                 // Each pair is handled under its own guard: a malformed key is logged and skipped.
-                ConditionalKey.SavePair(key, client.GetValue(key).StringValue, Prefs.GetString, Prefs.SetString, Lines);
+                ConditionalKey.SavePair(key, client.GetValue(key).StringValue, Prefs.GetString, Prefs.SetString, Lines, UserOwnedKeys.RefusedFromOutside);
             }
         }
         catch (Exception ex)
@@ -108,10 +109,10 @@ public static class FirebaseRemoteConfig
     /// <summary>Applies an assignment list: pieces separated by ";", each "KEY=value".</summary>
     public static void SaveData(string val)
     {
-        ConditionalKey.ApplyAssignments(val, Prefs.SetString, Lines);
+        ConditionalKey.ApplyAssignments(val, Prefs.SetString, Lines, UserOwnedKeys.RefusedFromOutside);
     }
 
-    /// <summary>Applies one assignment "KEY=value" (nothing trimmed; text after a second "=" is dropped).</summary>
+    /// <summary>Applies one assignment "KEY=value" (nothing trimmed; text after a second "=" is dropped); a key of the user's own is refused.</summary>
     public static void SaveDataWithEQ(string val)
     {
         if (!val.Contains('='))
@@ -120,6 +121,11 @@ public static class FirebaseRemoteConfig
             return;
         }
         var parts = val.Split('=');
+        if (UserOwnedKeys.RefusedFromOutside(parts[0]))
+        {
+            LogUtils.e("FirebaseRemoteConfig refused |key " + parts[0] + " |val: " + parts[1] + ": a setting of the user's own");
+            return;
+        }
         LogUtils.d("FirebaseRemoteConfig saved trick |key " + parts[0] + " |val: " + parts[1]);
         Prefs.SetString(parts[0], parts[1]);
     }

@@ -59,15 +59,21 @@ public partial class Menu
     /// <summary>Seconds a fetched link document stays fresh.</summary>
     public static int totalTimeUseFireStore() => IntSetting("TIME_FETCH_FIRESTORE", "6", 6, nameof(totalTimeUseFireStore));
 
+    /// <summary>The key of <see cref="liveRefreshSeconds"/>, a setting of the user's own (<see cref="UserOwnedKeys"/>).</summary>
+    public const string LiveRefreshSecondsKey = "LIVE_REFRESH_SECONDS";
+
+    /// <summary>The key of <see cref="alertPollSeconds"/>, a setting of the user's own (<see cref="UserOwnedKeys"/>).</summary>
+    public const string AlertPollSecondsKey = "ALERT_POLL_SECONDS";
+
     /// <summary>Seconds between background refreshes of a schedule page with a game under way: 0 is off, any other value under 10 counts as 10.</summary>
     public static int liveRefreshSeconds()
     {
-        var seconds = IntSetting("LIVE_REFRESH_SECONDS", "30", 30, nameof(liveRefreshSeconds));
+        var seconds = IntSetting(LiveRefreshSecondsKey, "30", 30, nameof(liveRefreshSeconds));
         return seconds == 0 ? 0 : Math.Max(seconds, 10);
     }
 
     /// <summary>Seconds between two reads of a league's scoreboard by the desktop alerts while a game is under way or near; at least 10.</summary>
-    public static int alertPollSeconds() => Math.Max(IntSetting("ALERT_POLL_SECONDS", "60", 60, nameof(alertPollSeconds)), 10);
+    public static int alertPollSeconds() => Math.Max(IntSetting(AlertPollSecondsKey, "60", 60, nameof(alertPollSeconds)), 10);
 
     /// <summary>Link source mode: 0 document-store SDK, 2 backend only, anything else document-store REST.</summary>
     public static int IsUseFireStore() => IntSetting("USE_FIRE_STORE_V2", "0", 0, nameof(IsUseFireStore));

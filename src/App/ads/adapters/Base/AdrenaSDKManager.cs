@@ -10,6 +10,9 @@ public class AdrenaSDKManager : BaseAdrenaSDKManager
     private static DataEventHandler? s_integrate;
     private bool _integrated;
 
+    // The ad package's configuration replies leave the user's own settings alone, like the app's.
+    static AdrenaSDKManager() => AdrenaRemoteConfigPaser.Refused = Fieldcast.App.UserOwnedKeys.RefusedFromOutside;
+
     /// <summary>Starts the package without a configuration URL.</summary>
     public static void InitSDK()
     {

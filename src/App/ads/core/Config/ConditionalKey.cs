@@ -50,20 +50,24 @@ public static class ConditionalKey
 
     /// <summary>
     /// Handles one configuration pair under its own guard: a conditional key applies its
-    /// assignments when its test holds, any other key is stored. Never throws.
+    /// assignments when its test holds, any other key is stored. A key that
+    /// <paramref name="refused"/> answers true for (the user's own settings) is neither stored
+    /// plainly nor assigned; its refusal is logged as an error line. Never throws.
     /// </summary>
-    public static void SavePair(string key, string val, Func<string, string, string> readStored, Action<string, string> store, ConditionalKeyLog log)
+    public static void SavePair(string key, string val, Func<string, string, string> readStored, Action<string, string> store, ConditionalKeyLog log,
+        Func<string, bool>? refused = null)
     {
         try
         {
             if (IsConditional(key))
             {
                 if (Evaluate(key, readStored, out var name, out var cached))
-                    ApplyAssignments(val, store, log);
+                    ApplyAssignments(val, store, log, refused);
                 else
                     log.Info(log.Prefix + " ignore - Cached: [ " + name + "=" + cached + "] |key " + key + " |val: " + val);
                 return;
             }
+            if (Refuse(key, val, log, refused)) return;
             log.Info(log.Prefix + " saved |key " + key + " |val: " + val);
             store(key, val);
         }
@@ -73,18 +77,21 @@ public static class ConditionalKey
         }
     }
 
-    /// <summary>Applies "name=value" pieces separated by ";"; names and values are stored untrimmed, text after a second "=" is dropped.</summary>
-    public static void ApplyAssignments(string val, Action<string, string> store, ConditionalKeyLog log)
+    /// <summary>
+    /// Applies "name=value" pieces separated by ";"; names and values are stored untrimmed, text after
+    /// a second "=" is dropped. A name <paramref name="refused"/> answers true for is logged and left alone.
+    /// </summary>
+    public static void ApplyAssignments(string val, Action<string, string> store, ConditionalKeyLog log, Func<string, bool>? refused = null)
     {
         if (val.Contains(';'))
         {
-            foreach (var piece in val.Split(';')) ApplyAssignment(piece, store, log);
+            foreach (var piece in val.Split(';')) ApplyAssignment(piece, store, log, refused);
             return;
         }
-        ApplyAssignment(val, store, log);
+        ApplyAssignment(val, store, log, refused);
     }
 
-    private static void ApplyAssignment(string piece, Action<string, string> store, ConditionalKeyLog log)
+    private static void ApplyAssignment(string piece, Action<string, string> store, ConditionalKeyLog log, Func<string, bool>? refused)
     {
         if (!piece.Contains('='))
         {
@@ -92,8 +99,16 @@ public static class ConditionalKey
             return;
         }
         var parts = piece.Split('=');
+        if (Refuse(parts[0], parts[1], log, refused)) return;
         log.Info(log.Prefix + " saved trick |key " + parts[0] + " |val: " + parts[1]);
         store(parts[0], parts[1]);
+    }
+
+    private static bool Refuse(string key, string val, ConditionalKeyLog log, Func<string, bool>? refused)
+    {
+        if (refused is null || !refused(key)) return false;
+        log.Error(log.Prefix + " refused |key " + key + " |val: " + val + ": a setting of the user's own");
+        return true;
     }
 
     private static string? PrefixOf(string key)

@@ -83,7 +83,11 @@ public partial class BaseAdrenaSDKManager
         {
             if (Prefs.GetString(StorePref.CLEAR_CACHE, "false").Trim().ToLowerInvariant() == "true")
             {
-                Prefs.DeleteAll();
+                // The flag comes from a configuration reply, so the user's own settings stay.
+                var all = Prefs.Entries();
+                var others = all.Where(e => !AdrenaRemoteConfigPaser.Refused(e.Key)).Select(e => e.Key).ToList();
+                if (others.Count == all.Count) Prefs.DeleteAll();
+                else foreach (var key in others) Prefs.DeleteKey(key);
                 LogUtils.AlwaysError("Cleaned cache.");
             }
         }

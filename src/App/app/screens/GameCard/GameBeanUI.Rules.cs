@@ -17,10 +17,28 @@ public sealed partial class GameBeanUI
     internal static TimeZoneInfo? ZoneOverride;
 
     /// <summary>
-    /// A palette entry for a team without a colour. The palette's count minus one is the exclusive
-    /// bound, so the last entry is never picked.
+    /// The palette entry for a team without a colour, drawn by a generator seeded by the team's id,
+    /// so a team shows the same colour on every card and every run. The palette's count minus one is
+    /// the exclusive bound, so the last entry is never picked.
     /// </summary>
-    public static string randomColor() => COLORS[Random.Shared.Next(0, COLORS.Length - 1)];
+    public static string randomColor(string teamId) => COLORS[SeededIndex(teamId ?? "", COLORS.Length - 1)];
+
+    // One draw from 0 to count - 1 of a SplitMix64 generator seeded by an FNV-1a hash of the text.
+    // string.GetHashCode is no seed: it changes with every process.
+    internal static int SeededIndex(string seed, int count)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var ch in seed)
+        {
+            hash ^= ch;
+            hash *= 1099511628211UL;
+        }
+        var z = hash + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (int)(z % (ulong)count);
+    }
 
     /// <summary>The start time in the device's zone as "(ZONE) hh:mm tt - MMM dd"; "" when the text is no time.</summary>
     public static string ConvertDate(string dateTimeString) => ConvertDate(dateTimeString, ZoneOverride ?? TimeZoneInfo.Local);
@@ -66,6 +84,7 @@ public sealed partial class GameBeanUI
         TextOf(homeShortName), TextOf(homeLongName), TextOf(awayShortName), TextOf(awayLongName),
         IsShown(homeShortName), IsShown(awayShortName), IsShown(logoHome), IsShown(logoAway),
         TextOf(homeScoreText), TextOf(awayScoreText), ColorName(homeScoreText), ColorName(awayScoreText),
+        IsShown(homeWinMark), IsShown(awayWinMark),
         homePanelImage?.Color.ToHex() ?? "", awayPanelImage?.Color.ToHex() ?? "",
         TextOf(statusTextBox), ColorName(statusTextBox), TextOf(broadcastName), TextOf(timeText),
         IsShown(liveIcon) && int.TryParse(TextOf(totalLinkText), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0,
@@ -82,6 +101,7 @@ public sealed partial class GameBeanUI
         if (g is null) return "";
         if (g.Color == GameCardLayout.Red) return "red";
         if (g.Color == GameCardLayout.White) return "white";
+        if (g.Color == Color.Black) return "black";
         return g.Color.ToHex();
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class GameBeanUI
     /// <summary>Filled star: a favourite.</summary>
     public const string StarOn = "\u2605";
 
-    /// <summary>The accent colour of a filled star.</summary>
+    /// <summary>The accent colour of a filled star, where it reads on the panel (else the panel's ink).</summary>
     public static readonly Color StarColor = Color.FromBytes(0xFF, 0xC1, 0x07);
 
     public Text? homeStar, awayStar;
@@ -36,11 +36,11 @@ public sealed partial class GameBeanUI
     public void ShowStars()
     {
         var ev = Game?.eventDTO;
-        ShowStar(homeStar, ev?.home);
-        ShowStar(awayStar, ev?.away);
+        ShowStar(homeStar, ev?.home, home: true);
+        ShowStar(awayStar, ev?.away, home: false);
     }
 
-    private static void ShowStar(Text? star, TeamBean? team)
+    private void ShowStar(Text? star, TeamBean? team, bool home)
     {
         if (star is null) return;
         var shown = team is not null && FavoriteTeams.IdOf(team).Length > 0;
@@ -49,7 +49,7 @@ public sealed partial class GameBeanUI
         if (!shown) return;
         var on = FavoriteTeams.Contains(Menu.GAME, FavoriteTeams.IdOf(team));
         star.Value = on ? StarOn : StarOff;
-        star.Color = on ? StarColor : GameCardLayout.SoftWhite;
+        star.Color = SideInk(home, on ? StarColor : GameCardLayout.SoftWhite);
     }
 
     /// <summary>Whether the home (or away) side is a favourite (tests and tools).</summary>

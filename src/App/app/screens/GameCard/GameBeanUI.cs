@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fieldcast.App.Settings;
 using Fieldcast.App.Sports;
+using Fieldcast.App.Sports.Favorites;
 using Fieldcast.Engine;
 
 namespace Fieldcast.App.Screens;
@@ -232,8 +233,8 @@ public sealed partial class GameBeanUI : Component, IInViewItem
 
     private void ApplyTeamColours(TeamBean home, TeamBean away)
     {
-        if (IsNoColour(away.color)) away.color = randomColor();
-        if (IsNoColour(home.color)) home.color = randomColor();
+        if (IsNoColour(away.color)) away.color = randomColor(TeamSeed(away));
+        if (IsNoColour(home.color)) home.color = randomColor(TeamSeed(home));
         if (!SettingPannel.UseColorLogo())
         {
             home.color = SettingPannel.ColorTeamDefault();
@@ -248,7 +249,11 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         if (homePanelImage is not null && HtmlColor.TryParse("#" + home.color, out var h)) homePanelImage.Color = h;
         // The away side always shows its colour at 0.3 alpha.
         if (awayPanelImage is not null && HtmlColor.TryParse("#" + away.color, out var a)) awayPanelImage.Color = a.WithAlpha(0.3f);
+        InkPanels();
     }
+
+    // The team's id seeds its palette colour; a row without one goes by its names.
+    private static string TeamSeed(TeamBean team) => FavoriteTeams.IdOf(team) is { Length: > 0 } id ? id : team.longName;
 
     private static bool IsNoColour(string? c) => string.IsNullOrEmpty(c) || c == "000000";
 
@@ -257,15 +262,15 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         if (home != 0 || away != 0)
         {
             ShowScores(home, away);
-            Paint(homeScoreText, away < home ? GameCardLayout.Red : GameCardLayout.White);
-            Paint(awayScoreText, home < away ? GameCardLayout.Red : GameCardLayout.White);
+            InkScore(homeScoreText, homeWinMark, home: true, wins: away < home, hasWinner: home != away);
+            InkScore(awayScoreText, awayWinMark, home: false, wins: home < away, hasWinner: home != away);
         }
         else
         {
             Show(homeScoreText, "");
             Show(awayScoreText, "");
-            Paint(homeScoreText, GameCardLayout.White);
-            Paint(awayScoreText, GameCardLayout.White);
+            InkScore(homeScoreText, homeWinMark, home: true, wins: false, hasWinner: false);
+            InkScore(awayScoreText, awayWinMark, home: false, wins: false, hasWinner: false);
         }
     }
 
@@ -291,7 +296,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         {
             var completed = status?.completed ?? false;
             isActiveLive = isRecap || !completed;
-            Paint(statusTextBox, isActiveLive ? GameCardLayout.Red : GameCardLayout.White);
+            InkStatus(isActiveLive ? GameCardLayout.Red : GameCardLayout.White);
             Show(totalLinkText, linkList.Count.ToString(CultureInfo.InvariantCulture));
             if (liveBadge is not null) liveBadge.Color = isActiveLive ? GameCardLayout.Red : GameCardLayout.Neutral;
             Show(liveWord, isActiveLive ? "LIVE" : "LINKS");
@@ -301,7 +306,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         else
         {
             isActiveLive = false;
-            Paint(statusTextBox, GameCardLayout.White);
+            InkStatus(GameCardLayout.White);
             liveIcon?.SetActive(false);
             SetShown(totalLinkText, false);
         }
@@ -364,7 +369,9 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         Show(awayLongName, "");
         Show(homeShortNameLogo, "");
         Show(awayShortNameLogo, "");
-        Paint(statusTextBox, GameCardLayout.White);
+        InkStatus(GameCardLayout.White);
+        InkScore(homeScoreText, homeWinMark, home: true, wins: false, hasWinner: false);
+        InkScore(awayScoreText, awayWinMark, home: false, wins: false, hasWinner: false);
         SetShown(homeShortName, true);
         SetShown(homeLongName, true);
         SetShown(awayShortName, true);

@@ -6,7 +6,8 @@ namespace Fieldcast.App.Screens;
 /// <summary>
 /// Builds the game card's object tree (440 x 132 at the list's width, radius 12): the home colour
 /// panel on the left, the away panel at alpha 0.3 on the right, logos of 48, names, scores of 28
-/// bold, and a status strip with the status, broadcaster, start time and the live badge. Home parts
+/// bold, and a status strip with the status, broadcaster, start time and the live badge. The colours
+/// given here are the designed ones; the card turns each text to an ink that reads on its panel. Home parts
 /// hang from the left half and away parts from the right half, so a wider list only widens the
 /// names; every name and status text ellipsizes inside its own box. Main thread.
 /// </summary>
@@ -19,15 +20,21 @@ public static class GameCardLayout
     public static readonly Vector2 Size = new(440, 132);
 
     // The card's own palette, fixed by its design rather than by the theme.
-    /// <summary>Live text and the winning score.</summary>
+    /// <summary>Live text, where it reads on the panel under it.</summary>
     public static readonly Color Red = Color.FromBytes(0xE5, 0x39, 0x35);
     /// <summary>The badge of a card whose links are listed but that is not live.</summary>
     public static readonly Color Neutral = Color.FromBytes(0x4A, 0x55, 0x6E);
     /// <summary>Plain text.</summary>
     public static readonly Color White = Color.White;
-    // Long names sit on team colours and on the fixed grey; a translucent white reads on both.
+    // Long names are a translucent white where that reads on the team colour.
     internal static readonly Color SoftWhite = new(1, 1, 1, 0.78f);
+    // The strip's scrim at its lightest; a light panel darkens it further (GameBeanUI.Ink).
     internal static readonly Color Shade = new(0, 0, 0, 0.35f);
+
+    /// <summary>The mark beside a winning home score, pointing left at it.</summary>
+    public const string WinMarkHome = "\u25C0";
+    /// <summary>The mark beside a winning away score, pointing right at it.</summary>
+    public const string WinMarkAway = "\u25B6";
 
     private const float StripHeight = 36;
 
@@ -77,7 +84,7 @@ public static class GameCardLayout
         // The strip sits on a darker band so its small texts read on any team colour; rounded at the
         // bottom only, the same way as the panels.
         var shade = content.Child("StripShade").Band(Edge.Bottom, StripHeight).With(out RectMask _);
-        shade.Child("StripShadeFill").Inset(0, -t.GroupRadius, 0, 0).Paint(Shade, t.GroupRadius, raycast: false);
+        shade.Child("StripShadeFill").Inset(0, -t.GroupRadius, 0, 0).Paint(Shade, out card.stripShade, t.GroupRadius, raycast: false);
 
         BuildSide(content, card, home: true, t);
         BuildSide(content, card, home: false, t);
@@ -113,6 +120,11 @@ public static class GameCardLayout
         var score = Parts.Label(side, "Score", "", t.Type.Headline, White, inner, bold: true)
             .At(1 - edge, 1, new Vector2(80, 40), new Vector2(-dir * 12, -18));
         score.Ellipsis = false;
+        // The winner's mark sits in the gap between its score and the middle, pointing at the score.
+        var mark = Parts.Label(side, home ? "WinMarkHome" : "WinMarkAway", home ? WinMarkHome : WinMarkAway, t.Type.Small, White, TextAnchor.MiddleCenter)
+            .At(1 - edge, 1, new Vector2(12, 40), new Vector2(0, -18));
+        mark.Ellipsis = false;
+        mark.Owner.SetActive(false);
 
         // The star that makes the team a favourite sits at the foot of the half, beside the middle; its
         // own button takes the tap, so starring never opens the link chooser.
@@ -126,12 +138,12 @@ public static class GameCardLayout
         if (home)
         {
             card.logoHome = logo; card.homeShortNameLogo = underLogo; card.homeShortName = shortName;
-            card.homeLongName = longName; card.homeScoreText = score;
+            card.homeLongName = longName; card.homeScoreText = score; card.homeWinMark = mark;
         }
         else
         {
             card.logoAway = logo; card.awayShortNameLogo = underLogo; card.awayShortName = shortName;
-            card.awayLongName = longName; card.awayScoreText = score;
+            card.awayLongName = longName; card.awayScoreText = score; card.awayWinMark = mark;
         }
     }
 

@@ -123,11 +123,17 @@ public partial class BaseWebviewController
         }
     }
 
+    // A page may store settings for itself, never one of the user's own (UserOwnedKeys).
     private static void Cache(IReadOnlyDictionary<string, string> args)
     {
         foreach (var (key, value) in args)
         {
             LogUtils.e("cache: " + key + " -- " + value);
+            if (UserOwnedKeys.RefusedFromOutside(key))
+            {
+                LogUtils.e("cache refused: " + key + " is a setting of the user's own");
+                continue;
+            }
             Prefs.SetString(key, value);
         }
     }

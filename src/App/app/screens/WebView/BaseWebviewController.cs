@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json;
 using Fieldcast.Engine;
 using Fieldcast.Platform.Prefs;
 using Fieldcast.Platform.Urls;
@@ -139,16 +140,22 @@ public partial class BaseWebviewController : Component
     /// <summary>The extra classes to remove ("CLASS_HIDE", default "HeaderScoreboardWrapper"), split on single spaces (empty parts kept).</summary>
     public List<string> ClassHideList() => SplitSetting("CLASS_HIDE", "HeaderScoreboardWrapper");
 
-    /// <summary>The script that removes every element with the class list <paramref name="name"/>.</summary>
+    // Names and values come from the configuration: each reaches the page as one string literal
+    // (data the page's selector engine reads), never as script text.
+
+    /// <summary>The script that removes every element matching "." + <paramref name="name"/> (a class name, or a selector that starts with one).</summary>
     public static string hideClass(string name) =>
-        "document.querySelectorAll('." + name + "').forEach(e => e.parentNode.removeChild(e));";
+        "document.querySelectorAll(" + JsString("." + name) + ").forEach(e => e.parentNode.removeChild(e));";
 
     /// <summary>The script that removes every element whose attribute <paramref name="name"/> is <paramref name="value"/>.</summary>
     public static string Attr(string name, string value) =>
-        "document.querySelectorAll('[" + name + "=\"" + value + "\"]').forEach(e => e.parentNode.removeChild(e));";
+        "document.querySelectorAll(" + JsString("[" + name + "=\"" + value + "\"]") + ").forEach(e => e.parentNode.removeChild(e));";
 
     /// <summary>The script that hides the element with the id <paramref name="id"/>.</summary>
-    public static string HideId(string id) => "document.getElementById('" + id + "').style.display = 'none'; ";
+    public static string HideId(string id) => "document.getElementById(" + JsString(id) + ").style.display = 'none'; ";
+
+    /// <summary><paramref name="text"/> as a JavaScript string literal (JSON, with quotes, "&lt;" and line separators escaped).</summary>
+    public static string JsString(string text) => JsonSerializer.Serialize(text);
 
     /// <summary><paramref name="args"/>[<paramref name="key"/>] when present, else <paramref name="fallback"/>.</summary>
     public static string ArgsValue(IReadOnlyDictionary<string, string>? args, string key, string fallback) =>

@@ -1,0 +1,110 @@
+using Fieldcast.App;
+using Fieldcast.App.Screens;
+using Fieldcast.App.Sports;
+using Fieldcast.App.Sports.Favorites;
+using Fieldcast.Engine;
+using Fieldcast.Engine.Testing;
+using static Fieldcast.Tests.Screens.CardFixture;
+
+namespace Fieldcast.Tests.Screens;
+
+/// <summary>
+/// The cards of every recorded day, drawn: each text on a card reads (at least 4.5:1) on whatever the
+/// frame drew under it, judged from the draw list alone, with team colours on and off.
+/// </summary>
+public class GameCardContrastTests : AppTestBase
+{
+    public static TheoryData<string, bool> Days()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var f in Fixtures.Espn())
+        {
+            data.Add(Path.GetFileName(f), true);
+            data.Add(Path.GetFileName(f), false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Days))]
+    public void Every_text_on_a_card_reads_on_what_is_drawn_under_it(string file, bool teamColours)
+    {
+        Setup(teamColours ? "USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1" : "");
+        using var t = new TestHost();
+        var games = ScoreboardReader.ReadEspn(File.ReadAllBytes(Fixtures.Path("espn", file)));
+        var card = NewCard();
+        var failures = new List<string>();
+        for (var i = 0; i < games.Count; i++)
+        {
+            var game = games[i];
+            // Some home teams starred (the filled star has a colour of its own), some cards on the
+            // replay list (every game with links is live there).
+            if (i % 2 == 0 && FavoriteTeams.IdOf(game.eventDTO.home) is { Length: > 0 } id)
+                FavoriteTeams.Toggle(new FavoriteTeam(Menu.GAME, id, game.eventDTO.home.shortName, ""));
+            card.ResetObject();
+            card.Init(game, _isRecap: i % 3 != 0);
+            t.Step();
+            var badge = card.liveIcon!.ActiveInHierarchy ? card.liveIcon.Rect.ScreenRect : default;
+            foreach (var (text, ratio) in Texts(t.Renderer.Last, badge))
+                if (ratio < Contrast.Minimum)
+                    failures.Add($"{game.id} {game.eventDTO.home.shortName}-{game.eventDTO.away.shortName} \"{text}\" {ratio:0.00}:1");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // Every text of the frame with its lowest contrast over the points it covers. The live badge's
+    // own texts are left out: they sit on the theme's live colour, not on a team's.
+    private static IEnumerable<(string Text, double Ratio)> Texts(IReadOnlyList<DrawCommand> commands, Rect badge)
+    {
+        var fills = new List<(Rect Rect, float Radius, Rect Clip, Color Color)>();
+        var clips = new Stack<Rect>();
+        var clip = new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
+        foreach (var c in commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.PushClip:
+                    clips.Push(clip);
+                    clip = clip.Intersect(c.Rect);
+                    break;
+                case DrawKind.PopClip:
+                    clip = clips.Pop();
+                    break;
+                case DrawKind.Rect or DrawKind.RoundedRect:
+                    fills.Add((c.Rect, c.Kind == DrawKind.RoundedRect ? c.Radius : 0, clip, c.Color));
+                    break;
+                case DrawKind.Text when c.Text is { } s && !Inside(badge, c.Rect):
+                    yield return (s, Lowest(c.Rect, c.Color, fills));
+                    break;
+            }
+        }
+    }
+
+    private static bool Inside(Rect outer, Rect r) =>
+        outer.Width > 0 && r.X >= outer.X && r.Y >= outer.Y && r.X + r.Width <= outer.X + outer.Width && r.Y + r.Height <= outer.Y + outer.Height;
+
+    private static double Lowest(Rect r, Color ink, List<(Rect Rect, float Radius, Rect Clip, Color Color)> fills)
+    {
+        var lowest = 21.0;
+        for (var x = r.X + 0.5f; x < r.X + r.Width; x += 2)
+            foreach (var fy in (ReadOnlySpan<float>)[0.3f, 0.5f, 0.7f])
+            {
+                var y = r.Y + r.Height * fy;
+                var ground = AppTheme.Look.Background;
+                foreach (var f in fills)
+                    if (Covers(f.Clip, 0, x, y) && Covers(f.Rect, f.Radius, x, y)) ground = Contrast.Over(f.Color, ground);
+                lowest = Math.Min(lowest, Contrast.Ratio(ink, ground));
+            }
+        return lowest;
+    }
+
+    // Whether a (rounded) rectangle covers the point.
+    private static bool Covers(Rect r, float radius, float x, float y)
+    {
+        if (x < r.X || y < r.Y || x >= r.X + r.Width || y >= r.Y + r.Height) return false;
+        radius = Math.Min(radius, Math.Min(r.Width, r.Height) / 2);
+        var cx = Math.Clamp(x, r.X + radius, r.X + r.Width - radius);
+        var cy = Math.Clamp(y, r.Y + radius, r.Y + r.Height - radius);
+        return (x - cx) * (x - cx) + (y - cy) * (y - cy) <= radius * radius;
+    }
+}
