@@ -353,10 +353,15 @@ public sealed class RaylibWindow : IDisposable
     private void AfterPoll(EngineHost host)
     {
         _zoom = host.Zoom;
-        if (UpdateView()) host.Demand.Redraw();
+        if (UpdateView())
+        {
+            host.Demand.Redraw();
+            // A resize that leaves the window unmaximised gives what a maximised window restores to
+            // (asking the window system for the position every frame would cost a round trip).
+            NoteRestored();
+        }
         // The layout follows the window: anchors place everything anew on the new canvas.
         host.LogicalSize = View.LogicalSize;
-        NoteRestored();
         _input.Poll(host.Input, View);
     }
 
@@ -382,9 +387,6 @@ public sealed class RaylibWindow : IDisposable
         var room = MathF.Min(screen.X / (_least.X * _uiScale), screen.Y / (_least.Y * _uiScale));
         return Math.Clamp(room, 1f, _zoom);
     }
-
-    /// <summary>The zoom granted as of the last frame (see <see cref="EngineHost.Zoom"/>).</summary>
-    public float Zoom => View.Scale / _uiScale;
 
     private static void FitToMonitor(bool follows)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
@@ -7,31 +8,50 @@ namespace Fieldcast.Tests;
 /// <summary>The host's zoom in a real window: the canvas shrinks by it, as far as the window has room.</summary>
 public sealed class WindowZoomTests
 {
-    [WindowTheory]
     // window, zoom asked, logical canvas
-    [InlineData(1400, 900, 1.5f, 933.33f, 600)]
-    [InlineData(1400, 900, 2f, 871.11f, 560)]   // the height's room: no lower than 560
-    [InlineData(480, 854, 2f, 400, 711.67f)]                  // the width's room: no narrower than 400
-    [InlineData(480, 854, 0.8f, 600, 1067.5f)]
-    public void The_canvas_shrinks_by_the_zoom_but_not_below_the_least_size(int w, int h, float zoom, float lw, float lh)
+    private static readonly (int W, int H, float Zoom, float Lw, float Lh)[] Cases =
+    [
+        (1400, 900, 1.5f, 933.33f, 600),
+        (1400, 900, 2f, 871.11f, 560),   // the height's room: no lower than 560
+        (480, 854, 2f, 400, 711.67f),    // the width's room: no narrower than 400
+        (480, 854, 0.8f, 600, 1067.5f),  // smaller always fits
+    ];
+
+    [WindowFact]
+    public void The_canvas_shrinks_by_the_zoom_but_not_below_the_least_size()
     {
-        var window = new RaylibWindow(new RaylibWindowOptions { Size = (w, h), MinimumSize = (400, 560) });
+        // One window, resized for each case.
+        var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), MinimumSize = (400, 560) });
+        var seen = new List<(Vector2 Logical, Vector2 Covered)>();
         try
         {
             using var host = window.CreateHost();
             host.Scenes.Register("Screen", _ => new UIObject("Page").AddComponent<Image>().Color = Color.Grey);
             host.Scenes.LoadScene("Screen");
-            host.Zoom = zoom;
-            window.Run(host, frameLimit: 5);
-            Assert.Equal(lw, host.LogicalSize.X, 1);
-            Assert.Equal(lh, host.LogicalSize.Y, 1);
-            // The canvas still covers the whole window; text is rasterised at the zoomed size.
-            var covered = window.View.LogicalSize * window.View.Scale;
-            Assert.True(Vector2.Distance(new Vector2(w, h), covered) < 0.01f, $"canvas covers {covered}");
+            host.StartRoutine(Walk());
+            IEnumerator Walk()
+            {
+                foreach (var c in Cases)
+                {
+                    window.Size = (c.W, c.H);
+                    host.Zoom = c.Zoom;
+                    for (var i = 0; i < 3; i++) yield return null;
+                    seen.Add((host.LogicalSize, window.View.LogicalSize * window.View.Scale));
+                }
+            }
+            window.Run(host, frameLimit: Cases.Length * 3 + 10);
         }
         finally
         {
             window.Dispose();
+        }
+        Assert.Equal(Cases.Length, seen.Count);
+        for (var i = 0; i < Cases.Length; i++)
+        {
+            var c = Cases[i];
+            Assert.True(Vector2.Distance(new Vector2(c.Lw, c.Lh), seen[i].Logical) < 0.1f, $"{c}: canvas {seen[i].Logical}");
+            // The canvas still covers the whole window; text is rasterised at the zoomed size.
+            Assert.True(Vector2.Distance(new Vector2(c.W, c.H), seen[i].Covered) < 0.01f, $"{c}: covers {seen[i].Covered}");
         }
     }
 }
