@@ -25,6 +25,7 @@ internal static class RaylibKeyMap
         for (var i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
         list.AddRange([
             (KeyboardKey.Escape, KeyCode.Escape),
+            (KeyboardKey.Comma, KeyCode.Comma),
             (KeyboardKey.Enter, KeyCode.Enter),
             (KeyboardKey.KpEnter, KeyCode.Enter),
             (KeyboardKey.Backspace, KeyCode.Backspace),

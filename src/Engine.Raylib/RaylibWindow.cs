@@ -41,6 +41,8 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(RaylibWindowOptions? options = null)
     {
         var o = options ?? new RaylibWindowOptions();
+        if (X11Display.Problem() is { } noDisplay)
+            throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
         DesignSize = o.LogicalSize.X > 0 && o.LogicalSize.Y > 0 ? o.LogicalSize : new Vector2(480, 854);
         _follows = o.FollowsWindow;
         _uiScale = o.UiScale > 0 ? o.UiScale : 1f;
@@ -104,7 +106,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The window's size in screen units (what a saved size restores).</summary>
     public (int Width, int Height) Size
     {
-        get => _open ? (RL.GetScreenWidth(), RL.GetScreenHeight()) : default;
+        get => _windowed is { } w ? (w.W, w.H) : _open ? (RL.GetScreenWidth(), RL.GetScreenHeight()) : default;
         set { if (_open && value.Width > 0 && value.Height > 0) { RL.SetWindowSize(value.Width, value.Height); UpdateView(); } }
     }
 
@@ -114,6 +116,7 @@ public sealed class RaylibWindow : IDisposable
         get
         {
             if (!_open) return default;
+            if (_windowed is { } w) return (w.X, w.Y);
             var p = RL.GetWindowPosition();
             return ((int)p.X, (int)p.Y);
         }
@@ -155,7 +158,40 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>A host on the real clock that draws into this window.</summary>
-    public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, View.LogicalSize) { RaiseWindow = Raise };
+    public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, View.LogicalSize)
+    {
+        RaiseWindow = Raise,
+        SetFullscreen = SetFullscreen,
+        Clipboard = new RaylibClipboard(),
+    };
+
+    /// <summary>True while the window covers the whole display (<see cref="EngineHost.SetFullscreen"/>).</summary>
+    public bool IsFullscreen => _windowed is not null;
+
+    // Full screen is a borderless window the size of the display (no change of video mode); the
+    // size and place before it are what Size and Position report meanwhile, and what comes back after.
+    private void SetFullscreen(bool on)
+    {
+        if (!_open || on == _windowed.HasValue) return;
+        if (on)
+        {
+            var p = RL.GetWindowPosition();
+            _windowed = (RL.GetScreenWidth(), RL.GetScreenHeight(), (int)p.X, (int)p.Y);
+            RL.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            var w = _windowed!.Value;
+            _windowed = null;
+            RL.ToggleBorderlessWindowed();
+            RL.SetWindowSize(w.W, w.H);
+            RL.SetWindowPosition(w.X, w.Y);
+        }
+        UpdateView();
+        _host?.Demand.Redraw();
+    }
+
+    private (int W, int H, int X, int Y)? _windowed;
 
     private void Raise()
     {
@@ -186,6 +222,7 @@ public sealed class RaylibWindow : IDisposable
         var closed = false;
         var saved = false;
         var minimised = false;
+        var focused = false;
         var busy = new BusyLog();
         _nextSlot = host.Clock.Peek;
         PollEvents(host);
@@ -209,6 +246,9 @@ public sealed class RaylibWindow : IDisposable
                     Renderer.Suppressed = min;
                     if (!min) demand.Redraw();
                 }
+                var focusedNow = RL.IsWindowFocused();
+                if (focusedNow && !focused) host.NoteFocusGained();
+                focused = focusedNow;
                 if (_wakeup?.TakeExposed() == true) demand.Redraw();
                 var last = frameLimit > 0 && frames + 1 >= frameLimit;
                 var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);

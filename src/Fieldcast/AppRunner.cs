@@ -31,11 +31,11 @@ internal static class AppRunner
         Prefs.Store = store;
         var storeWarning = StoreNotice.Report(store, Console.Error);
         AppSetup.Wire();
-        if (launched is null) return RunWindow(options, null, storeWarning);
+        if (launched is null) return RunWindow(options, null, store, storeWarning);
         var demo = DemoMode.WhenReady(launched, Console.Error);
         try
         {
-            return RunWindow(options, demo, storeWarning);
+            return RunWindow(options, demo, store, storeWarning);
         }
         finally
         {
@@ -45,7 +45,7 @@ internal static class AppRunner
         }
     }
 
-    private static int RunWindow(AppOptions options, Task<DemoProcess?>? demo, string? storeWarning)
+    private static int RunWindow(AppOptions options, Task<DemoProcess?>? demo, SqlitePreferenceStore store, string? storeWarning)
     {
         var stateDir = StatePaths.StateDirectory();
         var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
@@ -93,6 +93,9 @@ internal static class AppRunner
             // The stored text size from the first frame on.
             TextScale.Apply(host);
             if (storeWarning is not null) StoreNotice.ShowWhenReady(host, storeWarning);
+            StoreNotice.ShowWriteFailures(host, store, warnedAtStart: storeWarning is not null);
+            // Teams starred from the terminal (or another window) show up here.
+            Fieldcast.App.StoreWatch.Install();
             host.Scenes.LoadScene(StartScreen(host));
             // The demo greets a new data folder with what the keys and taps do.
             if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));

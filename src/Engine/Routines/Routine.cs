@@ -5,7 +5,8 @@ namespace Fieldcast.Engine;
 /// <summary>
 /// A suspendable task written as a C# iterator. What it yields decides when it resumes:
 /// <c>null</c> (or any unknown value) the next frame; <see cref="WaitForSeconds"/> after scaled
-/// seconds; <see cref="WaitForSecondsRealtime"/> after real seconds; <see cref="WaitUntil"/> and
+/// seconds; <see cref="WaitForSecondsRealtime"/> after real seconds; <see cref="WaitForDone"/> when an
+/// operation ends or after real seconds, whichever is first; <see cref="WaitUntil"/> and
 /// <see cref="WaitWhile"/> on a condition (every frame, or after a <see cref="HostSignal"/> it names); a <see cref="Task"/> once it has completed; an
 /// <see cref="IPendingOperation"/> once it is done; a nested <see cref="IEnumerator"/>, which runs at
 /// once as part of this routine; another <see cref="Routine"/> once it has ended.
@@ -56,6 +57,8 @@ public sealed class Routine : IPendingOperation
                 return host.Clock.Scaled + 1e-9 >= _deadline;
             case WaitForSecondsRealtime:
                 return host.Clock.Real + 1e-9 >= _deadline;
+            case WaitForDone d:
+                return d.Operation.IsDone || host.Clock.Real + 1e-9 >= _deadline;
             case WaitUntil u: return u.Wait.Over();
             case WaitWhile w: return w.Wait.Over();
             case Task t: return t.IsCompleted;
@@ -78,6 +81,7 @@ public sealed class Routine : IPendingOperation
                 var scale = host.Clock.TimeScale;
                 return scale <= 0 ? double.PositiveInfinity : host.Clock.Real + Math.Max(0, _deadline - host.Clock.Scaled) / scale;
             case WaitForSecondsRealtime: return _deadline;
+            case WaitForDone d: return d.Operation.IsDone ? 0 : _deadline;
             // A condition that hangs on host signals needs a look only once one of them was raised.
             case WaitUntil u: return u.Wait.MustTest ? 0 : double.PositiveInfinity;
             case WaitWhile w: return w.Wait.MustTest ? 0 : double.PositiveInfinity;
@@ -116,6 +120,7 @@ public sealed class Routine : IPendingOperation
                 {
                     case WaitForSeconds s: _deadline = host.Clock.Scaled + s.Seconds; break;
                     case WaitForSecondsRealtime r: _deadline = host.Clock.Real + r.Seconds; break;
+                    case WaitForDone d: _deadline = host.Clock.Real + d.Seconds; break;
                     case WaitUntil u: u.Wait.Begin(); break;
                     case WaitWhile w: w.Wait.Begin(); break;
                     case Task { IsCompleted: false } t:

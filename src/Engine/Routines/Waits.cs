@@ -15,6 +15,19 @@ public sealed class WaitForSecondsRealtime(double seconds)
 }
 
 /// <summary>
+/// Yield this to wait for <see cref="Operation"/> for at most <see cref="Seconds"/> of real time: the
+/// routine resumes once the operation is done or the time is up, whichever comes first (its
+/// <see cref="IPendingOperation.IsDone"/> tells which). A resting window wakes at the time limit.
+/// </summary>
+public sealed class WaitForDone(IPendingOperation operation, double seconds)
+{
+    /// <summary>What is waited for.</summary>
+    public IPendingOperation Operation { get; } = operation;
+    /// <summary>The longest wait, in seconds of real time.</summary>
+    public double Seconds { get; } = seconds;
+}
+
+/// <summary>
 /// Yield this to wait until the condition holds; it is tested once per frame in the routine phase,
 /// or, when it names the host signals its condition hangs on (<paramref name="wakeOn"/>), only after
 /// one of them was raised (see <see cref="HostSignal"/>), and the window may rest meanwhile.

@@ -116,6 +116,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>Brings the app's window to the front (restoring it when minimised); set by the window, null headless. Main thread.</summary>
     public Action? RaiseWindow { get; set; }
 
+    /// <summary>Puts the window in full screen over the whole display (true) or back (false); set by the window, null headless. Main thread.</summary>
+    public Action<bool>? SetFullscreen { get; set; }
+
+    /// <summary>The clipboard text fields copy to and paste from (the system's in a window).</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>True while the screen must not dim or sleep.</summary>
     public bool KeepAwake { get; set; }
     /// <summary>True while the app is in the background.</summary>
@@ -129,6 +135,11 @@ public sealed class EngineHost : IDisposable
     public event Action<bool>? Paused;
     /// <summary>Raised once when the app quits, after the components' hooks.</summary>
     public event Action? Quitting;
+    /// <summary>Raised when the window gains the input focus (the user turned back to it). Main thread.</summary>
+    public event Action? FocusGained;
+
+    /// <summary>Tells the app that the window gained the input focus; the window calls it at the start of a frame.</summary>
+    public void NoteFocusGained() => FocusGained?.Invoke();
 
     internal void InvalidateLayout() => LayoutStamp++;
 

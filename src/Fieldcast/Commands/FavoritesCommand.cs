@@ -43,12 +43,11 @@ internal sealed class FavoritesCommand : ICommand
                     foreach (var f in FavoriteTeams.All()) stdout.WriteLine($"{f.Sport} {f.TeamId} {f.Name}");
                     return 0;
                 case "add":
-                    if (FavoriteTeams.Contains(args[1], args[2]))
+                    if (!FavoriteTeams.Add(new FavoriteTeam(args[1], args[2], args.Count == 4 ? args[3] : args[2], "")))
                     {
                         stderr.WriteLine($"fieldcast: {args[1]} {args[2]} is already in My teams");
                         return 0;
                     }
-                    FavoriteTeams.Toggle(new FavoriteTeam(args[1], args[2], args.Count == 4 ? args[3] : args[2], ""));
                     return Written(store, stderr);
                 default:
                     if (!FavoriteTeams.Remove(args[1], args[2]))

@@ -16,7 +16,8 @@ namespace Fieldcast.Demo;
 /// </para>
 /// <para>
 /// FIELDCAST_DEMO_SCRIPT holds steps separated by ";", run in order once the main screen shows:
-/// "wait 1.5" (seconds), "key 3" (a key: a digit or a key name), "tap hint" (the first-run hint, when it is open),
+/// "wait 1.5" (seconds), "key 3" (a key: a digit or a key name, after "shift+" or "ctrl+" held with it),
+/// "type ?" (characters typed), "tap hint" (the first-run hint, when it is open),
 /// "tap live" (the top live card), "tap link live" (the first link of that type in the chooser),
 /// "tap clip" (the top clip in view), "tap play" (the first play button of an opened clip), "tap more"
 /// (the more-apps corner, once it shows an icon), "tap star 5" (the home team's star on the fifth
@@ -84,10 +85,16 @@ internal static class DemoScript
                 case "wait" when words.Length == 2 && double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s):
                     yield return new WaitForSecondsRealtime(s);
                     break;
-                case "key" when words.Length == 2 && ParseKey(words[1]) is { } key:
+                case "key" when words.Length == 2 && ParseChord(words[1]) is var (key, modifier) && key != KeyCode.None:
+                    if (modifier != KeyCode.None) host.Input.Push(InputEvent.KeyPress(modifier));
                     host.Input.Push(InputEvent.KeyPress(key));
                     yield return null;
                     host.Input.Push(InputEvent.KeyRelease(key));
+                    if (modifier != KeyCode.None) host.Input.Push(InputEvent.KeyRelease(modifier));
+                    yield return null;
+                    break;
+                case "type" when words.Length >= 2:
+                    foreach (var c in raw[(raw.IndexOf(' ') + 1)..]) host.Input.Push(InputEvent.Typed(c));
                     yield return null;
                     break;
                 case "tap" when words.Length >= 2:
@@ -124,6 +131,20 @@ internal static class DemoScript
                     break;
             }
         }
+    }
+
+    // "tab", "shift+tab", "ctrl+comma": the key and the modifier held with it (None for either when there is none).
+    private static (KeyCode Key, KeyCode Modifier) ParseChord(string chord)
+    {
+        var plus = chord.IndexOf('+');
+        var modifier = plus < 0 ? KeyCode.None : chord[..plus].ToLowerInvariant() switch
+        {
+            "shift" => KeyCode.LeftShift,
+            "ctrl" => KeyCode.LeftControl,
+            _ => KeyCode.None,
+        };
+        if (plus >= 0 && modifier == KeyCode.None) return (KeyCode.None, KeyCode.None);
+        return (ParseKey(chord[(plus + 1)..]) ?? KeyCode.None, modifier);
     }
 
     private static KeyCode? ParseKey(string name)

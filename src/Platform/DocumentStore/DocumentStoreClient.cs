@@ -70,7 +70,10 @@ public sealed class DocumentStoreClient
     /// Starts reading document <paramref name="documentId"/> (letter case kept) of
     /// <paramref name="collection"/>. An empty id faults the read at once.
     /// </summary>
-    public DocumentRead GetDocument(string collection, string documentId)
+    public DocumentRead GetDocument(string collection, string documentId) => GetDocument(collection, documentId, TimeoutSeconds);
+
+    /// <summary>The same with a time limit of its own for this read, in seconds.</summary>
+    public DocumentRead GetDocument(string collection, string documentId, int timeoutSeconds)
     {
         var path = (collection ?? "") + "/" + (documentId ?? "");
         var read = new DocumentRead(path);
@@ -83,7 +86,7 @@ public sealed class DocumentStoreClient
         try
         {
             request = WebRequest.Get(UrlOf(collection, documentId));
-            request.TimeoutSeconds = TimeoutSeconds;
+            request.TimeoutSeconds = timeoutSeconds;
             request.MaxBodyBytes = MaxDocumentBytes;
             request.Completed += r => Answer(read, r);
             request.Send();
@@ -138,6 +141,20 @@ public sealed class DocumentStoreClient
             return;
         }
         FromCacheOrFault(read, error, status);
+    }
+
+    /// <summary>
+    /// The copy of a document kept from the server's last answer (marked from the cache), or null
+    /// when none is kept: what a read gives when the server cannot answer, for a caller that stops
+    /// waiting for the server.
+    /// </summary>
+    public DocumentSnapshot? Cached(string collection, string documentId)
+    {
+        var path = (collection ?? "") + "/" + (documentId ?? "");
+        var cached = _cache.Get(ProjectId, path);
+        return cached != null && JSONNode.TryParse(cached, out var fields, out _) && fields.IsObject
+            ? new DocumentSnapshot(path, true, fields, true)
+            : null;
     }
 
     private void FromCacheOrFault(DocumentRead read, string error, int status)

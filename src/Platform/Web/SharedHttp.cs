@@ -4,7 +4,7 @@ namespace Fieldcast.Platform.Web;
 
 /// <summary>
 /// The process's one <see cref="HttpClient"/>: pooled connections, no cookie jar, gzip/deflate/brotli
-/// handled, a bounded connect time. Time-outs per request are applied by <see cref="WebRequest"/>,
+/// handled, a bounded connect time, no redirects followed on its own. Time-outs per request are applied by <see cref="WebRequest"/>,
 /// so the client itself never times out.
 /// </summary>
 public static class SharedHttp
@@ -24,8 +24,8 @@ public static class SharedHttp
             UseCookies = false,
             AutomaticDecompression = DecompressionMethods.All,
             ConnectTimeout = ConnectTimeout,
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 10,
+            // WebRequest follows redirects itself, so every hop passes its checks.
+            AllowAutoRedirect = false,
             // Re-resolve hosts now and then so a long-running app follows DNS changes.
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
             PooledConnectionIdleTimeout = TimeSpan.FromMinutes(1),

@@ -77,38 +77,95 @@ public sealed partial class WebRequest
         Finish(outcome, clock.ElapsedMilliseconds);
     }
 
+    // Redirects are followed here, hop by hop, so that each hop passes the same rules as the first:
+    // the endpoint override, http(s) only, no step down from https to http, loopback only when that
+    // is on. The time limit and the abort cover all hops; the size cap applies to the body kept.
     private async Task<Outcome> ExchangeAsync(Uri uri, long cap, CancellationToken token)
     {
-        using var message = BuildMessage(uri);
-        using var response = await SharedHttp.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-        var status = (int)response.StatusCode;
-        var headers = CollectHeaders(response);
+        var method = _method;
+        var body = _body;
+        var firstHost = uri.Authority;
+        for (var hop = 0; ; hop++)
+        {
+            using var message = BuildMessage(uri, method, body, sameHost: string.Equals(uri.Authority, firstHost, StringComparison.OrdinalIgnoreCase));
+            using var response = await SharedHttp.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            var headers = CollectHeaders(response);
 
-        var length = response.Content.Headers.ContentLength;
-        if (length > cap) return Outcome.Failed(status, TooLarge(cap), headers) with { TooLarge = true };
+            if (IsRedirect(status) && response.Headers.Location is { } location)
+            {
+                if (hop >= MaxRedirects) return Outcome.Failed(status, "Too many redirects", headers);
+                if (!TryNextHop(uri, location, out var next, out var refused)) return Outcome.Failed(status, refused, headers);
+                // 303, and 301/302 after a POST, go on as a GET without the body (as browsers do).
+                if (status == 303 || (status is 301 or 302 && method == HttpMethod.Post))
+                {
+                    method = HttpMethod.Get;
+                    body = null;
+                }
+                uri = next;
+                continue;
+            }
 
-        var body = await ReadCappedAsync(response.Content, length, cap, token).ConfigureAwait(false);
-        if (body == null) return Outcome.Failed(status, TooLarge(cap), headers) with { TooLarge = true };
-        if (status is < 200 or > 299) return Outcome.Failed(status, $"HTTP {status}", headers, body);
-        if (!_image) return Outcome.Succeeded(status, headers, body);
+            var length = response.Content.Headers.ContentLength;
+            if (length > cap) return Outcome.Failed(status, TooLarge(cap), headers) with { TooLarge = true };
 
-        token.ThrowIfCancellationRequested();
-        return ImageDecoder.TryDecode(body, out var texture, out var error)
-            ? Outcome.Succeeded(status, headers, body, texture)
-            : Outcome.Failed(status, error, headers, body);
+            var kept = await ReadCappedAsync(response.Content, length, cap, token).ConfigureAwait(false);
+            if (kept == null) return Outcome.Failed(status, TooLarge(cap), headers) with { TooLarge = true };
+            if (status is < 200 or > 299) return Outcome.Failed(status, $"HTTP {status}", headers, kept);
+            if (!_image) return Outcome.Succeeded(status, headers, kept);
+
+            token.ThrowIfCancellationRequested();
+            return ImageDecoder.TryDecode(kept, out var texture, out var error)
+                ? Outcome.Succeeded(status, headers, kept, texture)
+                : Outcome.Failed(status, error, headers, kept);
+        }
     }
 
-    private HttpRequestMessage BuildMessage(Uri uri)
+    private static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
+
+    // The address of the next hop, or why it is not taken (the error the request ends with).
+    private bool TryNextHop(Uri current, Uri location, out Uri next, out string refused)
     {
-        var message = new HttpRequestMessage(_method, uri);
-        if (_body != null)
+        next = current;
+        refused = "";
+        if (!Uri.TryCreate(current, location, out var target) || (target.Scheme != Uri.UriSchemeHttp && target.Scheme != Uri.UriSchemeHttps))
         {
-            var content = new ByteArrayContent(_body);
+            refused = "Bad redirect";
+            return false;
+        }
+        if (current.Scheme == Uri.UriSchemeHttps && target.Scheme == Uri.UriSchemeHttp)
+        {
+            refused = "Redirect from https to http refused";
+            return false;
+        }
+        if (!Uri.TryCreate(Endpoints.Rewrite(target.AbsoluteUri), UriKind.Absolute, out var rewritten))
+        {
+            refused = "Bad redirect";
+            return false;
+        }
+        if (Endpoints.LoopbackOnly && !Endpoints.IsLoopback(rewritten))
+        {
+            Log.Debug("http", $"{Method} redirect to {rewritten.Host} blocked: loopback only");
+            refused = "Cannot resolve destination host";
+            return false;
+        }
+        next = rewritten;
+        return true;
+    }
+
+    // Headers that carry credentials stay with the host they were set for.
+    private HttpRequestMessage BuildMessage(Uri uri, HttpMethod method, byte[]? body, bool sameHost)
+    {
+        var message = new HttpRequestMessage(method, uri);
+        if (body != null)
+        {
+            var content = new ByteArrayContent(body);
             if (_contentType != null) content.Headers.TryAddWithoutValidation("Content-Type", _contentType);
             message.Content = content;
         }
         foreach (var h in _headers)
         {
+            if (!sameHost && (h.Key.Equals("Authorization", StringComparison.OrdinalIgnoreCase) || h.Key.Equals("Cookie", StringComparison.OrdinalIgnoreCase))) continue;
             // The message is new, so a request header needs no removal; content headers (Content-Type)
             // are refused here without throwing and go to the content below.
             if (message.Headers.TryAddWithoutValidation(h.Key, h.Value)) continue;

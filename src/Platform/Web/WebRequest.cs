@@ -21,6 +21,9 @@ public sealed partial class WebRequest : IPendingOperation, IDisposable
     /// <summary>Default largest body kept: 16 MiB.</summary>
     public const long DefaultMaxBodyBytes = 16L * 1024 * 1024;
 
+    /// <summary>Most redirects followed for one request; one more fails it with "Too many redirects".</summary>
+    public const int MaxRedirects = 10;
+
     private static readonly Dictionary<string, string> NoHeaders = new(StringComparer.OrdinalIgnoreCase);
 
     private readonly HttpMethod _method;

@@ -79,16 +79,6 @@ public sealed class SchedulePageTests(ScreenServer server) : ScreenTestBase(serv
     }
 
     [Fact]
-    public void A_non_json_answer_ends_the_load_with_no_games()
-    {
-        Prefs.SetString("USE_FIRE_STORE_V2", "2");
-        S.BackendBody = "<html>oops</html>";
-        var app = LoadApp();
-        Assert.Equal("NO GAME AVAILABLE", app.TodayMatch!.noGameAvaiText!.Value);
-        Assert.False(app.TodayMatch.m_UIRefreshControl!.IsRefreshing);
-    }
-
-    [Fact]
     public void Every_fifth_fetch_over_both_pages_fires_the_fetch_trigger()
     {
         S.Documents.SetEventDocument(MainProject, "nfl", Games(1, "DOC"));

@@ -45,6 +45,9 @@ public abstract class ScreenTestBase : AppTestBase, IClassFixture<ScreenServer>,
         Prefs.SetString("BASE_URL", "https://" + ScreenServer.BackendHost + ScreenServer.BackendPath);
         LiveFireStore.Client = new DocumentStoreClient(MainProject, DocumentCache.InMemory(), BuildSettings.FirestoreHost) { TimeoutSeconds = 5 };
         GameMatch.ResetStatics();
+        // Frames here run faster on the manual clock than real time passes, so a real answer may take
+        // many host seconds: the fetch's deadline is long unless a test is about it.
+        PageRequests.FetchSeconds = 600;
         BaseAdrenaSDKManager.DefaultGeoIpUrl = "http://127.0.0.1:9/json";
         StorePref.UpdateServerUrl = "http://127.0.0.1:9";
         AdrenaFacebookSDK.GraphBaseUrl = "http://127.0.0.1:9";
@@ -57,6 +60,7 @@ public abstract class ScreenTestBase : AppTestBase, IClassFixture<ScreenServer>,
 
     public virtual void Dispose()
     {
+        PageRequests.FetchSeconds = 15;
         LiveFireStore.Client = null!;
         Picker.StreamPlayer = null!;
         UrlHandler.Launcher = _launcher;

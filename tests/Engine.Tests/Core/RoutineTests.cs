@@ -98,6 +98,31 @@ public class RoutineTests
     }
 
     [Theory]
+    // the operation ends after (seconds, never when negative), the routine resumes after
+    [InlineData(2.0, 2.0)]
+    [InlineData(-1.0, 5.0)]
+    public void A_bounded_wait_ends_with_its_operation_or_at_its_time_limit(double endsAfter, double resumesAfter)
+    {
+        using var t = new TestHost();
+        var c = new UIObject("o").AddComponent<Runner>();
+        var op = new FakeOperation();
+        var log = new List<string>();
+        c.StartRoutine(Steps(log, new WaitForDone(op, 5)));
+        var resumed = -1.0;
+        for (var at = 0.5; at <= 8; at += 0.5)
+        {
+            if (endsAfter >= 0 && at >= endsAfter) op.IsDone = true;
+            t.Step(0.5);
+            if (resumed < 0 && log.Count == 2) resumed = at;
+        }
+        Assert.Equal(resumesAfter, resumed);
+        // While it waits, the host may rest until the time limit (not for ever, not every frame).
+        c.StartRoutine(Steps(new List<string>(), new WaitForDone(new FakeOperation(), 3)));
+        t.Step();
+        Assert.InRange(t.Host.Routines.DueAt() - t.Host.Clock.RealTime, 2.9, 3.0);
+    }
+
+    [Theory]
     [InlineData("destroy")]
     [InlineData("deactivate")]
     [InlineData("stop-all")]

@@ -37,8 +37,7 @@ public partial class Menu
             Host.KeepAwake = true;
             // The ads SDK's "pause while a full-screen ad shows" switch exists only on iOS; nothing to do here.
             LogUtils.d("START");
-            var a = TotalPlayed();
-            StorePref.Played = a + 1;
+            var a = StorePref.RaisePlayed() - 1;
             Prefs.SetInt("version", AndroidUtils.GetVersionCode());
             Prefs.SetString("package", AndroidUtils.getPackageName());
             LogUtils.d("ENA---- " + LogUtils.ENABLE);

@@ -9,4 +9,10 @@ public static class PageRequests
 {
     /// <summary>The limit in seconds (tests shorten it).</summary>
     public static int TimeoutSeconds { get; set; } = 15;
+
+    /// <summary>
+    /// The deadline of a schedule page's whole fetch, every source and fall-back included, in seconds
+    /// of the engine's real time from its start (tests shorten or lengthen it).
+    /// </summary>
+    public static double FetchSeconds { get; set; } = 15;
 }

@@ -22,7 +22,7 @@ public sealed partial class GameMatch
     /// <summary>Builds the list from <paramref name="res"/> at once, in this frame.</summary>
     internal void BuildList(ScheduleAnswer res) => Drain(FillList(TryReadGames(res) ?? new List<GameBean>(), ++_build, slice: null));
 
-    private IEnumerator BuildListInSlices(ScheduleAnswer res)
+    private IEnumerator BuildListInSlices(JSONNode res)
     {
         var build = ++_build;
         // The answer is parsed and read into records off the main thread, like a picture is decoded:
@@ -88,17 +88,15 @@ public sealed partial class GameMatch
             }
         }
 
-        public Task<(List<GameBean> games, string? error)> Start(ScheduleAnswer res, bool replay)
+        public Task<(List<GameBean> games, string? error)> Start(JSONNode root, bool replay)
         {
             var sport = ZentroAPIUtils.getSportName(Menu.GAME);
             return Task.Run(() =>
             {
                 try
                 {
-                    var answer = Parse(res);
-                    if (answer.error is not null) return (new List<GameBean>(), answer.error);
                     var games = new List<GameBean>();
-                    if (TryGameNodes(answer.root, replay, sport, out var nodes, out var read, out var what))
+                    if (TryGameNodes(root, replay, sport, out var nodes, out var read, out var what))
                     {
                         foreach (var node in nodes)
                         {
@@ -117,14 +115,14 @@ public sealed partial class GameMatch
         }
     }
 
-    // The games of an answer read on a worker, with the reason when it is not JSON at all (then no games).
-    private static Task<(List<GameBean> games, string? error)> ReadAsync(ScheduleAnswer res, bool replay) =>
-        new Reading().Start(res, replay);
+    // The games of a parsed answer read on a worker.
+    private static Task<(List<GameBean> games, string? error)> ReadAsync(JSONNode root, bool replay) =>
+        new Reading().Start(root, replay);
 
     // The games of an answer read in one go; null when it is not JSON at all.
     private List<GameBean>? TryReadGames(ScheduleAnswer res)
     {
-        var answer = Parse(res);
+        var answer = Parse(res, isOldSchedule, ZentroAPIUtils.getSportName(Menu.GAME));
         if (answer.error is null) return Ordered(ReadGames(answer.root));
         LogUtils.e("ERROR " + answer.error);
         return null;
@@ -140,13 +138,13 @@ public sealed partial class GameMatch
         return games;
     }
 
-    private static (JSONNode root, string? error) Parse(ScheduleAnswer res) =>
-        res.TryParse(out var root, out var error) ? (root, null) : (JSONNode.Missing, error);
+    private static (JSONNode root, string? error) Parse(ScheduleAnswer res, bool replay, string? sport) =>
+        res.TryParse(replay, sport, out var root, out var error) ? (root, null) : (JSONNode.Missing, error);
 
     /// <summary>The games of a page's answer read in one go, as the replay page (a scoreboard) or today's page reads them; null when it is not JSON at all.</summary>
     internal static List<GameBean>? ReadAnswer(ScheduleAnswer res, bool replay)
     {
-        var answer = Parse(res);
+        var answer = Parse(res, replay, ZentroAPIUtils.getSportName(Menu.GAME));
         return answer.error is not null ? null : ReadGames(answer.root, replay, ZentroAPIUtils.getSportName(Menu.GAME));
     }
 

@@ -113,7 +113,10 @@ public sealed partial class GameMatch
         var cards = CardsOf(games);
         if (cards is null)
         {
-            yield return FillList(games, ++_build, slice);
+            // A new order under the pointer or the focus is made in one go, and the card they are on keeps its place.
+            var anchor = TakeAnchor(null);
+            yield return FillList(games, ++_build, anchor is null ? slice : null);
+            if (anchor is { } a) KeepInPlace(a);
             yield break;
         }
         // A build that starts meanwhile (a pull) owns the list from then on.
@@ -129,9 +132,9 @@ public sealed partial class GameMatch
         }
     }
 
-    // The answer of a background refresh is parsed and read on a worker; the page waits for it
-    // without holding up frames. Null when it is not JSON.
-    private Task<List<GameBean>?> ReadBackgroundAsync(ScheduleAnswer res)
+    // The answer of a background refresh is read on a worker; the page waits for it without
+    // holding up frames. Null when it cannot be read.
+    private Task<List<GameBean>?> ReadBackgroundAsync(JSONNode res)
     {
         var reading = ReadAsync(res, isOldSchedule);
         return reading.ContinueWith(static t => t.Result.error is null ? t.Result.games : null, TaskScheduler.Default);

@@ -33,14 +33,17 @@ public static partial class LiveFireStore
     /// "event" text and its from-cache flag, or with null when the document is missing, the text is
     /// empty or the read failed.
     /// </summary>
-    public static LiveFireStoreRequest GetJson(string game)
+    public static LiveFireStoreRequest GetJson(string game) => GetJson(game, Client.TimeoutSeconds);
+
+    /// <summary>The same with a time limit of its own for this read, in seconds.</summary>
+    public static LiveFireStoreRequest GetJson(string game, int timeoutSeconds)
     {
         var request = new LiveFireStoreRequest(game ?? "");
         var started = Now();
         DocumentRead read;
         try
         {
-            read = Client.GetDocument(Collection, game ?? "");
+            read = Client.GetDocument(Collection, game ?? "", timeoutSeconds);
         }
         catch (Exception ex)
         {
@@ -67,14 +70,33 @@ public static partial class LiveFireStore
         request.Finish(data);
     }
 
-    private static FireStoreData? OnRead(DocumentRead read, double started)
+    /// <summary>
+    /// What a read of <paramref name="game"/> gives when the server does not answer: the copy kept
+    /// from the server's last answer, marked as from the cache; null when none is kept or it is empty.
+    /// </summary>
+    public static FireStoreData? FromCache(string game)
+    {
+        try
+        {
+            var snapshot = Client.Cached(Collection, game ?? "");
+            return snapshot is null ? null : OnSnapshot(snapshot, "no answer in time", Now());
+        }
+        catch (Exception ex)
+        {
+            LogUtils.e("FireStore Document unreadable: " + ex.Message);
+            return null;
+        }
+    }
+
+    private static FireStoreData? OnRead(DocumentRead read, double started) => OnSnapshot(read.Snapshot, read.Error, started);
+
+    private static FireStoreData? OnSnapshot(DocumentSnapshot? snapshot, string? error, double started)
     {
         byte[]? data = null;
         var isCache = false;
-        var snapshot = read.Snapshot;
         if (snapshot is null)
         {
-            LogUtils.e("FireStore Document read failed: " + read.Error);
+            LogUtils.e("FireStore Document read failed: " + error);
         }
         else if (snapshot.Exists)
         {

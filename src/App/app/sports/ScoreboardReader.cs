@@ -12,14 +12,18 @@ public static class ScoreboardReader
     /// <summary>The games of a scoreboard answer.</summary>
     public static List<GameBean> ReadEspn(string? body)
     {
-        if (!JSONDocument.TryParse(body, out var doc, out var error)) return Failed("scoreboard", error);
+        if (!JSONDocument.TryParse(body, out var doc, out var error)) return Salvaged(body, ScheduleAnswer.ScoreboardGames, ReadEspn, "scoreboard", error);
         using (doc) return ReadEspn(doc!.Root);
     }
 
     /// <summary>The games of a scoreboard answer given as UTF-8 bytes.</summary>
     public static List<GameBean> ReadEspn(ReadOnlyMemory<byte> body)
     {
-        if (!JSONDocument.TryParse(body, out var doc, out var error)) return Failed("scoreboard", error);
+        if (!JSONDocument.TryParse(body, out var doc, out var error))
+        {
+            if (!JSONNode.TryParseList(body, ScheduleAnswer.ScoreboardGames, out var rest, out error, out var dropped)) return Failed("scoreboard", error);
+            return LeftOut(dropped, ReadEspn(rest));
+        }
         using (doc) return ReadEspn(doc!.Root);
     }
 
@@ -39,7 +43,7 @@ public static class ScoreboardReader
     /// <summary>The games of a live-sport game list (backend answer or a document's "event" text).</summary>
     public static List<GameBean> ReadLiveSport(string? body)
     {
-        if (!JSONDocument.TryParse(body, out var doc, out var error)) return Failed("game list", error);
+        if (!JSONDocument.TryParse(body, out var doc, out var error)) return Salvaged(body, ScheduleAnswer.LiveSportGames, ReadLiveSport, "game list", error);
         using (doc) return ReadLiveSport(doc!.Root);
     }
 
@@ -73,6 +77,19 @@ public static class ScoreboardReader
         {
             LogUtils.e("Left out a " + what + " that cannot be read: " + ex.Message);
         }
+    }
+
+    // An answer the parser refused: the games nested too deep are left out, the rest read; or none.
+    private static List<GameBean> Salvaged(string? body, IReadOnlyList<string> gamesAt, Func<JSONNode, List<GameBean>> read, string what, string error)
+    {
+        if (!JSONNode.TryParseList(body, gamesAt, out var rest, out _, out var dropped)) return Failed(what, error);
+        return LeftOut(dropped, read(rest));
+    }
+
+    private static List<GameBean> LeftOut(int dropped, List<GameBean> games)
+    {
+        if (dropped > 0) LogUtils.e("Left out " + dropped + " game(s) nested too deep to read");
+        return games;
     }
 
     private static List<GameBean> Failed(string what, string error)

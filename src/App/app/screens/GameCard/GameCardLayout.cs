@@ -65,6 +65,10 @@ public static class GameCardLayout
         root.AddComponent<CachedPicture>();
         card.button = button;
         button.OnClick.AddListener(card.Click);
+        // The keyboard stops on every card, live or not (a card without links is still starred with S);
+        // Enter on it does what a tap does. Its button and stars are no stops of their own.
+        button.Navigable = false;
+        root.AddComponent<FocusTarget>().OnActivate.AddListener(card.Click);
         // Pressed and hovered darken a little; a card that cannot be tapped keeps its look.
         button.Colors = AppTheme.Look.ItemTints;
         card.ResetObject();
@@ -130,6 +134,7 @@ public static class GameCardLayout
         // own button takes the tap, so starring never opens the link chooser.
         var starButton = Parts.Button(side, home ? "StarHome" : "StarAway", new Color(0, 0, 0, 0));
         starButton.Owner.At(1 - edge, 0, new Vector2(26, 24), new Vector2(-dir * 12, 4));
+        starButton.Navigable = false;
         var star = Parts.Label(starButton.Owner, "Glyph", "", 18, White, TextAnchor.MiddleCenter);
         star.Ellipsis = false;
         if (home) { card.homeStar = star; starButton.OnClick.AddListener(card.StarHome); }

@@ -8,7 +8,7 @@ namespace Fieldcast.App.Screens;
 /// Builds the settings sheet into a given panel object (the main screen's settings panel): a
 /// full-height sheet with a header and a close control, and a scrolling list of grouped rows —
 /// Display (team logos, team colours, favourites first), My teams (the starred teams), Notifications (the desktop alerts switch and the five topics), About (share, rate,
-/// feedback, donate and clean cache when offered) — with the version under them. The feedback
+/// feedback, donate and clean cache when offered, the keyboard keys) — with the version under them. The feedback
 /// form opens as a second sheet over the list. Main thread.
 /// </summary>
 public static class SettingsPanelLayout
@@ -85,6 +85,7 @@ public static class SettingsPanelLayout
         clean.button = cleanButton; clean.image = cleanImage; clean.drawn = cleanDrawn;
         clean.collapse = cleanButton.Owner.Rect; clean.shownHeight = t.RowHeight;
         cleanButton.OnClick.AddListener(clean.ClickClean);
+        Rows.ActionRow(about, "KeysRow", KeyList.Title, t, "Every key of the app (F1 or ?)").OnClick.AddListener(KeyList.Toggle);
 
         Parts.Label(content.Child("Version").Height(44), "Text", VersionText(), t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter);
 

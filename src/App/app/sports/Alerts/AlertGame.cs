@@ -14,7 +14,8 @@ public sealed record AlertGame(string Id, string State, string Away, string Home
     /// <summary>The games of a scoreboard answer; empty when it is not a scoreboard. Null when it is not JSON at all.</summary>
     public static List<AlertGame>? Read(string text)
     {
-        if (!JSONNode.TryParse(text, out var root, out _)) return null;
+        // A game nested too deep to read is left out alone.
+        if (!JSONNode.TryParseList(text, ScheduleAnswer.ScoreboardGames, out var root, out _, out _)) return null;
         var list = new List<AlertGame>();
         try
         {
