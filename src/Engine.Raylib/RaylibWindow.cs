@@ -6,8 +6,9 @@ using KeyboardKey = Raylib_cs.KeyboardKey;
 namespace Fieldcast.Engine.Raylib;
 
 /// <summary>
-/// The app's native window: resizable, portrait, HiDPI-aware and synchronised to the display. The
-/// logical canvas is scaled uniformly to fit and letterboxed. <see cref="Run"/> drives an
+/// The app's native window: resizable, HiDPI-aware and synchronised to the display. The logical
+/// canvas takes the window's size (see <see cref="RaylibWindowOptions.FollowsWindow"/>) and the
+/// host's layout follows each resize; a fixed canvas is scaled uniformly to fit and letterboxed. <see cref="Run"/> drives an
 /// <see cref="EngineHost"/>: it runs a frame, presents it when its picture changed, and then either
 /// waits for the next frame's turn (at most the display's refresh rate, whatever the load) or, when
 /// nothing can move (<see cref="FrameDemand.CanRest"/>), sleeps in the window system's event wait
@@ -22,6 +23,11 @@ public sealed class RaylibWindow : IDisposable
     private readonly X11Wakeup? _wakeup;
     private readonly ManualResetEventSlim _polledWake = new();
     private readonly double _period;
+    private readonly bool _follows;
+    private readonly float _uiScale;
+    private readonly Vector2 _least;
+    private float _zoom = 1f;
+    private (int W, int H, int X, int Y)? _restored;
     private EngineHost? _host;
     private Timer? _deadline;
     private bool _open;
@@ -37,7 +43,9 @@ public sealed class RaylibWindow : IDisposable
         var o = options ?? new RaylibWindowOptions();
         if (X11Display.Problem() is { } noDisplay)
             throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
-        LogicalSize = o.LogicalSize.X > 0 && o.LogicalSize.Y > 0 ? o.LogicalSize : new Vector2(480, 854);
+        DesignSize = o.LogicalSize.X > 0 && o.LogicalSize.Y > 0 ? o.LogicalSize : new Vector2(480, 854);
+        _follows = o.FollowsWindow;
+        _uiScale = o.UiScale > 0 ? o.UiScale : 1f;
         RaylibLog.Install();
         // raylib would otherwise wait for window events on every poll while the window is minimised,
         // with no end in time, and timed work would stop; the loop below rests on its own terms instead.
@@ -46,7 +54,11 @@ public sealed class RaylibWindow : IDisposable
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
-        var (w, h) = o.Size ?? ((int)LogicalSize.X, (int)LogicalSize.Y);
+        var (w, h) = o.Size ?? ((int)(DesignSize.X * (_follows ? _uiScale : 1)), (int)(DesignSize.Y * (_follows ? _uiScale : 1)));
+        var (minW, minH) = (Math.Max(o.MinimumSize.Width, 1), Math.Max(o.MinimumSize.Height, 1));
+        // A window system without a manager does not hold the minimum: the window opens at least that big.
+        (w, h) = (Math.Max(w, minW), Math.Max(h, minH));
+        _least = new Vector2(minW, minH);
         var rendererThreads = RendererThreads.Apply(w, h);
         RL.InitWindow(Math.Max(w, 1), Math.Max(h, 1), o.Title);
         if (!RL.IsWindowReady())
@@ -54,9 +66,11 @@ public sealed class RaylibWindow : IDisposable
         _open = true;
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(120, 200);
-        if (o.Size is null) FitToMonitor();
+        RL.SetWindowMinSize(minW, minH);
+        if (o.Size is null) FitToMonitor(_follows);
         if (o.Position is { } pos) RL.SetWindowPosition(pos.X, pos.Y);
+        NoteRestored();
+        if (o.Maximized) RL.MaximizeWindow();
 
         var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         RefreshRate = refresh is > 0 and <= 360 ? refresh : 60;
@@ -78,9 +92,11 @@ public sealed class RaylibWindow : IDisposable
     public RaylibRenderer Renderer { get; }
     /// <summary>Measures text with the renderer's fonts.</summary>
     public RaylibTextMeasurer TextMeasurer { get; }
-    /// <summary>The logical canvas size.</summary>
-    public Vector2 LogicalSize { get; }
-    /// <summary>The letterbox transform as of the last frame.</summary>
+    /// <summary>The canvas's designed size: the window's default size, and the letterboxed canvas when it does not follow the window.</summary>
+    public Vector2 DesignSize { get; }
+    /// <summary>The logical canvas size as of the last frame (the window's size in logical pixels while it follows the window).</summary>
+    public Vector2 LogicalSize => View.LogicalSize;
+    /// <summary>The transform from the canvas to the window as of the last frame.</summary>
     public ViewTransform View { get; private set; }
     /// <summary>True until <see cref="Dispose"/>.</summary>
     public bool IsOpen => _open;
@@ -112,6 +128,33 @@ public sealed class RaylibWindow : IDisposable
         set { if (_open) RL.SetWindowPosition(value.X, value.Y); }
     }
 
+    /// <summary>True while the window is maximised.</summary>
+    public bool IsMaximized => _open && RL.IsWindowMaximized();
+
+    /// <summary>
+    /// The size and position the window has when it is not maximised: its own while it is not, and
+    /// the last it had before it was maximised while it is (what a remembered placement restores).
+    /// </summary>
+    public (int Width, int Height, int X, int Y) RestoredPlacement
+    {
+        get
+        {
+            NoteRestored();
+            if (_restored is { } r) return r;
+            var (w, h) = Size;
+            var (x, y) = Position;
+            return (w, h, x, y);
+        }
+    }
+
+    private void NoteRestored()
+    {
+        if (!_open || RL.IsWindowMaximized() || RL.IsWindowMinimized()) return;
+        var (w, h) = Size;
+        var (x, y) = Position;
+        _restored = (w, h, x, y);
+    }
+
     /// <summary>Ends <see cref="Run"/> as if the window's close control was used (Ctrl+C, a termination signal). Any thread.</summary>
     public void RequestClose()
     {
@@ -120,7 +163,7 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>A host on the real clock that draws into this window.</summary>
-    public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, LogicalSize)
+    public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, View.LogicalSize)
     {
         RaiseWindow = Raise,
         SetFullscreen = SetFullscreen,
@@ -176,6 +219,7 @@ public sealed class RaylibWindow : IDisposable
         host.Clock.RestFrameTime = _period;
         host.Renderer = Renderer;
         host.TextMeasurer = TextMeasurer;
+        host.LogicalSize = View.LogicalSize;
         var demand = host.Demand;
         demand.SetWaker(_wakeup is null ? _polledWake.Set : _wakeup.Wake);
         _deadline ??= new Timer(static s => ((FrameDemand)s!).Wake(), demand, Timeout.Infinite, Timeout.Infinite);
@@ -353,32 +397,52 @@ public sealed class RaylibWindow : IDisposable
 
     private void AfterPoll(EngineHost host)
     {
-        if (UpdateView()) host.Demand.Redraw();
+        _zoom = host.Zoom;
+        if (UpdateView())
+        {
+            host.Demand.Redraw();
+            // A resize that leaves the window unmaximised gives what a maximised window restores to
+            // (asking the window system for the position every frame would cost a round trip).
+            NoteRestored();
+        }
+        // The layout follows the window: anchors place everything anew on the new canvas.
+        host.LogicalSize = View.LogicalSize;
         _input.Poll(host.Input, View);
     }
 
-    /// <returns>True when the letterbox transform changed (the window was resized or moved to another scale).</returns>
+    /// <returns>True when the transform changed (the window was resized or moved to another scale).</returns>
     private bool UpdateView()
     {
         var screen = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         var render = new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
         var ppu = screen.X > 0 && render.X > 0 ? render.X / screen.X : 1f;
-        var view = ViewTransform.Fit(screen, LogicalSize, ppu);
+        var view = _follows ? ViewTransform.Follow(screen, _uiScale * Zoomed(screen), ppu) : ViewTransform.Fit(screen, DesignSize, ppu);
         if (view == View) return false;
         View = view;
         Renderer.View = View;
         return true;
     }
 
-    private static void FitToMonitor()
+    // The zoom the host asks for, as far as the window has room: enlarged, the canvas keeps at least
+    // the window's least size in logical pixels (the layout's own least), so a larger text never
+    // crowds a small window; reduced, it always fits.
+    private float Zoomed(Vector2 screen)
+    {
+        if (_zoom <= 1) return _zoom;
+        var room = MathF.Min(screen.X / (_least.X * _uiScale), screen.Y / (_least.Y * _uiScale));
+        return Math.Clamp(room, 1f, _zoom);
+    }
+
+    private static void FitToMonitor(bool follows)
     {
         var monitor = RL.GetCurrentMonitor();
         var mh = RL.GetMonitorHeight(monitor);
         var h = RL.GetScreenHeight();
         if (mh <= 0 || h <= mh * 0.9) return;
-        // A portrait window taller than the desktop would open with its bottom out of reach.
+        // A portrait window taller than the desktop would open with its bottom out of reach. A canvas
+        // that follows the window only loses height (its lists scroll); a letterboxed one shrinks whole.
         var scale = mh * 0.9 / h;
-        RL.SetWindowSize((int)(RL.GetScreenWidth() * scale), (int)(h * scale));
+        RL.SetWindowSize(follows ? RL.GetScreenWidth() : (int)(RL.GetScreenWidth() * scale), (int)(h * scale));
     }
 
     /// <summary>Unloads the GPU resources and closes the window.</summary>

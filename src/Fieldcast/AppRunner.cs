@@ -12,6 +12,13 @@ namespace Fieldcast;
 /// <summary>Opens the window, runs the app's screens in it and remembers where the window was.</summary>
 internal static class AppRunner
 {
+    /// <summary>
+    /// The smallest window, in screen units: a card's designed minimum width beside the list's margins,
+    /// and room for the bars with a few cards between them. Smaller than the default the lists scroll;
+    /// nothing shrinks.
+    /// </summary>
+    internal static readonly (int Width, int Height) MinimumWindow = (400, 560);
+
     internal static int Run(AppOptions options)
     {
         if (options.Demo) DemoMode.UseOwnDataDir();
@@ -21,8 +28,8 @@ internal static class AppRunner
         var folderWarnings = AppFolders.WindowWarnings(options.Demo);
         var stateUsable = AppFolders.State(create: false) is null;
         LogSetup.Install(file: stateUsable);
-        // The terminal gets warnings and errors; the log file keeps every line.
-        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        // The terminal gets what a user must act on; the log file keeps every line.
+        TerminalLog.Apply(LogSetup.Stderr!, options.Verbose);
         foreach (var line in folderWarnings) Console.Error.WriteLine("fieldcast: warning: " + line);
         // The demo's services come up in their own process while this one opens the store and the window;
         // the first screen waits for them.
@@ -65,13 +72,14 @@ internal static class AppRunner
         var placement = remembers ? WindowPlacement.Load(stateDir) : null;
         var windowOptions = new RaylibWindowOptions
         {
-            Size = options.Size ?? (placement is null ? null : (placement.Width, placement.Height)),
-            Position = placement is null ? null : (placement.X, placement.Y),
+            Size = options.Size,
+            MinimumSize = MinimumWindow,
             // Multisampling is off: the renderer smooths rounded edges itself, at a fraction of the cost.
             Msaa = Environment.GetEnvironmentVariable("FIELDCAST_MSAA") == "1",
             FrameStats = Environment.GetEnvironmentVariable("FIELDCAST_FRAME_STATS") == "1",
             Omit = Environment.GetEnvironmentVariable("FIELDCAST_DRAW_OMIT") ?? "",
         };
+        if (placement is not null) windowOptions = placement.ApplyTo(windowOptions);
 
         RaylibWindow window;
         try
@@ -103,6 +111,8 @@ internal static class AppRunner
             // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
+            // The stored text size from the first frame on.
+            TextScale.Apply(host);
             if (notice is not null) StoreNotice.ShowWhenReady(host, notice);
             if (store is not null) StoreNotice.ShowWriteFailures(host, store, warnedAtStart: notice is not null);
             // Teams starred from the terminal (or another window) show up here.
@@ -112,12 +122,7 @@ internal static class AppRunner
             if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));
             DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
-            if (remembers)
-            {
-                var (w, h) = window.Size;
-                var (x, y) = window.Position;
-                new WindowPlacement(w, h, x, y).Save(stateDir);
-            }
+            if (remembers) WindowPlacement.Of(window).Save(stateDir);
         }
         finally
         {

@@ -25,6 +25,7 @@ public sealed class EngineHost : IDisposable
     private readonly DrawPhase _draw;
     private readonly List<Texture2D> _release = new();
     private Vector2 _logicalSize;
+    private float _zoom = 1f;
     private IRenderer _renderer;
     private bool _quitting;
 
@@ -92,6 +93,21 @@ public sealed class EngineHost : IDisposable
     {
         get => _logicalSize;
         set { if (_logicalSize != value) { _logicalSize = value; InvalidateLayout(); Demand.Redraw(); } }
+    }
+
+    /// <summary>
+    /// How much larger than its own size the app asks the whole canvas to be drawn (1: as laid out;
+    /// 1.5: text and the layout around it half as large again). The window grants it as far as its
+    /// room allows, so the canvas it lays out on shrinks by the same factor; headless it changes nothing.
+    /// </summary>
+    public float Zoom
+    {
+        get => _zoom;
+        set
+        {
+            var z = float.IsFinite(value) && value > 0 ? value : 1f;
+            if (_zoom != z) { _zoom = z; Demand.Redraw(); }
+        }
     }
 
     /// <summary>Changes whenever any layout value changes; rectangles recompute lazily when it moves.</summary>

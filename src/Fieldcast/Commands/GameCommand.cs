@@ -2,6 +2,7 @@ using Fieldcast.App.Sports;
 using Fieldcast.App.Sports.Centre;
 using Fieldcast.Demo;
 using Fieldcast.LocalServices.Demo;
+using Fieldcast.Platform.Prefs;
 
 namespace Fieldcast.Commands;
 
@@ -16,6 +17,7 @@ internal sealed class GameCommand : ICommand
     private const string Usage = "fieldcast: usage: fieldcast game SPORT EVENT_ID [--json] [--demo]";
 
     public string Name => "game";
+    public string Arguments => "SPORT EVENT_ID [--json] [--demo]";
     public string Summary => "print a game's details: score, linescore, scoring, leaders, box score (headless)";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -32,20 +34,17 @@ internal sealed class GameCommand : ICommand
             else return UsageError(stderr);
         }
         if (sport is null || string.IsNullOrWhiteSpace(eventId)) return UsageError(stderr);
-        if (!SportCodes.IsKnown(sport))
-        {
-            stderr.WriteLine($"fieldcast: unknown sport \"{sport}\"; known codes: {string.Join(' ', SportCodes.All)}");
-            return CommandLine.UsageError;
-        }
+        if (demo) DemoMode.UseOwnDataDir();
+        if (AppFolders.Data(create: true) is { } problem) return AppFolders.Fail(problem, stderr);
+        if (demo && AppFolders.Cache(create: true) is { } cache) return AppFolders.Fail(cache, stderr);
+        // The known codes include those the remote configuration added to the stored preferences.
+        using var store = new SqlitePreferenceStore();
+        Prefs.Store = store;
+        StoreNotice.Report(store, stderr);
+        if (!SportArgument.Check(sport, stderr)) return CommandLine.UsageError;
 
         DemoServices? services = null;
-        if (demo)
-        {
-            DemoMode.UseOwnDataDir();
-            if (AppFolders.Data(create: true) is { } problem) return AppFolders.Fail(problem, stderr);
-            if (AppFolders.Cache(create: true) is { } cache) return AppFolders.Fail(cache, stderr);
-            if ((services = DemoMode.Start(stderr)) is null) return 1;
-        }
+        if (demo && (services = DemoMode.Start(stderr)) is null) return 1;
         try
         {
             var answer = CentreFetch.FetchAsync(sport.Trim(), eventId.Trim()).GetAwaiter().GetResult();

@@ -20,8 +20,8 @@ namespace Fieldcast.Demo;
 /// "type ?" (characters typed), "tap hint" (the first-run hint, when it is open),
 /// "tap live" (the top live card), "tap link live" (the first link of that type in the chooser),
 /// "tap clip" (the top clip in view), "tap play" (the first play button of an opened clip), "tap more"
-/// (the more-apps corner, once it shows an icon) and "tap star 5" (the home team's star on the fifth
-/// card). A tap
+/// (the more-apps corner, once it shows an icon), "tap star 5" (the home team's star on the fifth
+/// card) and "tap NAME" (the object of that name, such as "SettingsButton" or "SportButton"). A tap
 /// step waits up to 10 s for its target; a target that never comes ends the script with a warning.
 /// A first-run hint that is open when a tap is due is tapped away first, as a person would.
 /// </para>
@@ -109,6 +109,8 @@ internal static class DemoScript
                         "more" => () => OruMoreGame.instance is { coverImage.Enabled: true } more ? more.coverImage.Rect.ScreenRect.Center : null,
                         "star" when words.Length == 3 && int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) =>
                             () => HomeStar(host, n)?.Rect.ScreenRect.Center,
+                        // Any other word names an object: its middle, once it is shown (the settings button, a tab).
+                        _ when words.Length == 2 => () => Named(host, words[1])?.Rect.ScreenRect.Center,
                         _ => () => null,
                     };
                     // The hint shows only on a data folder's first run; without it there is nothing to wait for.
@@ -274,6 +276,9 @@ internal static class DemoScript
         }
         return null;
     }
+
+    private static UIObject? Named(EngineHost host, string name) =>
+        host.Scenes.FindByName(name) is { ActiveInHierarchy: true } o ? o : null;
 
     private static IEnumerator Tap(EngineHost host, Vector2 at)
     {

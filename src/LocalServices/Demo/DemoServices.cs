@@ -83,7 +83,7 @@ public sealed class DemoServices : IAsyncDisposable
             // The clip feeds index the recorded scoreboards' highlights meanwhile (their dates do not matter there).
             var clipsTask = Task.Run(() => new ClipRoutes(server, Path.Combine(options.FixturesFolder, "clips"), Path.Combine(options.FixturesFolder, "espn")));
             var redated = Path.Combine(options.WorkFolder, "espn-today");
-            var count = ScoreboardRedater.RedateFolder(Path.Combine(options.FixturesFolder, "espn"), redated, today, TimeZoneInfo.Local);
+            var count = ScoreboardRedater.RedateFolder(Path.Combine(options.FixturesFolder, "espn"), redated, today, TimeZoneInfo.Local, DateTime.UtcNow);
             server.MapAds();
             var moreGames = new KeyValuePair<string, string>("MORE_GAME_LIST", MoreGamesRoutes.ListSetting(server,
                 ("com.fieldcast.pro", "pro", "Fieldcast Pro"), ("com.fieldcast.scores", "scores", "Fieldcast Scores")));

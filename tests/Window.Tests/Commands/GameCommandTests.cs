@@ -65,8 +65,8 @@ public sealed class GameCommandTests
         using var run = new CommandRun();
         var error = run.Fails(2, "game", "curling", "1");
         Assert.Contains("curling", error);
-        Assert.Contains(" NFL ", error);
-        Assert.Contains(" ENG.1 ", error);
+        Assert.Contains(" nfl ", error, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(" ENG.1 ", error, StringComparison.OrdinalIgnoreCase);
     }
 
     [Theory]

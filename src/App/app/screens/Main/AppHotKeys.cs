@@ -4,7 +4,8 @@ namespace Fieldcast.App.Screens;
 
 /// <summary>
 /// Keys that work over every panel (unless a layer keeps all keys, as the first-run hint does):
-/// F1 and "?" show the list of keys, Ctrl+, opens the settings. Main thread.
+/// F1 and "?" show the list of keys, Ctrl+, opens the settings, Ctrl+= (Ctrl++) and Ctrl+- make
+/// the text larger and smaller and Ctrl+0 brings it back to 100 %. Main thread.
 /// </summary>
 public static class AppHotKeys
 {
@@ -25,6 +26,15 @@ public static class AppHotKeys
             case KeyCode.Comma when host.Input.Control:
                 KeyList.Open?.Close();
                 if (!manager.IsDestroyed) manager.ShowSetting(true);
+                return true;
+            case KeyCode.Equals or KeyCode.Minus or KeyCode.Alpha0 when host.Input.Control:
+                var now = TextScale.Percent;
+                TextScale.Set(host, key switch
+                {
+                    KeyCode.Equals => TextScale.Step(now, 1),
+                    KeyCode.Minus => TextScale.Step(now, -1),
+                    _ => TextScale.Default,
+                });
                 return true;
             default:
                 return false;

@@ -26,6 +26,7 @@ public sealed class KeyList : Component
         ("R · F5", "Refresh the list"),
         ("Page Up · Page Down", "Scroll the list"),
         ("Ctrl+,", "Settings"),
+        ("Ctrl+= · - · 0", "Text larger · smaller · 100 %"),
         ("Esc", "Close the top panel · leave full screen"),
         ("Space (player)", "Pause · resume"),
         ("Ctrl+A · C · X · V", "Select all, copy, cut, paste (text fields)"),

@@ -21,7 +21,7 @@ public static partial class MainScreen
         var dimButton = dim.AddComponent<Button>();
         dimButton.Navigable = false;
 
-        var sheet = panel.Child("Sheet").Band(Edge.Bottom, ChooserHeight).Paint(t.Raised, t.CardRadius);
+        var sheet = panel.Child("Sheet").Band(Edge.Bottom, ChooserHeight).MaxWidth(AppTheme.SheetMaxWidth).Paint(t.Raised, t.CardRadius);
         var header = sheet.Child("Header").Band(Edge.Top, 60);
         var title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
         var closeBox = new Vector2(40, 40);

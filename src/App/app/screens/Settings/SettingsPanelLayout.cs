@@ -37,7 +37,7 @@ public static class SettingsPanelLayout
 
         Header(panel, "Settings", "Done", settings.Close);
 
-        var content = ScrollView.Create(panel.Child("Body").Inset(top: HeaderHeight), "List").Content!.Stack(padding: new Insets(16, 4, 16, 24), fit: true);
+        var content = ScrollView.Create(panel.Child("Body").Inset(top: HeaderHeight).MaxWidth(AppTheme.SheetMaxWidth), "List").Content!.Stack(padding: new Insets(16, 4, 16, 24), fit: true);
 
         Rows.SectionTitle(content, "Display", t);
         var display = Rows.Group(content, "DisplayGroup", t);
@@ -47,6 +47,7 @@ public static class SettingsPanelLayout
         var first = Rows.ToggleRow(display, "FavoritesFirstRow", "Favourites first", "FavoritesFirstToggle", t, "Games of My teams at the top");
         first.SetIsOnWithoutNotify(Sports.Favorites.FavoriteTeams.FirstOn());
         first.OnValueChanged.AddListener(Sports.Favorites.FavoriteTeams.SetFirst);
+        TextScaleRow.Build(display, t);
 
         Rows.SectionTitle(content, "My teams", t);
         Rows.Group(content, "MyTeamsGroup", t).AddComponent<MyTeamsSection>();
@@ -92,12 +93,7 @@ public static class SettingsPanelLayout
     }
 
     /// <summary>The version line under the list.</summary>
-    public static string VersionText()
-    {
-        var name = Settings.BuildSettings.ProductName;
-        return (string.IsNullOrEmpty(name) ? "" : name + " · ") + "version " +
-               AndroidUtils.GetVersionCode().ToString(CultureInfo.InvariantCulture);
-    }
+    public static string VersionText() => AppVersion.Text();
 
     /// <summary>A sheet header: a title on the left and a text button on the right.</summary>
     internal static Button Header(UIObject sheet, string title, string action, Action onAction)
