@@ -35,6 +35,8 @@ public sealed class DemoServices : IAsyncDisposable
     public FirestoreRoutes Documents { get; }
     /// <summary>The analytics collector.</summary>
     public AnalyticsRoutes Analytics { get; }
+    /// <summary>The game summaries.</summary>
+    public SummaryRoutes? Summaries { get; private init; }
     /// <summary>The clip feeds and their thumbnails.</summary>
     public ClipRoutes Clips { get; }
     /// <summary>The feedback form.</summary>
@@ -88,6 +90,9 @@ public sealed class DemoServices : IAsyncDisposable
             RemoteConfigRoutes.Map(server, () => [moreGames, .. DemoRemoteConfig.Entries()]);
             // A past day of the replay page shows that day's games, never the re-dated ones of today.
             var espn = new EspnRoutes(server, redated, exactDays: true);
+            // Every game of a league with a recorded summary opens one (its own where it is recorded).
+            var summaries = new SummaryRoutes(server,
+                [Path.Combine(options.FixturesFolder, "summaries"), Path.Combine(options.FixturesFolder, "clips")], anyEvent: true);
             var documents = new FirestoreRoutes(server);
             var analytics = AnalyticsRoutes.Map(server);
             LogoRoutes.Map(server);
@@ -107,8 +112,9 @@ public sealed class DemoServices : IAsyncDisposable
                 catch (InvalidOperationException ex) { Console.Error.WriteLine("fieldcast: demo: streams unavailable: " + ex.Message); }
             });
             Publish(options, espn, documents, today);
-            var services = new DemoServices(server, espn, documents, analytics, count, clips, feedback, pages);
+            var services = new DemoServices(server, espn, documents, analytics, count, clips, feedback, pages) { Summaries = summaries };
             services.LiveDay = StartLiveDay(options, espn, documents, today);
+            if (services.LiveDay is { } live) DemoLiveSummary.Serve(summaries, live);
             return services;
         }
         catch
