@@ -22,13 +22,13 @@ internal sealed partial class DisplayConnection : IDisposable
 
     /// <summary>
     /// Connects to the server named in DISPLAY; throws <see cref="InvalidOperationException"/>, saying
-    /// why, when DISPLAY is unset or the server cannot be reached.
+    /// why, when DISPLAY is unset or the server takes no connection from this client.
     /// </summary>
     internal static DisplayConnection Open()
     {
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
-            throw new InvalidOperationException("The window could not be opened: DISPLAY is not set (is there a display?)");
+            throw new InvalidOperationException("The window could not be opened: there is no display (DISPLAY is not set)");
         nint display;
         try
         {
@@ -39,7 +39,7 @@ internal sealed partial class DisplayConnection : IDisposable
             throw new InvalidOperationException("The window could not be opened: the X11 client library (libX11.so.6) is missing");
         }
         if (display == 0)
-            throw new InvalidOperationException($"The window could not be opened: the display {name} cannot be reached");
+            throw new InvalidOperationException($"The window could not be opened: the display {name} cannot be opened");
         return new DisplayConnection(display);
     }
 

@@ -25,12 +25,17 @@ internal static class RaylibKeyMap
         for (var i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
         list.AddRange([
             (KeyboardKey.Escape, KeyCode.Escape),
+            (KeyboardKey.Comma, KeyCode.Comma),
             (KeyboardKey.Enter, KeyCode.Enter),
             (KeyboardKey.KpEnter, KeyCode.Enter),
             (KeyboardKey.Backspace, KeyCode.Backspace),
             (KeyboardKey.Tab, KeyCode.Tab),
             (KeyboardKey.Space, KeyCode.Space),
             (KeyboardKey.Delete, KeyCode.Delete),
+            (KeyboardKey.Minus, KeyCode.Minus),
+            (KeyboardKey.KpSubtract, KeyCode.Minus),
+            (KeyboardKey.Equal, KeyCode.Equals),
+            (KeyboardKey.KpAdd, KeyCode.Equals),
             (KeyboardKey.Insert, KeyCode.Insert),
             (KeyboardKey.Up, KeyCode.Up),
             (KeyboardKey.Down, KeyCode.Down),

@@ -6,8 +6,9 @@ using KeyboardKey = Raylib_cs.KeyboardKey;
 namespace Fieldcast.Engine.Raylib;
 
 /// <summary>
-/// The app's native window: resizable, portrait, HiDPI-aware and synchronised to the display. The
-/// logical canvas is scaled uniformly to fit and letterboxed. <see cref="Run"/> drives an
+/// The app's native window: resizable, HiDPI-aware and synchronised to the display. The logical
+/// canvas takes the window's size (see <see cref="RaylibWindowOptions.FollowsWindow"/>) and the
+/// host's layout follows each resize; a fixed canvas is scaled uniformly to fit and letterboxed. <see cref="Run"/> drives an
 /// <see cref="EngineHost"/>: it runs a frame, presents it when its picture changed, and then either
 /// waits for the next frame's turn (at most the display's refresh rate, whatever the load) or, when
 /// nothing can move (<see cref="FrameDemand.CanRest"/>), sleeps in the window system's event wait
@@ -22,6 +23,11 @@ public sealed class RaylibWindow : IDisposable
     private readonly X11Wakeup? _wakeup;
     private readonly ManualResetEventSlim _polledWake = new();
     private readonly double _period;
+    private readonly bool _follows;
+    private readonly float _uiScale;
+    private readonly Vector2 _least;
+    private float _zoom = 1f;
+    private (int W, int H, int X, int Y)? _restored;
     private EngineHost? _host;
     private Timer? _deadline;
     private bool _open;
@@ -35,14 +41,22 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(RaylibWindowOptions? options = null)
     {
         var o = options ?? new RaylibWindowOptions();
-        LogicalSize = o.LogicalSize.X > 0 && o.LogicalSize.Y > 0 ? o.LogicalSize : new Vector2(480, 854);
+        DesignSize = o.LogicalSize.X > 0 && o.LogicalSize.Y > 0 ? o.LogicalSize : new Vector2(480, 854);
+        _follows = o.FollowsWindow;
+        _uiScale = o.UiScale > 0 ? o.UiScale : 1f;
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // raylib would otherwise wait for window events on every poll while the window is minimised,
+        // with no end in time, and timed work would stop; the loop below rests on its own terms instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (o.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
-        var (w, h) = o.Size ?? ((int)LogicalSize.X, (int)LogicalSize.Y);
+        var (w, h) = o.Size ?? ((int)(DesignSize.X * (_follows ? _uiScale : 1)), (int)(DesignSize.Y * (_follows ? _uiScale : 1)));
+        var (minW, minH) = (Math.Max(o.MinimumSize.Width, 1), Math.Max(o.MinimumSize.Height, 1));
+        // A window system without a manager does not hold the minimum: the window opens at least that big.
+        (w, h) = (Math.Max(w, minW), Math.Max(h, minH));
+        _least = new Vector2(minW, minH);
         int? rendererThreads = null;
         using (var display = DisplayConnection.Applies ? DisplayConnection.Open() : null)
         {
@@ -54,9 +68,11 @@ public sealed class RaylibWindow : IDisposable
         _open = true;
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(120, 200);
-        if (o.Size is null) FitToMonitor();
+        RL.SetWindowMinSize(minW, minH);
+        if (o.Size is null) FitToMonitor(_follows);
         if (o.Position is { } pos) RL.SetWindowPosition(pos.X, pos.Y);
+        NoteRestored();
+        if (o.Maximized) RL.MaximizeWindow();
 
         var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         RefreshRate = refresh is > 0 and <= 360 ? refresh : 60;
@@ -78,9 +94,11 @@ public sealed class RaylibWindow : IDisposable
     public RaylibRenderer Renderer { get; }
     /// <summary>Measures text with the renderer's fonts.</summary>
     public RaylibTextMeasurer TextMeasurer { get; }
-    /// <summary>The logical canvas size.</summary>
-    public Vector2 LogicalSize { get; }
-    /// <summary>The letterbox transform as of the last frame.</summary>
+    /// <summary>The canvas's designed size: the window's default size, and the letterboxed canvas when it does not follow the window.</summary>
+    public Vector2 DesignSize { get; }
+    /// <summary>The logical canvas size as of the last frame (the window's size in logical pixels while it follows the window).</summary>
+    public Vector2 LogicalSize => View.LogicalSize;
+    /// <summary>The transform from the canvas to the window as of the last frame.</summary>
     public ViewTransform View { get; private set; }
     /// <summary>True until <see cref="Dispose"/>.</summary>
     public bool IsOpen => _open;
@@ -89,10 +107,13 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True when a rest sleeps in the window system's event wait (false: it polls once a frame's time).</summary>
     public bool WaitsForEvents => _wakeup is not null;
 
+    /// <summary>The X window's id, 0 when it is not known (tests play the window manager on it).</summary>
+    internal nint X11Window => _wakeup?.Window ?? 0;
+
     /// <summary>The window's size in screen units (what a saved size restores).</summary>
     public (int Width, int Height) Size
     {
-        get => _open ? (RL.GetScreenWidth(), RL.GetScreenHeight()) : default;
+        get => _windowed is { } w ? (w.W, w.H) : _open ? (RL.GetScreenWidth(), RL.GetScreenHeight()) : default;
         set { if (_open && value.Width > 0 && value.Height > 0) { RL.SetWindowSize(value.Width, value.Height); UpdateView(); } }
     }
 
@@ -102,10 +123,38 @@ public sealed class RaylibWindow : IDisposable
         get
         {
             if (!_open) return default;
+            if (_windowed is { } w) return (w.X, w.Y);
             var p = RL.GetWindowPosition();
             return ((int)p.X, (int)p.Y);
         }
         set { if (_open) RL.SetWindowPosition(value.X, value.Y); }
+    }
+
+    /// <summary>True while the window is maximised.</summary>
+    public bool IsMaximized => _open && RL.IsWindowMaximized();
+
+    /// <summary>
+    /// The size and position the window has when it is not maximised: its own while it is not, and
+    /// the last it had before it was maximised while it is (what a remembered placement restores).
+    /// </summary>
+    public (int Width, int Height, int X, int Y) RestoredPlacement
+    {
+        get
+        {
+            NoteRestored();
+            if (_restored is { } r) return r;
+            var (w, h) = Size;
+            var (x, y) = Position;
+            return (w, h, x, y);
+        }
+    }
+
+    private void NoteRestored()
+    {
+        if (!_open || RL.IsWindowMaximized() || RL.IsWindowMinimized()) return;
+        var (w, h) = Size;
+        var (x, y) = Position;
+        _restored = (w, h, x, y);
     }
 
     /// <summary>Ends <see cref="Run"/> as if the window's close control was used (Ctrl+C, a termination signal). Any thread.</summary>
@@ -116,7 +165,40 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>A host on the real clock that draws into this window.</summary>
-    public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, LogicalSize) { RaiseWindow = Raise };
+    public EngineHost CreateHost() => new(new SystemClock(), Renderer, TextMeasurer, View.LogicalSize)
+    {
+        RaiseWindow = Raise,
+        SetFullscreen = SetFullscreen,
+        Clipboard = new RaylibClipboard(),
+    };
+
+    /// <summary>True while the window covers the whole display (<see cref="EngineHost.SetFullscreen"/>).</summary>
+    public bool IsFullscreen => _windowed is not null;
+
+    // Full screen is a borderless window the size of the display (no change of video mode); the
+    // size and place before it are what Size and Position report meanwhile, and what comes back after.
+    private void SetFullscreen(bool on)
+    {
+        if (!_open || on == _windowed.HasValue) return;
+        if (on)
+        {
+            var p = RL.GetWindowPosition();
+            _windowed = (RL.GetScreenWidth(), RL.GetScreenHeight(), (int)p.X, (int)p.Y);
+            RL.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            var w = _windowed!.Value;
+            _windowed = null;
+            RL.ToggleBorderlessWindowed();
+            RL.SetWindowSize(w.W, w.H);
+            RL.SetWindowPosition(w.X, w.Y);
+        }
+        UpdateView();
+        _host?.Demand.Redraw();
+    }
+
+    private (int W, int H, int X, int Y)? _windowed;
 
     private void Raise()
     {
@@ -139,6 +221,7 @@ public sealed class RaylibWindow : IDisposable
         host.Clock.RestFrameTime = _period;
         host.Renderer = Renderer;
         host.TextMeasurer = TextMeasurer;
+        host.LogicalSize = View.LogicalSize;
         var demand = host.Demand;
         demand.SetWaker(_wakeup is null ? _polledWake.Set : _wakeup.Wake);
         _deadline ??= new Timer(static s => ((FrameDemand)s!).Wake(), demand, Timeout.Infinite, Timeout.Infinite);
@@ -146,6 +229,7 @@ public sealed class RaylibWindow : IDisposable
         var closed = false;
         var saved = false;
         var minimised = false;
+        var focused = false;
         var busy = new BusyLog();
         _nextSlot = host.Clock.Peek;
         PollEvents(host);
@@ -169,6 +253,9 @@ public sealed class RaylibWindow : IDisposable
                     Renderer.Suppressed = min;
                     if (!min) demand.Redraw();
                 }
+                var focusedNow = RL.IsWindowFocused();
+                if (focusedNow && !focused) host.NoteFocusGained();
+                focused = focusedNow;
                 if (_wakeup?.TakeExposed() == true) demand.Redraw();
                 var last = frameLimit > 0 && frames + 1 >= frameLimit;
                 var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);
@@ -312,32 +399,52 @@ public sealed class RaylibWindow : IDisposable
 
     private void AfterPoll(EngineHost host)
     {
-        if (UpdateView()) host.Demand.Redraw();
+        _zoom = host.Zoom;
+        if (UpdateView())
+        {
+            host.Demand.Redraw();
+            // A resize that leaves the window unmaximised gives what a maximised window restores to
+            // (asking the window system for the position every frame would cost a round trip).
+            NoteRestored();
+        }
+        // The layout follows the window: anchors place everything anew on the new canvas.
+        host.LogicalSize = View.LogicalSize;
         _input.Poll(host.Input, View);
     }
 
-    /// <returns>True when the letterbox transform changed (the window was resized or moved to another scale).</returns>
+    /// <returns>True when the transform changed (the window was resized or moved to another scale).</returns>
     private bool UpdateView()
     {
         var screen = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         var render = new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
         var ppu = screen.X > 0 && render.X > 0 ? render.X / screen.X : 1f;
-        var view = ViewTransform.Fit(screen, LogicalSize, ppu);
+        var view = _follows ? ViewTransform.Follow(screen, _uiScale * Zoomed(screen), ppu) : ViewTransform.Fit(screen, DesignSize, ppu);
         if (view == View) return false;
         View = view;
         Renderer.View = View;
         return true;
     }
 
-    private static void FitToMonitor()
+    // The zoom the host asks for, as far as the window has room: enlarged, the canvas keeps at least
+    // the window's least size in logical pixels (the layout's own least), so a larger text never
+    // crowds a small window; reduced, it always fits.
+    private float Zoomed(Vector2 screen)
+    {
+        if (_zoom <= 1) return _zoom;
+        var room = MathF.Min(screen.X / (_least.X * _uiScale), screen.Y / (_least.Y * _uiScale));
+        return Math.Clamp(room, 1f, _zoom);
+    }
+
+    private static void FitToMonitor(bool follows)
     {
         var monitor = RL.GetCurrentMonitor();
         var mh = RL.GetMonitorHeight(monitor);
         var h = RL.GetScreenHeight();
         if (mh <= 0 || h <= mh * 0.9) return;
-        // A portrait window taller than the desktop would open with its bottom out of reach.
+        // A portrait window taller than the desktop would open with its bottom out of reach. A canvas
+        // that follows the window only loses height (its lists scroll); a letterboxed one shrinks whole.
         var scale = mh * 0.9 / h;
-        RL.SetWindowSize((int)(RL.GetScreenWidth() * scale), (int)(h * scale));
+        RL.SetWindowSize(follows ? RL.GetScreenWidth() : (int)(RL.GetScreenWidth() * scale), (int)(h * scale));
     }
 
     /// <summary>Unloads the GPU resources and closes the window.</summary>

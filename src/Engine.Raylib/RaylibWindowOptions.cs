@@ -7,10 +7,22 @@ public sealed record RaylibWindowOptions
 {
     /// <summary>The window title.</summary>
     public string Title { get; init; } = "Fieldcast";
-    /// <summary>The logical canvas the engine lays out on (480 x 854).</summary>
+    /// <summary>The canvas's designed size (480 x 854): the window's size when none is given, and the letterboxed canvas when the canvas does not follow the window.</summary>
     public Vector2 LogicalSize { get; init; } = new(480, 854);
+    /// <summary>
+    /// True (the default): the logical canvas takes the window's size, so the layout's anchors fill a
+    /// window of any shape and nothing shrinks. False: the canvas keeps <see cref="LogicalSize"/> and
+    /// is scaled into the window with bars.
+    /// </summary>
+    public bool FollowsWindow { get; init; } = true;
+    /// <summary>Window units a logical pixel while the canvas follows the window (1: one logical pixel a screen unit; HiDPI comes on top).</summary>
+    public float UiScale { get; init; } = 1f;
+    /// <summary>The smallest window the window system lets a person make, in screen units.</summary>
+    public (int Width, int Height) MinimumSize { get; init; } = (120, 200);
     /// <summary>The initial window size in screen units; null means the logical size (shrunk to fit the monitor).</summary>
     public (int Width, int Height)? Size { get; init; }
+    /// <summary>Opens the window maximised (its <see cref="Size"/> and <see cref="Position"/> are what it restores to).</summary>
+    public bool Maximized { get; init; }
     /// <summary>The initial window position; null lets the window system choose.</summary>
     public (int X, int Y)? Position { get; init; }
     /// <summary>

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Fieldcast.Engine.Raylib;
 
 /// <summary>
-/// The letterbox transform from the logical canvas to the window: the canvas is scaled uniformly to
-/// fit the window and centred, and what is left over becomes bars. Window units are raylib's screen
-/// coordinates (what the mouse reports and what drawing takes); <see cref="PixelsPerUnit"/> is the
-/// HiDPI factor from those units to framebuffer pixels.
+/// The transform from the logical canvas to the window. Either the canvas takes the window's size
+/// (<see cref="Follow"/>: logical pixels are window units divided by the UI scale, and the layout's
+/// anchors fill the window), or a fixed canvas is letterboxed (<see cref="Fit"/>: scaled uniformly to
+/// fit and centred, what is left over becomes bars). Window units are raylib's screen coordinates
+/// (what the mouse reports and what drawing takes); <see cref="PixelsPerUnit"/> is the HiDPI factor
+/// from those units to framebuffer pixels, so text is rasterised at the screen's own resolution.
 /// </summary>
 public readonly record struct ViewTransform(float Scale, Vector2 Offset, Vector2 LogicalSize, float PixelsPerUnit = 1f)
 {
@@ -20,6 +22,18 @@ public readonly record struct ViewTransform(float Scale, Vector2 Offset, Vector2
         // Whole units keep the canvas edges and 1 px lines on the pixel grid.
         offset = new Vector2(MathF.Floor(offset.X), MathF.Floor(offset.Y));
         return new ViewTransform(scale, offset, logical, pixelsPerUnit > 0 ? pixelsPerUnit : 1f);
+    }
+
+    /// <summary>
+    /// The canvas that covers a window of <paramref name="window"/> units at <paramref name="uiScale"/>
+    /// window units a logical pixel: no bars, nothing shrinks when the window does.
+    /// </summary>
+    public static ViewTransform Follow(Vector2 window, float uiScale = 1f, float pixelsPerUnit = 1f)
+    {
+        var scale = uiScale > 0 ? uiScale : 1f;
+        var ppu = pixelsPerUnit > 0 ? pixelsPerUnit : 1f;
+        if (window.X <= 0 || window.Y <= 0) return new ViewTransform(scale, Vector2.Zero, new Vector2(480, 854), ppu);
+        return new ViewTransform(scale, Vector2.Zero, window / scale, ppu);
     }
 
     /// <summary>Logical point to window units.</summary>

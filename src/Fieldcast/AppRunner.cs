@@ -3,6 +3,7 @@ using Fieldcast.App.Screens;
 using Fieldcast.Demo;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
+using Fieldcast.Platform.DocumentStore;
 using Fieldcast.Platform.Logging;
 using Fieldcast.Platform.Prefs;
 
@@ -11,24 +12,50 @@ namespace Fieldcast;
 /// <summary>Opens the window, runs the app's screens in it and remembers where the window was.</summary>
 internal static class AppRunner
 {
+    /// <summary>
+    /// The smallest window, in screen units: a card's designed minimum width beside the list's margins,
+    /// and room for the bars with a few cards between them. Smaller than the default the lists scroll;
+    /// nothing shrinks.
+    /// </summary>
+    internal static readonly (int Width, int Height) MinimumWindow = (400, 560);
+
     internal static int Run(AppOptions options)
     {
-        LogSetup.Install();
-        // The terminal gets warnings and errors; the log file keeps every line.
-        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        if (options.Demo) DemoMode.UseOwnDataDir();
+        // The demo's services keep their day in the data folder: without one there is no demo.
+        if (options.Demo && AppFolders.Data(create: true) is { } noDemo) return AppFolders.Fail(noDemo, Console.Error);
+        // A folder that cannot be used is said once, on the terminal and in the window; the app goes on without it.
+        var folderWarnings = AppFolders.WindowWarnings(options.Demo);
+        var stateUsable = AppFolders.State(create: false) is null;
+        LogSetup.Install(file: stateUsable);
+        // The terminal gets what a user must act on; the log file keeps every line.
+        TerminalLog.Apply(LogSetup.Stderr!, options.Verbose);
+        foreach (var line in folderWarnings) Console.Error.WriteLine("fieldcast: warning: " + line);
         // The demo's services come up in their own process while this one opens the store and the window;
         // the first screen waits for them.
         var launched = options.Demo ? DemoMode.Launch(Console.Error) : null;
         if (options.Demo && launched is null) return 1;
-        var store = new SqlitePreferenceStore();
-        Prefs.Store = store;
-        var storeWarning = StoreNotice.Report(store, Console.Error);
+        var warnings = new List<string>(folderWarnings);
+        SqlitePreferenceStore? store = null;
+        if (AppFolders.Data(create: false) is null)
+        {
+            store = new SqlitePreferenceStore();
+            Prefs.Store = store;
+            if (StoreNotice.Report(store, Console.Error) is { } storeWarning) warnings.Add(storeWarning);
+        }
+        else
+        {
+            Prefs.Store = new MemoryPreferenceStore();
+            DocumentStoreClient.SharedCache = DocumentCache.InMemory();
+        }
+        // The toast has room for one of them; the terminal has them all.
+        var notice = warnings.Count == 0 ? null : warnings[0];
         AppSetup.Wire();
-        if (launched is null) return RunWindow(options, null, storeWarning);
+        if (launched is null) return RunWindow(options, null, store, notice, stateUsable);
         var demo = DemoMode.WhenReady(launched, Console.Error);
         try
         {
-            return RunWindow(options, demo, storeWarning);
+            return RunWindow(options, demo, store, notice, stateUsable);
         }
         finally
         {
@@ -38,19 +65,21 @@ internal static class AppRunner
         }
     }
 
-    private static int RunWindow(AppOptions options, Task<DemoProcess?>? demo, string? storeWarning)
+    private static int RunWindow(AppOptions options, Task<DemoProcess?>? demo, SqlitePreferenceStore? store, string? notice, bool stateUsable)
     {
         var stateDir = StatePaths.StateDirectory();
-        var placement = options.RemembersWindow ? WindowPlacement.Load(stateDir) : null;
+        var remembers = options.RemembersWindow && stateUsable;
+        var placement = remembers ? WindowPlacement.Load(stateDir) : null;
         var windowOptions = new RaylibWindowOptions
         {
-            Size = options.Size ?? (placement is null ? null : (placement.Width, placement.Height)),
-            Position = placement is null ? null : (placement.X, placement.Y),
+            Size = options.Size,
+            MinimumSize = MinimumWindow,
             // Multisampling is off: the renderer smooths rounded edges itself, at a fraction of the cost.
             Msaa = Environment.GetEnvironmentVariable("FIELDCAST_MSAA") == "1",
             FrameStats = Environment.GetEnvironmentVariable("FIELDCAST_FRAME_STATS") == "1",
             Omit = Environment.GetEnvironmentVariable("FIELDCAST_DRAW_OMIT") ?? "",
         };
+        if (placement is not null) windowOptions = placement.ApplyTo(windowOptions);
 
         RaylibWindow window;
         try
@@ -82,18 +111,18 @@ internal static class AppRunner
             // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
-            if (storeWarning is not null) StoreNotice.ShowWhenReady(host, storeWarning);
+            // The stored text size from the first frame on.
+            TextScale.Apply(host);
+            if (notice is not null) StoreNotice.ShowWhenReady(host, notice);
+            if (store is not null) StoreNotice.ShowWriteFailures(host, store, warnedAtStart: notice is not null);
+            // Teams starred from the terminal (or another window) show up here.
+            Fieldcast.App.StoreWatch.Install();
             host.Scenes.LoadScene(StartScreen(host));
             // The demo greets a new data folder with what the keys and taps do.
             if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));
             DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
-            if (options.RemembersWindow)
-            {
-                var (w, h) = window.Size;
-                var (x, y) = window.Position;
-                new WindowPlacement(w, h, x, y).Save(stateDir);
-            }
+            if (remembers) WindowPlacement.Of(window).Save(stateDir);
         }
         finally
         {

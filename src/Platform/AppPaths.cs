@@ -35,6 +35,42 @@ public static class AppPaths
     /// <summary>The state directory path, resolved but not created.</summary>
     public static string ResolveStateDir() => Resolve("FIELDCAST_STATE_DIR", "XDG_STATE_HOME", Path.Combine(".local", "state"));
 
+    /// <summary>The cache directory path, resolved but not created.</summary>
+    public static string ResolveCacheDir() => Resolve("FIELDCAST_CACHE_DIR", "XDG_CACHE_HOME", ".cache");
+
+    // Linux's limits on a whole path and on one name in it.
+    private const int PathMax = 4095, NameMax = 255;
+
+    /// <summary>
+    /// Why <paramref name="dir"/> cannot serve as a folder of the app ("it is a file, not a folder",
+    /// "the path is too long", ...), or null when it is one or could be made. With
+    /// <paramref name="create"/> a missing folder is created; without, it is only looked at, so a
+    /// reader leaves nothing behind. Never throws.
+    /// </summary>
+    public static string? FolderProblem(string dir, bool create)
+    {
+        try
+        {
+            var full = Path.GetFullPath(dir);
+            if (System.Text.Encoding.UTF8.GetByteCount(full) > PathMax) return "the path is too long";
+            foreach (var name in full.Split(Path.DirectorySeparatorChar))
+                if (System.Text.Encoding.UTF8.GetByteCount(name) > NameMax) return "the path is too long";
+            if (Directory.Exists(full)) return null;
+            if (File.Exists(full)) return "it is a file, not a folder";
+            for (var up = Path.GetDirectoryName(full); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+            {
+                if (Directory.Exists(up)) break;
+                if (File.Exists(up)) return $"{up} is a file, not a folder";
+            }
+            if (create) Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return ex.Message;
+        }
+    }
+
     private static string Resolve(string appVariable, string xdgVariable, string homeRelative)
     {
         var own = Environment.GetEnvironmentVariable(appVariable);

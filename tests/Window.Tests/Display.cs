@@ -68,10 +68,17 @@ internal static class App
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    public static Result Run(IEnumerable<string> args, bool window = false, IDictionary<string, string>? env = null)
+    public static Result Run(IEnumerable<string> args, bool window = false, IDictionary<string, string>? env = null, IReadOnlyList<string>? prefix = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window && !Display.HasDisplay)
+        if (prefix is { Count: > 0 })
+        {
+            // Another user, say: the prefix's program starts dotnet.
+            psi.FileName = prefix[0];
+            foreach (var p in prefix.Skip(1)) psi.ArgumentList.Add(p);
+            psi.ArgumentList.Add("dotnet");
+        }
+        else if (window && !Display.HasDisplay)
         {
             psi.FileName = Display.XvfbRun!;
             psi.ArgumentList.Add("-a");

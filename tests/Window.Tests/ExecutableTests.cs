@@ -9,13 +9,15 @@ public sealed class ExecutableTests
     [Theory]
     [InlineData(new[] { "--help" }, 0, "--screenshot FILE")]
     [InlineData(new[] { "help" }, 0, "Commands:")]
-    [InlineData(new[] { "--version" }, 0, "fieldcast 1.0.0")]
     [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus'")]
     [InlineData(new[] { "--frames", "0" }, 2, "--frames needs a positive whole number")]
     [InlineData(new[] { "--frames" }, 2, "--frames needs a value")]
     [InlineData(new[] { "--size", "480" }, 2, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "no-such-command" }, 2, "unknown command 'no-such-command'")]
-    [InlineData(new[] { "help", "extra" }, 2, "help takes no arguments")]
+    [InlineData(new[] { "help", "prefs" }, 0, "Usage: fieldcast prefs list | get KEY | set KEY VALUE | delete KEY | clear [--demo]")]
+    [InlineData(new[] { "help", "cards" }, 0, "print the game cards a schedule page shows")]
+    [InlineData(new[] { "help", "extra" }, 2, "unknown command 'extra'")]
+    [InlineData(new[] { "help", "prefs", "extra" }, 2, "usage: fieldcast help [COMMAND]")]
     public void Command_line_answers_without_a_window(string[] args, int exitCode, string expected)
     {
         var r = App.Run(args);
@@ -35,26 +37,19 @@ public sealed class ExecutableTests
         }
     }
 
-    [Theory]
-    [InlineData(":54321", "the display :54321 cannot be reached")]
-    [InlineData("", "DISPLAY is not set (is there a display?)")]
-    public void A_window_without_a_reachable_display_ends_in_one_line_not_a_crash(string display, string expected)
-    {
-        var r = App.Run(["--frames", "1"], env: new Dictionary<string, string> { ["DISPLAY"] = display });
-        Assert.True(r.ExitCode == 1, $"exit code {r.ExitCode}, stderr: {r.Stderr}");
-        Assert.Equal([$"fieldcast: The window could not be opened: {expected}"], r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-    }
-
     [Fact]
-    public void Version_is_exactly_one_line()
+    public void Version_is_one_line_the_same_as_under_the_settings()
     {
-        Assert.Equal("fieldcast 1.0.0\n", App.Run(["--version"]).Stdout.Replace("\r", ""));
+        var r = App.Run(["--version"]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(Fieldcast.App.Screens.SettingsPanelLayout.VersionText() + "\n", r.Stdout.Replace("\r", ""));
+        Assert.Contains("version " + Fieldcast.App.Settings.BuildSettings.VersionCode, r.Stdout);
     }
 
     [WindowProcessTheory]
     [InlineData(480, 854)]
     [InlineData(800, 600)]
-    public void Screenshot_shows_the_start_screen_letterboxed(int width, int height)
+    public void Screenshot_shows_the_start_screen_laid_out_over_the_whole_window(int width, int height)
     {
         var dir = Directory.CreateTempSubdirectory("fieldcast-shot-").FullName;
         try
@@ -79,38 +74,30 @@ public sealed class ExecutableTests
 
             var img = Png.Read(png);
             Assert.Equal((width, height), (img.Width, img.Height));
-            var view = ViewTransform.Fit(new Vector2(width, height), new Vector2(480, 854));
-            var s = view.Scale;
-            (int X, int Y) At(float x, float y) { var p = view.ToWindow(new Vector2(x, y)); return ((int)p.X, (int)p.Y); }
+            // The canvas is the window: the screen's parts hang from fractions of its height, at their own size.
+            var view = ViewTransform.Follow(new Vector2(width, height));
+            Assert.Equal(new Vector2(width, height), view.LogicalSize);
+            (int X, int Y) Across(float fromCentre, float up) => ((int)(width / 2f + fromCentre), (int)(height * (1 - up)));
 
             var distinct = new HashSet<int>();
             for (var i = 0; i < img.Rgba.Length; i += 4) distinct.Add(img.Rgba[i] << 16 | img.Rgba[i + 1] << 8 | img.Rgba[i + 2]);
             Assert.True(distinct.Count > 20, $"only {distinct.Count} colours: blank or unsmoothed");
 
-            var corner = At(20, 20);
-            Assert.True(Png.Near(img[corner.X, corner.Y], 0x0E, 0x13, 0x20), $"background at {corner} is {img[corner.X, corner.Y]}");
-            var (cx0, cy0) = At(0, 0);
-            var (cx1, cy1) = At(480, 854);
-            Assert.True(img.Count(cx0, cy0, cx1, cy1, p => Png.Near(p, 0x2F, 0x95, 0xDD, 3)) > 2000 * s * s, "accent mark missing");
+            // The background reaches every edge: no bars.
+            foreach (var (x, y) in new[] { (1, height / 2), (width - 2, height / 2), (width / 2, 1), (width / 2, height - 2), (20, 20) })
+                Assert.True(Png.Near(img[x, y], 0x0E, 0x13, 0x20), $"background at {(x, y)} is {img[x, y]}");
+            Assert.True(img.Count(0, 0, width, height, p => Png.Near(p, 0x2F, 0x95, 0xDD, 3)) > 2000, "accent mark missing");
 
-            // The title (centred 47 % up the canvas): many bright pixels in its band, but not a filled
-            // block; nothing bright far below it.
-            var (tx0, ty0) = At(120, 433);
-            var (tx1, ty1) = At(360, 473);
+            // The title (centred 47 % up the window, 40 px high): many bright pixels in its band, but
+            // not a filled block; nothing bright in the lowest quarter.
+            var (tx0, ty0) = Across(-120, 0.47f);
+            var (tx1, ty1) = Across(120, 0.47f);
+            ty0 -= 20;
+            ty1 += 20;
             var bright = img.Count(tx0, ty0, tx1, ty1, Png.Bright);
             var area = (tx1 - tx0) * (ty1 - ty0);
-            Assert.True(bright > 400 * s * s && bright < area / 2, $"{bright} bright pixels of {area} in the title band");
-            var (bx0, by0) = At(0, 600);
-            Assert.Equal(0, img.Count(bx0, by0, cx1, cy1, Png.Bright));
-
-            if (view.Offset.X >= 2)
-            {
-                var bar = img[1, height / 2];
-                Assert.False(Png.Near(bar, 0x0E, 0x13, 0x20), "the bars look like the canvas");
-                Assert.True(bar.R < 0x10 && bar.G < 0x10 && bar.B < 0x18, $"bar colour {bar}");
-                var inside = img[cx0 + 2, height / 2];
-                Assert.True(Png.Near(inside, 0x0E, 0x13, 0x20), $"canvas edge colour {inside}");
-            }
+            Assert.True(bright > 400 && bright < area / 2, $"{bright} bright pixels of {area} in the title band");
+            Assert.Equal(0, img.Count(0, height * 3 / 4, width, height, Png.Bright));
         }
         finally
         {

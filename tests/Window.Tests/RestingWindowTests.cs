@@ -102,4 +102,49 @@ public sealed class RestingWindowTests
             Assert.InRange(result.Drawn, 8, 40);
         }, frameLimit: 120);
     }
+
+    [WindowFact]
+    public void A_minimised_window_keeps_the_schedule_of_timed_work()
+    {
+        var ticks = 0;
+        var done = new ManualResetEventSlim();
+        long framesMinimised = 0;
+        IEnumerator Script(EngineHost host, RaylibWindow window)
+        {
+            Assert.NotEqual(0, window.X11Window);
+            X11WindowManager.SetIconified(window.X11Window, true);
+            while (!host.IsPaused) yield return null;
+            framesMinimised = host.FrameCount;
+            // Background work as the alert watcher does it: a timed wait, then a task (a read) to wait for.
+            while (ticks < 3)
+            {
+                yield return new WaitForSecondsRealtime(1);
+                yield return Task.Run(() => Thread.Sleep(20));
+                ticks++;
+            }
+            framesMinimised = host.FrameCount - framesMinimised;
+            done.Set();
+            host.Quit();
+        }
+
+        Run((h, w) =>
+        {
+            h.StartRoutine(Script(h, w));
+            // A window that stopped for good is ended, so the test fails instead of hanging.
+            new Thread(() =>
+            {
+                if (done.Wait(TimeSpan.FromSeconds(30))) return;
+                w.RequestClose();
+                X11WindowManager.SetIconified(w.X11Window, false);
+            }) { IsBackground = true }.Start();
+        }, (host, window, result) =>
+        {
+            done.Set();
+            Assert.Equal(3, ticks);
+            Assert.True(host.IsPaused, "the window was not minimised to the end");
+            Assert.False(result.ClosedByUser, "the timed work stopped while the window was minimised");
+            // Three seconds minimised: a few frames for each tick, not a display's worth.
+            Assert.True(framesMinimised < 60, $"{framesMinimised} frames while minimised");
+        });
+    }
 }

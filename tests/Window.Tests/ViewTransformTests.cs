@@ -47,4 +47,18 @@ public sealed class ViewTransformTests
         Assert.Equal(1f, v.Scale);
         Assert.False(float.IsNaN(v.ToLogical(new Vector2(10, 10)).X));
     }
+
+    [Theory]
+    [InlineData(1400, 900, 1f, 1400, 900)]
+    [InlineData(400, 600, 1f, 400, 600)]     // smaller than the design: nothing shrinks
+    [InlineData(1400, 900, 1.25f, 1120, 720)]
+    public void A_canvas_that_follows_the_window_covers_it_at_the_ui_scale(int w, int h, float uiScale, float lw, float lh)
+    {
+        var v = ViewTransform.Follow(new Vector2(w, h), uiScale, pixelsPerUnit: 2);
+        Assert.Equal(new Vector2(lw, lh), v.LogicalSize);
+        Assert.Equal(Vector2.Zero, v.Offset);
+        Assert.Equal(new Fieldcast.Engine.Rect(0, 0, w, h), v.Canvas);
+        // Text is rasterised at the screen's pixels: UI scale times the HiDPI factor.
+        Assert.Equal(uiScale * 2, v.PixelScale, 4);
+    }
 }

@@ -6,11 +6,27 @@ public sealed class WindowPlacementTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
-    public void Saves_and_restores_size_and_position()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Saves_and_restores_size_position_and_maximised(bool maximized)
     {
-        new WindowPlacement(540, 960, 120, -40).Save(Path.Combine(_dir, "nested"));
-        Assert.Equal(new WindowPlacement(540, 960, 120, -40), WindowPlacement.Load(Path.Combine(_dir, "nested")));
+        new WindowPlacement(540, 960, 120, -40, maximized).Save(Path.Combine(_dir, "nested"));
+        var back = WindowPlacement.Load(Path.Combine(_dir, "nested"));
+        Assert.Equal(new WindowPlacement(540, 960, 120, -40, maximized), back);
+        // The next window opens where this one was, maximised again over its restored size.
+        var options = back!.ApplyTo(new Fieldcast.Engine.Raylib.RaylibWindowOptions());
+        Assert.Equal(((540, 960), (120, -40), maximized), (options.Size, options.Position, options.Maximized));
+    }
+
+    [Fact]
+    public void A_file_from_before_maximising_was_kept_opens_unmaximised_and_a_size_asked_for_wins()
+    {
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), "{\"width\": 600, \"height\": 900, \"x\": 10, \"y\": 20}");
+        Assert.Equal(new WindowPlacement(600, 900, 10, 20), WindowPlacement.Load(_dir));
+
+        var options = new WindowPlacement(600, 900, 10, 20, Maximized: true).ApplyTo(new Fieldcast.Engine.Raylib.RaylibWindowOptions { Size = (1400, 900) });
+        Assert.Equal(((1400, 900), false), (options.Size, options.Maximized));
     }
 
     [Theory]

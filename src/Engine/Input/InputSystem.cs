@@ -6,7 +6,9 @@ namespace Fieldcast.Engine;
 /// Input of the host: events pushed by the window or a test are processed once per frame, at the
 /// start of the frame, before the main-thread queue and the update hooks. Key state is polled with
 /// <see cref="GetKeyDown"/> and friends; a key press goes to the focused field, when it lies inside
-/// the top-most open <see cref="KeyLayer"/>, else to that layer alone. Pointer events go to the
+/// the top-most open <see cref="KeyLayer"/>, else to the host's <see cref="HotKeys"/>, then to that
+/// layer alone (its keyboard focus, <see cref="Navigator"/>, first). Typed characters go to the
+/// focused field, else to <see cref="HotChars"/>. Pointer events go to the
 /// top-most hit target of the last drawn frame and bubble to the first parent that handles them. A press that moves more than
 /// <see cref="DragThreshold"/> pixels becomes a drag and no longer clicks. Main thread.
 /// </summary>
@@ -32,7 +34,23 @@ public sealed class InputSystem
     {
         _host = host;
         TopKeyLayerChanged = new HostSignal(host);
+        Navigator = new KeyFocus(host);
     }
+
+    /// <summary>The keyboard focus of the top key layer and its ring.</summary>
+    public KeyFocus Navigator { get; }
+
+    /// <summary>Keys that work over any layer whose <see cref="KeyLayer.HotKeys"/> is on, before the layer; true when the key was used.</summary>
+    public Func<KeyCode, bool>? HotKeys { get; set; }
+
+    /// <summary>Typed characters that work the same way when no field takes them (a "?" that opens help); true when used.</summary>
+    public Func<char, bool>? HotChars { get; set; }
+
+    /// <summary>True while either Shift key is held.</summary>
+    public bool Shift => _held.Contains(KeyCode.LeftShift) || _held.Contains(KeyCode.RightShift);
+
+    /// <summary>True while either Control key is held.</summary>
+    public bool Control => _held.Contains(KeyCode.LeftControl) || _held.Contains(KeyCode.RightControl);
 
     /// <summary>
     /// Raised after a frame in which <see cref="TopKeyLayer"/> changed (a layer opened or closed, or
@@ -128,13 +146,18 @@ public sealed class InputSystem
                 if (_held.Add(e.Key)) _down.Add(e.Key);
                 var top = TopKeyLayer;
                 if (FocusTakesKeys(top) && Focused!.OnKey(e.Key)) _down.Remove(e.Key);
-                else top?.Press(e.Key);
+                else if ((top?.HotKeys ?? true) && HotKeys?.Invoke(e.Key) == true) { }
+                else if (top is null) { }
+                else if (top.Preview?.Invoke(e.Key) == true) { }
+                else if (!Navigator.Handle(top, e.Key, Shift)) top.Press(e.Key);
                 break;
             case InputEventKind.KeyUp:
                 _held.Remove(e.Key); _up.Add(e.Key);
                 break;
             case InputEventKind.Text:
-                if (FocusTakesKeys(TopKeyLayer)) Focused!.OnText(e.Char);
+                var layer = TopKeyLayer;
+                if (FocusTakesKeys(layer)) Focused!.OnText(e.Char);
+                else if (layer?.HotKeys ?? true) HotChars?.Invoke(e.Char);
                 _typed.Append(e.Char);
                 break;
             case InputEventKind.PointerDown: Down(e.Position); break;
@@ -164,6 +187,7 @@ public sealed class InputSystem
         _dragHandler = Bubble<IDragHandler>(hit);
         var focus = Bubble<IFocusable>(hit);
         SetFocus(focus as IFocusable);
+        Navigator.PointerPressed(hit);
         (_pressHandler as IPointerDownHandler)?.OnPointerDown(_data);
     }
 
@@ -224,6 +248,7 @@ public sealed class InputSystem
         var top = TopKeyLayer;
         if (ReferenceEquals(top, _lastTop)) return;
         _lastTop = top;
+        Navigator.TopChanged(top);
         TopKeyLayerChanged.Raise();
     }
 

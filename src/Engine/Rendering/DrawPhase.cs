@@ -58,6 +58,18 @@ internal sealed class DrawPhase
             ctx.Alpha = 1f;
             Visit(entry.obj, entry.obj, true);
         }
+        DrawFocusRing(ctx);
+    }
+
+    // The keyboard focus ring, above everything, clipped like the control it surrounds.
+    private void DrawFocusRing(DrawContext ctx)
+    {
+        var focus = _host.Input.Navigator;
+        focus.BeforeDraw();
+        if (!focus.TryRing(out var ring, out var clip)) return;
+        ctx.List.PushClip(clip);
+        ctx.List.AddOutline(ring, focus.RingColor, focus.RingRadius, focus.RingWidth);
+        ctx.List.PopClip();
     }
 
     private void CollectNestedLayers(UIObject o)

@@ -25,6 +25,7 @@ public sealed class EngineHost : IDisposable
     private readonly DrawPhase _draw;
     private readonly List<Texture2D> _release = new();
     private Vector2 _logicalSize;
+    private float _zoom = 1f;
     private IRenderer _renderer;
     private bool _quitting;
 
@@ -94,11 +95,32 @@ public sealed class EngineHost : IDisposable
         set { if (_logicalSize != value) { _logicalSize = value; InvalidateLayout(); Demand.Redraw(); } }
     }
 
+    /// <summary>
+    /// How much larger than its own size the app asks the whole canvas to be drawn (1: as laid out;
+    /// 1.5: text and the layout around it half as large again). The window grants it as far as its
+    /// room allows, so the canvas it lays out on shrinks by the same factor; headless it changes nothing.
+    /// </summary>
+    public float Zoom
+    {
+        get => _zoom;
+        set
+        {
+            var z = float.IsFinite(value) && value > 0 ? value : 1f;
+            if (_zoom != z) { _zoom = z; Demand.Redraw(); }
+        }
+    }
+
     /// <summary>Changes whenever any layout value changes; rectangles recompute lazily when it moves.</summary>
     public long LayoutStamp { get; private set; }
 
     /// <summary>Brings the app's window to the front (restoring it when minimised); set by the window, null headless. Main thread.</summary>
     public Action? RaiseWindow { get; set; }
+
+    /// <summary>Puts the window in full screen over the whole display (true) or back (false); set by the window, null headless. Main thread.</summary>
+    public Action<bool>? SetFullscreen { get; set; }
+
+    /// <summary>The clipboard text fields copy to and paste from (the system's in a window).</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>True while the screen must not dim or sleep.</summary>
     public bool KeepAwake { get; set; }
@@ -113,6 +135,11 @@ public sealed class EngineHost : IDisposable
     public event Action<bool>? Paused;
     /// <summary>Raised once when the app quits, after the components' hooks.</summary>
     public event Action? Quitting;
+    /// <summary>Raised when the window gains the input focus (the user turned back to it). Main thread.</summary>
+    public event Action? FocusGained;
+
+    /// <summary>Tells the app that the window gained the input focus; the window calls it at the start of a frame.</summary>
+    public void NoteFocusGained() => FocusGained?.Invoke();
 
     internal void InvalidateLayout() => LayoutStamp++;
 

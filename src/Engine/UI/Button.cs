@@ -17,6 +17,9 @@ public class Button : Selectable, IPointerClickHandler, IPointerDownHandler, IPo
         Press();
     }
 
+    /// <summary>Enter or Space on the focused button: a click.</summary>
+    public override void Activate() => Press();
+
     /// <summary>Clicks the button from code or the keyboard; nothing when it is inactive or not interactable.</summary>
     public void Press()
     {

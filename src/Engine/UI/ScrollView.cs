@@ -116,6 +116,26 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
         Apply();
     }
 
+    /// <summary>
+    /// Scrolls smoothly, as little as it takes, so that <paramref name="screenRect"/> (a rectangle of
+    /// the content, in screen space as it lies now) is inside the viewport with <paramref name="margin"/>
+    /// pixels to spare; one taller than the viewport shows its top. Nothing when it is in view already.
+    /// </summary>
+    public void ScrollIntoView(Rect screenRect, float margin = 0)
+    {
+        if (_content is null) return;
+        var view = (_viewport ?? Owner).Rect.ScreenRect;
+        var top = view.Y + margin;
+        var bottom = view.YMax - margin;
+        float delta;
+        if (screenRect.Y < top || screenRect.Height > bottom - top) delta = screenRect.Y - top;
+        else if (screenRect.YMax > bottom) delta = screenRect.YMax - bottom;
+        else return;
+        var scale = _content.Rect.WorldScale.Y;
+        if (scale <= 0) return;
+        ScrollTo(_pos + delta / scale, animated: true);
+    }
+
     /// <summary>Starts a glide at <paramref name="velocity"/> pixels a second (positive towards the bottom).</summary>
     public void Fling(float velocity)
     {

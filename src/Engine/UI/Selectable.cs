@@ -9,9 +9,10 @@ namespace Fieldcast.Engine;
 /// not <see cref="Interactable"/> shows neither hover nor press. The tint multiplies the target's
 /// own colour: a colour set on the target by someone else becomes the new base. Tint changes fade
 /// over <see cref="ColorBlock.FadeDuration"/> real seconds; at rest the update hook does two
-/// comparisons and returns. Main thread.
+/// comparisons and returns. A control is a stop of the keyboard focus while it is
+/// <see cref="Navigable"/> and interactable. Main thread.
 /// </summary>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, INavigable
 {
     private bool _interactable = true;
     private Graphic? _target;
@@ -39,6 +40,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             Refresh(instant: false);
         }
     }
+
+    /// <summary>Whether the keyboard focus stops here (default true; off for a backdrop that closes a sheet on a tap).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <inheritdoc />
+    public bool CanNavigate => Navigable && _interactable && IsActiveAndEnabled;
+
+    /// <summary>What Enter or Space does on the focused control; nothing by default.</summary>
+    public virtual void Activate() { }
 
     /// <summary>The graphic tinted by state; defaults to the first graphic on the control's object.</summary>
     public Graphic? TargetGraphic

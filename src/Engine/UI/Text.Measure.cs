@@ -70,4 +70,43 @@ public sealed partial class Text
         top = new Vector2(x, y);
         return true;
     }
+
+    /// <summary>
+    /// Where a caret before the character at <paramref name="index"/> of <see cref="Value"/> goes, from
+    /// the last drawn frame: the top of its line (screen space) and the line height. A wrapped text's
+    /// lines are found in the value in order, so an index at a break goes to the end of the earlier line.
+    /// </summary>
+    internal bool TryGetCaretPosition(int index, out Vector2 top, out float lineHeight)
+    {
+        top = default;
+        lineHeight = _lineHeight;
+        if (_laidWith is null) return false;
+        var (line, column) = LineOf(index);
+        var r = _lastRect;
+        var n = Math.Max(1, _lines.Count);
+        var totalHeight = _lineHeight + (n - 1) * _step;
+        var y = r.Y + (r.Height - totalHeight) * VerticalFactor(_alignment) + line * _step;
+        var text = _lines.Count > 0 ? _lines[line] : "";
+        var w = _lines.Count > 0 ? _widths[line] : 0f;
+        var before = column == 0 ? 0f : _laidWith.MeasureWidth(text.AsSpan(0, column), _fontSize, _bold);
+        top = new Vector2(r.X + (r.Width - w) * HorizontalFactor(_alignment) + before, y);
+        return true;
+    }
+
+    // The laid line holding the value's index, and the column in that line.
+    private (int line, int column) LineOf(int index)
+    {
+        if (_lines.Count == 0) return (0, 0);
+        var pos = 0;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var l = _lines[i];
+            var start = l.Length == 0 ? pos : _value.IndexOf(l, pos, StringComparison.Ordinal);
+            if (start < 0) start = pos;
+            var end = start + l.Length;
+            if (index <= end || i == _lines.Count - 1) return (i, Math.Clamp(index - start, 0, l.Length));
+            pos = end;
+        }
+        return (_lines.Count - 1, _lines[^1].Length);
+    }
 }

@@ -44,7 +44,13 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Flips the state on a click.</summary>
     public void OnPointerClick(PointerEventData e)
     {
-        if (e.Used || !IsActiveAndEnabled || !Interactable) return;
+        if (!e.Used) Activate();
+    }
+
+    /// <summary>Enter or Space on the focused toggle: flips it as a click does.</summary>
+    public override void Activate()
+    {
+        if (!IsActiveAndEnabled || !Interactable) return;
         if (_isOn && _group is not null && !_group.AllowSwitchOff) return;
         IsOn = !_isOn;
     }

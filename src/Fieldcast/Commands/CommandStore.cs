@@ -12,13 +12,17 @@ internal static class CommandStore
     /// <summary>
     /// Opens the store and makes it the process's <see cref="Prefs.Store"/>. With
     /// <paramref name="create"/> false and no file yet, an empty in-memory store stands in, so reading
-    /// commands leave no files behind. Null (with <paramref name="error"/>) when a store that must
-    /// persist could not be opened. A damaged store that was started afresh is reported on <paramref name="stderr"/>.
+    /// commands leave no files behind. A reading command goes on with what the file gave (defaults
+    /// where nothing) and a warning on <paramref name="stderr"/> when it cannot be used fully; for a
+    /// writing command (<paramref name="create"/>) a store that cannot be written gives null, with the
+    /// reason in <paramref name="error"/>. A data folder that cannot be a folder gives null, with
+    /// the reason, for every command. A damaged store that was started afresh is reported on <paramref name="stderr"/>.
     /// </summary>
     internal static IPreferenceStore? Open(bool create, TextWriter stderr, out IDisposable? owned, out string? error)
     {
         owned = null;
-        error = null;
+        error = AppFolders.Data(create);
+        if (error is not null) return null;
         if (!create && !File.Exists(FilePath))
         {
             var empty = new MemoryPreferenceStore();
@@ -35,10 +39,10 @@ internal static class CommandStore
             error = $"the preference store at {FilePath} cannot be opened: {ex.Message}";
             return null;
         }
-        if (!store.IsPersistent)
+        if (create && !store.IsPersistent)
         {
             store.Dispose();
-            error = $"the preference store at {FilePath} cannot be opened: {store.UnavailableReason ?? "no file"}";
+            error = $"the preference store at {FilePath} cannot be written: {store.UnavailableReason ?? "no file"}";
             return null;
         }
         StoreNotice.Report(store, stderr);

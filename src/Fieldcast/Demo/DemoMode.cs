@@ -22,7 +22,7 @@ internal static class DemoMode
     internal const string DataFolder = "demo";
 
     /// <summary>Where the demo's generated test stream is kept: in the app's cache folder.</summary>
-    internal static string StreamFolder => Path.Combine(AppPaths.CacheDir, StreamRoutes.CacheName);
+    internal static string StreamFolder => Path.Combine(AppPaths.ResolveCacheDir(), StreamRoutes.CacheName);
 
     /// <summary>Starts the services in this process and redirects the hosts; null (after saying why on stderr) when the server cannot start.</summary>
     internal static DemoServices? Start(TextWriter stderr)

@@ -16,11 +16,12 @@ namespace Fieldcast.Demo;
 /// </para>
 /// <para>
 /// FIELDCAST_DEMO_SCRIPT holds steps separated by ";", run in order once the main screen shows:
-/// "wait 1.5" (seconds), "key 3" (a key: a digit or a key name), "tap hint" (the first-run hint, when it is open),
+/// "wait 1.5" (seconds), "key 3" (a key: a digit or a key name, after "shift+" or "ctrl+" held with it),
+/// "type ?" (characters typed), "tap hint" (the first-run hint, when it is open),
 /// "tap live" (the top live card), "tap link live" (the first link of that type in the chooser),
 /// "tap clip" (the top clip in view), "tap play" (the first play button of an opened clip), "tap more"
-/// (the more-apps corner, once it shows an icon) and "tap star 5" (the home team's star on the fifth
-/// card). A tap
+/// (the more-apps corner, once it shows an icon), "tap star 5" (the home team's star on the fifth
+/// card) and "tap NAME" (the object of that name, such as "SettingsButton" or "SportButton"). A tap
 /// step waits up to 10 s for its target; a target that never comes ends the script with a warning.
 /// A first-run hint that is open when a tap is due is tapped away first, as a person would.
 /// </para>
@@ -84,10 +85,16 @@ internal static class DemoScript
                 case "wait" when words.Length == 2 && double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s):
                     yield return new WaitForSecondsRealtime(s);
                     break;
-                case "key" when words.Length == 2 && ParseKey(words[1]) is { } key:
+                case "key" when words.Length == 2 && ParseChord(words[1]) is var (key, modifier) && key != KeyCode.None:
+                    if (modifier != KeyCode.None) host.Input.Push(InputEvent.KeyPress(modifier));
                     host.Input.Push(InputEvent.KeyPress(key));
                     yield return null;
                     host.Input.Push(InputEvent.KeyRelease(key));
+                    if (modifier != KeyCode.None) host.Input.Push(InputEvent.KeyRelease(modifier));
+                    yield return null;
+                    break;
+                case "type" when words.Length >= 2:
+                    foreach (var c in raw[(raw.IndexOf(' ') + 1)..]) host.Input.Push(InputEvent.Typed(c));
                     yield return null;
                     break;
                 case "tap" when words.Length >= 2:
@@ -102,6 +109,8 @@ internal static class DemoScript
                         "more" => () => OruMoreGame.instance is { coverImage.Enabled: true } more ? more.coverImage.Rect.ScreenRect.Center : null,
                         "star" when words.Length == 3 && int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) =>
                             () => HomeStar(host, n)?.Rect.ScreenRect.Center,
+                        // Any other word names an object: its middle, once it is shown (the settings button, a tab).
+                        _ when words.Length == 2 => () => Named(host, words[1])?.Rect.ScreenRect.Center,
                         _ => () => null,
                     };
                     // The hint shows only on a data folder's first run; without it there is nothing to wait for.
@@ -122,6 +131,20 @@ internal static class DemoScript
                     break;
             }
         }
+    }
+
+    // "tab", "shift+tab", "ctrl+comma": the key and the modifier held with it (None for either when there is none).
+    private static (KeyCode Key, KeyCode Modifier) ParseChord(string chord)
+    {
+        var plus = chord.IndexOf('+');
+        var modifier = plus < 0 ? KeyCode.None : chord[..plus].ToLowerInvariant() switch
+        {
+            "shift" => KeyCode.LeftShift,
+            "ctrl" => KeyCode.LeftControl,
+            _ => KeyCode.None,
+        };
+        if (plus >= 0 && modifier == KeyCode.None) return (KeyCode.None, KeyCode.None);
+        return (ParseKey(chord[(plus + 1)..]) ?? KeyCode.None, modifier);
     }
 
     private static KeyCode? ParseKey(string name)
@@ -253,6 +276,9 @@ internal static class DemoScript
         }
         return null;
     }
+
+    private static UIObject? Named(EngineHost host, string name) =>
+        host.Scenes.FindByName(name) is { ActiveInHierarchy: true } o ? o : null;
 
     private static IEnumerator Tap(EngineHost host, Vector2 at)
     {

@@ -6,7 +6,7 @@ namespace Fieldcast.Platform.Notifications;
 /// <summary>
 /// Notifications through the freedesktop notification service on the session D-Bus
 /// (org.freedesktop.Notifications): Notify with a default action, and the service's ActionInvoked
-/// signal. No session bus or no service: one warning line, and nothing is sent afterwards.
+/// signal, taken only when well formed and sent by the service's owner. No session bus or no service: one warning line, and nothing is sent afterwards.
 /// </summary>
 public sealed class FreedesktopNotifier : IDesktopNotifier
 {
@@ -20,6 +20,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
     private DBusConnection? _connection;
     private IDisposable? _actions;
     private Task<bool>? _start;
+    private volatile string? _owner;
 
     /// <summary>A notifier on the bus at <paramref name="address"/> (default: the session bus of this process's environment).</summary>
     public FreedesktopNotifier(string appName, string? address = null)
@@ -55,15 +56,12 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
                 return false;
             }
             _actions = await connection.WatchSignalAsync(null, ObjectPath, Service, "ActionInvoked",
-                static (Message m, object? _) =>
+                static (Message m, object? _) => ReadAction(m),
+                (Notification<(string Sender, uint Id, string Key)?> n) =>
                 {
-                    var r = m.GetBodyReader();
-                    return (Id: r.ReadUInt32(), Key: r.ReadString());
-                },
-                (Notification<(uint Id, string Key)> n) =>
-                {
-                    if (n.HasValue && n.Value.Key == "default") ActionInvoked?.Invoke(n.Value.Id);
+                    if (n.HasValue && n.Value is { Key: "default" } click) _ = DeliverAsync(connection, click.Sender, click.Id);
                 }, ObserverFlags.None, false).ConfigureAwait(false);
+            _owner = await OwnerAsync(connection).ConfigureAwait(false);
             _connection = connection;
             IsAvailable = true;
             return true;
@@ -72,6 +70,55 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
         {
             Log.Warning("app", "Desktop alerts: the session bus cannot be reached (" + ex.Message + "); no alerts are shown");
             return false;
+        }
+    }
+
+    // Anyone on the bus can send a signal under the service's interface; only the program that owns the
+    // service's name speaks for it. A body that is not (id, action key) is nobody's click.
+    private static (string Sender, uint Id, string Key)? ReadAction(Message m)
+    {
+        if (m.SignatureAsString != "us") return null;
+        try
+        {
+            var r = m.GetBodyReader();
+            return (m.SenderAsString ?? "", r.ReadUInt32(), r.ReadString());
+        }
+        catch (Exception)
+        {
+            // A reader that throws would end the watch for good.
+            return null;
+        }
+    }
+
+    private async Task DeliverAsync(DBusConnection connection, string sender, uint id)
+    {
+        // The service may have been started (or restarted) since the owner was last looked up.
+        if (sender != _owner) _owner = await OwnerAsync(connection).ConfigureAwait(false);
+        if (sender != _owner)
+        {
+            Log.Debug("app", "Desktop alerts: a click sent by " + sender + ", not by the notification service, is ignored");
+            return;
+        }
+        ActionInvoked?.Invoke(id);
+    }
+
+    // The unique bus name of the service's current owner; null when nobody owns it (it is not started yet).
+    private static async Task<string?> OwnerAsync(DBusConnection connection)
+    {
+        try
+        {
+            MessageBuffer message;
+            using (var w = connection.GetMessageWriter())
+            {
+                w.WriteMethodCallHeader("org.freedesktop.DBus", "/org/freedesktop/DBus", "org.freedesktop.DBus", "GetNameOwner", "s", MessageFlags.None);
+                w.WriteString(Service);
+                message = w.CreateMessage();
+            }
+            return await connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadString()).ConfigureAwait(false);
+        }
+        catch (DBusExceptionBase)
+        {
+            return null;
         }
     }
 

@@ -32,4 +32,14 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Every entry as (key, kind, value text), sorted by key (ordinal).</summary>
     IReadOnlyList<(string Key, PrefKind Kind, string Value)> Entries();
+    /// <summary>
+    /// Changes one text value from the value stored now, not from a copy read earlier: hands
+    /// <paramref name="change"/> the stored text (null when there is none) and stores what it returns
+    /// (null removes the key), in one step no other writer, in this process or another, comes
+    /// between. Returns the value now stored. <paramref name="change"/> runs once, under the store's
+    /// lock: it must be quick and touch no store.
+    /// </summary>
+    string? Update(string key, Func<string?, string?> change);
+    /// <summary>Takes in values other processes changed since the last look; true when any did. Cheap when none did.</summary>
+    bool Refresh() => false;
 }

@@ -48,6 +48,19 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteAll() { lock (_gate) _values.Clear(); }
 
     /// <inheritdoc />
+    public string? Update(string key, Func<string?, string?> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        lock (_gate)
+        {
+            var next = change(_values.TryGetValue(key, out var v) ? v.Value : null);
+            if (next is null) _values.Remove(key);
+            else _values[key] = (PrefKind.Text, next);
+            return next;
+        }
+    }
+
+    /// <inheritdoc />
     public IReadOnlyList<(string Key, PrefKind Kind, string Value)> Entries()
     {
         lock (_gate)

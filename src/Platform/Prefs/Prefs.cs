@@ -21,4 +21,8 @@ public static class Prefs
     public static void DeleteKey(string key) => s_store.DeleteKey(key);
     public static void DeleteAll() => s_store.DeleteAll();
     public static IReadOnlyList<(string Key, PrefKind Kind, string Value)> Entries() => s_store.Entries();
+    /// <inheritdoc cref="IPreferenceStore.Update"/>
+    public static string? Update(string key, Func<string?, string?> change) => s_store.Update(key, change);
+    /// <inheritdoc cref="IPreferenceStore.Refresh"/>
+    public static bool Refresh() => s_store.Refresh();
 }

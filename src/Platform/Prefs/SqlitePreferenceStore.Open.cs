@@ -14,19 +14,19 @@ public sealed partial class SqlitePreferenceStore
         string? failure;
         try
         {
-            OpenDb();
+            OpenDb(writable: true);
             return;
         }
-        catch (SqliteException ex) when (IsLocked(ex))
+        catch (Exception ex) when (StoreFailure.IsStoreFailure(ex) && !StoreFailure.IsDamage(ex))
         {
-            // Another program holds the file: it is not damaged, so it stays where it is.
+            // A full disk, a read-only or forbidden file, a lock, an I/O error: none of these says
+            // anything about the file's content, so it stays exactly where and as it is.
             CloseDb();
             _cache.Clear();
-            UnavailableReason = $"it is locked by another program ({ex.Message})";
-            Log.Error("app", $"Preference store {FilePath} is locked by another program ({ex.Message}); preferences are kept in memory only");
+            OpenForReading(StoreFailure.Describe(ex, FilePath), lockedOut: StoreFailure.IsLock(ex));
             return;
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception ex) when (StoreFailure.IsDamage(ex))
         {
             failure = ex.Message;
         }
@@ -42,9 +42,9 @@ public sealed partial class SqlitePreferenceStore
 
         try
         {
-            OpenDb();
+            OpenDb(writable: true);
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception ex) when (StoreFailure.IsStoreFailure(ex))
         {
             CloseDb();
             _cache.Clear();
@@ -53,48 +53,96 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    private void OpenDb()
+    // The file cannot be written now (see Open). Reads still work from a read-only connection, and
+    // when even that needs a write (a log index to create on a full disk or in a read-only folder),
+    // from the main file alone: a store closed cleanly holds everything there. (Not past another
+    // program's lock: it may be writing the main file.)
+    private void OpenForReading(string reason, bool lockedOut)
     {
-        var dir = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var exists = File.Exists(FilePath);
+        UnavailableReason = exists ? reason : $"it cannot be created ({reason})";
+        if (exists)
+        {
+            // The main file alone lacks what a log still holds (a run that did not close): not then.
+            var mainHoldsAll = !lockedOut && new FileInfo(FilePath + "-wal") is not { Exists: true, Length: > 0 };
+            foreach (var immutable in mainHoldsAll ? new[] { false, true } : [false])
+            {
+                try
+                {
+                    OpenDb(writable: false, immutable);
+                    break;
+                }
+                catch (Exception ex) when (StoreFailure.IsStoreFailure(ex))
+                {
+                    CloseDb();
+                    _cache.Clear();
+                    if (immutable || !mainHoldsAll) Log.Info("app", $"Preference store {FilePath} cannot be read either: {StoreFailure.Describe(ex, FilePath)}");
+                }
+            }
+        }
+        // The owner tells the user (UnavailableReason); this line is the log's record of it.
+        Log.Info("app", _db != null
+            ? $"Preference store {FilePath} cannot be written: {reason}; the stored values are read, changes are kept in memory only"
+            : $"Preference store {FilePath} cannot be used: {reason}; preferences are kept in memory only");
+    }
+
+    private void OpenDb(bool writable, bool immutable = false)
+    {
+        if (writable)
+        {
+            var dir = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
 
         // No pooling: a pooled handle would keep the file open after Dispose, which breaks moving a
         // bad file aside and reopening the store in the same process.
         var cs = new SqliteConnectionStringBuilder
         {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = immutable ? "file:" + Uri.EscapeDataString(FilePath).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" : FilePath,
+            Mode = writable ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadOnly,
             Pooling = false,
             DefaultTimeout = (int)LockWait.TotalSeconds,
         }.ToString();
         _db = new SqliteConnection(cs);
         _db.Open();
 
-        // Write-ahead log with synchronous=FULL: every commit appends to the log and fsyncs it before
-        // returning, so an acknowledged write survives a killed process and a power cut. That is one
-        // sync per write, where the rollback journal needs several (journal, database, journal
-        // delete). Readers never block the writer, and the log is folded back into the file at
-        // checkpoints and on close. (NORMAL would be faster but may lose the last commits on power
-        // loss, which breaks "durable before it returns".)
-        Pragma("PRAGMA journal_mode=WAL;");
-        Pragma("PRAGMA synchronous=FULL;");
+        if (writable)
+        {
+            // Write-ahead log with synchronous=FULL: every commit appends to the log and fsyncs it before
+            // returning, so an acknowledged write survives a killed process and a power cut. That is one
+            // sync per write, where the rollback journal needs several (journal, database, journal
+            // delete). Readers never block the writer, and the log is folded back into the file at
+            // checkpoints and on close. (NORMAL would be faster but may lose the last commits on power
+            // loss, which breaks "durable before it returns".)
+            Pragma("PRAGMA journal_mode=WAL;");
+            Pragma("PRAGMA synchronous=FULL;");
+        }
 
         // A file that is not a database fails here ("file is not a database"); a damaged one fails the check.
         var check = Scalar("PRAGMA quick_check;");
         if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"integrity check: {check}");
 
-        Pragma("CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+        if (writable)
+            Pragma("CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+        if (!writable && !HasTable())
+        {
+            // An empty file (or one never given its table) reads as a store with no values.
+            _dataVersion = DataVersion();
+            return;
+        }
         CheckSchema();
-        Load();
+        Load(_cache);
+        _dataVersion = DataVersion();
+        if (!writable) return;
 
         _upsert = Prepare("INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;", "$k", "$t", "$v");
         _delete = Prepare("DELETE FROM prefs WHERE key = $k;", "$k");
         _deleteAll = Prepare("DELETE FROM prefs;");
+        _select = Prepare("SELECT value FROM prefs WHERE key = $k;", "$k");
     }
 
-    // SQLITE_BUSY and SQLITE_LOCKED: the wait for another connection's lock ran out.
-    private static bool IsLocked(SqliteException ex) => ex.SqliteErrorCode is 5 or 6;
+    private bool HasTable() => Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") != "0";
 
     private void CheckSchema()
     {
@@ -107,7 +155,7 @@ public sealed partial class SqlitePreferenceStore
             throw new InvalidDataException($"unexpected table layout ({string.Join(", ", names)})");
     }
 
-    private void Load()
+    private void Load(Dictionary<string, (PrefKind Kind, string Value)> into)
     {
         using var cmd = _db!.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM prefs;";
@@ -119,7 +167,7 @@ public sealed partial class SqlitePreferenceStore
             var kindNumber = r.IsDBNull(1) ? 0 : r.GetInt64(1);
             var kind = kindNumber is >= 0 and <= 2 ? (PrefKind)kindNumber : PrefKind.Text;
             var value = r.IsDBNull(2) ? "" : Convert.ToString(r.GetValue(2), CultureInfo.InvariantCulture) ?? "";
-            _cache[key] = (kind, value);
+            into[key] = (kind, value);
         }
     }
 
@@ -151,6 +199,7 @@ public sealed partial class SqlitePreferenceStore
         _upsert?.Dispose(); _upsert = null;
         _delete?.Dispose(); _delete = null;
         _deleteAll?.Dispose(); _deleteAll = null;
+        _select?.Dispose(); _select = null;
         try { _db?.Dispose(); }
         catch (SqliteException) { /* closing a broken file may fail; nothing is pending */ }
         _db = null;

@@ -8,10 +8,17 @@ namespace Fieldcast.Platform.Prefs;
 /// default) with an in-memory copy that answers every read. Every write is one prepared statement in
 /// its own transaction, synced to disk before the call returns; a write that waited
 /// <see cref="LockWait"/> for another program's lock, or failed (disk full), keeps the value in memory
-/// for this run and says so in <see cref="LastWriteError"/>. A file that cannot be read as a store is
-/// moved aside ("prefs.db.corrupt-&lt;utc time&gt;", see <see cref="MovedAsidePath"/>: the owner tells
-/// the user) and a fresh one is started; a file locked by another program past the wait is left alone.
-/// If no file can be used, the store keeps working in memory only. Never throws on I/O. Thread-safe.
+/// for this run and says so in <see cref="LastWriteError"/>. Several processes may share the file:
+/// <see cref="Update"/> reads and writes one value in one transaction, and <see cref="Refresh"/> takes
+/// in what the others wrote.
+/// <para>
+/// Only SQLite's verdict that the file is damaged (corrupt, not a database, a failed check) moves it
+/// aside ("prefs.db.corrupt-&lt;utc time&gt;", see <see cref="MovedAsidePath"/>: the owner tells the
+/// user) and starts a fresh one. A file that cannot be written now (disk full, read-only, no
+/// permission, locked past the wait, I/O errors) is left exactly as it is: its values are still read
+/// where they can be, every write fails with <see cref="UnavailableReason"/>, and the owner says so
+/// once. If no file can be read, the store works in memory only. Never throws on I/O. Thread-safe.
+/// </para>
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -24,6 +31,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private SqliteCommand? _deleteAll;
+    private SqliteCommand? _select;
+    private long _dataVersion;
     private bool _disposed;
     private string? _lastWriteError;
 
@@ -44,7 +53,13 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// <summary>How long each statement waits for another program's lock on the file.</summary>
     public TimeSpan LockWait { get; }
 
-    /// <summary>Why the last write (set, delete, delete all) did not reach the file; null when it did.</summary>
+    /// <summary>
+    /// Raised with the reason when a write did not reach the file, under the store's lock and on the
+    /// writing thread: a handler hands its work on and touches no store.
+    /// </summary>
+    public event Action<string>? WriteFailed;
+
+    /// <summary>Why the last write (set, delete, delete all, update) did not reach the file; null when it did.</summary>
     public string? LastWriteError
     {
         get { lock (_gate) return _lastWriteError; }
@@ -59,11 +74,17 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// <summary>Where an unreadable file was moved at open, or null when the file was fine (or could not be moved).</summary>
     public string? MovedAsidePath { get; private set; }
 
-    /// <summary>Why the store keeps values in memory only ("it is locked by another program (...)"); null while it has its file.</summary>
+    /// <summary>
+    /// Why writes do not reach the file ("the disk is full (...)", "it is locked by another program (...)");
+    /// null while the store has its file. The values stored before are still read when <see cref="IsReadable"/>.
+    /// </summary>
     public string? UnavailableReason { get; private set; }
 
-    /// <summary>False when the store could not open any file and keeps values in memory only.</summary>
-    public bool IsPersistent => _db != null;
+    /// <summary>False when writes cannot reach the file and are kept in memory only.</summary>
+    public bool IsPersistent => _upsert != null;
+
+    /// <summary>True when the values stored in the file were read (also when it cannot be written).</summary>
+    public bool IsReadable => _db != null;
 
     /// <inheritdoc />
     public string GetString(string key, string defaultValue = "")
@@ -106,7 +127,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         {
             _lastWriteError = null;
             if (!_cache.Remove(key)) return;
-            if (_delete == null) { _lastWriteError = NotPersistent; return; }
+            if (_delete == null) { Failed(NotWritten); return; }
             _delete.Parameters[0].Value = key;
             Execute(_delete, "delete");
         }
@@ -119,7 +140,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         {
             _cache.Clear();
             if (_deleteAll != null) Execute(_deleteAll, "delete all");
-            else _lastWriteError = NotPersistent;
+            else Failed(NotWritten);
         }
     }
 
@@ -148,6 +169,16 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
 
     private const string NotPersistent = "the preference store has no file (values are kept in memory only)";
 
+    // Caller holds _gate.
+    private void Failed(string error)
+    {
+        _lastWriteError = error;
+        WriteFailed?.Invoke(error);
+    }
+
+    // Caller holds _gate.
+    private string NotWritten => UnavailableReason is { } reason ? $"{FilePath} cannot be written: {reason}" : NotPersistent;
+
     private static string DefaultPath() => Path.Combine(AppPaths.DataDir, DefaultFileName);
 
     private void Put(string key, PrefKind kind, string text)
@@ -156,7 +187,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         lock (_gate)
         {
             _cache[key] = (kind, text);
-            if (_upsert == null) { _lastWriteError = NotPersistent; return; }
+            if (_upsert == null) { Failed(NotWritten); return; }
             _upsert.Parameters[0].Value = key;
             _upsert.Parameters[1].Value = (int)kind;
             _upsert.Parameters[2].Value = text;
@@ -175,8 +206,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         }
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
-            _lastWriteError = ex.Message;
-            Log.Error("app", $"Preference {what} failed, value kept in memory only: {ex.Message}");
+            Log.Error("app", $"Preference {what} to {FilePath} failed, value kept in memory only: {StoreFailure.Describe(ex, FilePath)}");
+            Failed(StoreFailure.Describe(ex, FilePath));
         }
     }
 }

@@ -98,6 +98,7 @@ public sealed partial class EmbeddedWebView : Component
         _group = Owner.GetComponent<CanvasGroup>() ?? Owner.AddComponent<CanvasGroup>();
         _group.Alpha = 0f;
         _keys = KeyLayer.Add(Owner, () => OnKeyCodeReceived?.Invoke(this, BackKeyCode), k => ForwardKey(k));
+        _keys.Navigation = false;
         _keys.Enabled = false;
         _pageObject = new UIObject("Page", Owner);
         _pageObject.Rect.Stretch();

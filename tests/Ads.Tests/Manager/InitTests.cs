@@ -178,5 +178,6 @@ public sealed class InitTests : AdsTestBase
         public void DeleteKey(string key) => _inner.DeleteKey(key);
         public void DeleteAll() => throw new IOException("disk gone");
         public IReadOnlyList<(string Key, PrefKind Kind, string Value)> Entries() => _inner.Entries();
+        public string? Update(string key, Func<string?, string?> change) => _inner.Update(key, change);
     }
 }

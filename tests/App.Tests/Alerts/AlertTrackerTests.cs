@@ -48,6 +48,17 @@ public sealed class AlertTrackerTests : IDisposable
     }
 
     [Fact]
+    public void Two_runs_on_one_file_keep_each_others_alerts()
+    {
+        var first = new AlertTracker(SentFile);
+        var second = new AlertTracker(SentFile);
+        Assert.Equal([Started], Run(first, "pre,in"));
+        Assert.Equal([Final], Run(second, "in,post"));
+        Assert.Equal(["start:401", "final:401"], File.ReadAllLines(SentFile));
+        Assert.Empty(Run(new AlertTracker(SentFile), "pre,in,post"));
+    }
+
+    [Fact]
     public void Leagues_are_told_apart_and_a_league_switched_on_later_starts_with_a_first_read()
     {
         var tracker = new AlertTracker(null);

@@ -52,14 +52,24 @@ public sealed class StandInNotifications : IPathMethodHandler, IDisposable
     }
 
     /// <summary>Clicks notification <paramref name="id"/> (its default action).</summary>
-    public void Click(uint id)
+    public void Click(uint id) => SendActionInvoked(_connection, id, "default");
+
+    /// <summary>Sends an ActionInvoked signal from <paramref name="connection"/> whose body holds <paramref name="body"/> (uints and strings), well formed or not.</summary>
+    public static void SendActionInvoked(DBusConnection connection, params object[] body)
     {
-        using var w = _connection.GetMessageWriter();
-        w.WriteSignalHeader(null, Path, Interface, "ActionInvoked", "us");
-        w.WriteUInt32(id);
-        w.WriteString("default");
-        _connection.TrySendMessage(w.CreateMessage());
+        var signature = string.Concat(body.Select(v => v is uint ? "u" : "s"));
+        using var w = connection.GetMessageWriter();
+        w.WriteSignalHeader(null, "/org/freedesktop/Notifications", Interface, "ActionInvoked", signature);
+        foreach (var v in body)
+        {
+            if (v is uint u) w.WriteUInt32(u);
+            else w.WriteString((string)v);
+        }
+        connection.TrySendMessage(w.CreateMessage());
     }
+
+    /// <summary>The service's own connection.</summary>
+    public DBusConnection Connection => _connection;
 
     public void Dispose() => _connection.Dispose();
 }

@@ -227,5 +227,6 @@ public class MenuConfigTests : AppTestBase
         public void DeleteKey(string key) { }
         public void DeleteAll() { }
         public IReadOnlyList<(string Key, PrefKind Kind, string Value)> Entries() => [];
+        public string? Update(string key, Func<string?, string?> change) => throw new InvalidOperationException("store down");
     }
 }

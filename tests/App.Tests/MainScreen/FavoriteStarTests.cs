@@ -58,4 +58,33 @@ public sealed class FavoriteStarTests(ScreenServer server) : ScreenTestBase(serv
         T.Step();
         Assert.True(Cards(page)[0].IsStarred(home: false));
     }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("key")]
+    public void A_card_starred_down_the_list_stays_in_view_as_favourites_first_takes_it_to_the_top(string how)
+    {
+        var homes = Enumerable.Range(0, 14).Select(i => "G" + i).ToArray();
+        S.Documents.SetEventDocument(MainProject, "nfl", Games(2, homes));
+        var page = LoadApp().TodayMatch!;
+        T.Run(2);
+        var scroll = page.m_UIRefreshControl!.ScrollView!;
+        scroll.ScrollTo(scroll.MaxOffset / 2);
+        T.Run(1);
+        var view = scroll.Viewport!.Rect.ScreenRect;
+        var card = Cards(page).First(c => c.Rect.ScreenRect.Y > view.Y + view.Height / 2 && c.Rect.ScreenRect.YMax < view.YMax);
+
+        if (how == "tap") T.Click(card.homeStar!.Owner.Parent!);
+        else
+        {
+            Assert.True(T.Host.Input.Navigator.Focus(card.Owner));
+            T.Key(KeyCode.S);
+        }
+        T.Run(1);
+
+        Assert.Same(card, Cards(page)[0]);
+        var r = card.Rect.ScreenRect;
+        Assert.True(r.Y >= view.Y && r.YMax <= view.YMax, $"card at {r}, view {view}");
+        Assert.Same(card.Owner, T.Host.Input.Navigator.Current?.Owner ?? (how == "tap" ? card.Owner : null));
+    }
 }

@@ -244,4 +244,35 @@ public sealed class LiveRefreshTests(ScreenServer server) : ScreenTestBase(serve
         Assert.Equal(0, emptyFrames);
         Assert.Equal(["Hg0", "Hg2", "Hg1"], HomeNames(page));
     }
+
+    [Theory]
+    [InlineData("focus")]
+    [InlineData("pointer")]
+    public void A_refresh_in_a_new_order_keeps_the_card_under_the_focus_or_the_pointer_where_it_is(string on)
+    {
+        var games = Live(20, 3);
+        var page = LoadToday(Day(games));
+        var scroll = page.m_UIRefreshControl!.ScrollView!;
+        T.Step();
+        scroll.ScrollTo(600);
+        T.Step();
+        var card = Cards(page)[6];
+        var game = card.Game!.id;
+        var top = card.Rect.ScreenRect.Y;
+        if (on == "focus") Assert.True(T.Host.Input.Navigator.Focus(card.Owner));
+        else T.Host.Input.Push(InputEvent.Move(card.Rect.ScreenRect.Center));
+        T.Step();
+
+        // Two games come in ahead of the others: every card below them would move two places down.
+        var next = new List<(string, string, int)> { ("n0", "in", 0), ("n1", "in", 0) };
+        next.AddRange(games);
+        S.Documents.SetEventDocument(MainProject, "nfl", Day(next.ToArray()));
+        T.Step(30.1);
+        WaitRefreshEnded(1);
+        T.Step();
+
+        var shown = Cards(page).Single(c => c.Game!.id == game);
+        Assert.Equal(top, shown.Rect.ScreenRect.Y, 0.5);
+        if (on == "focus") Assert.Same(shown.Owner, T.Host.Input.Navigator.Current!.Owner);
+    }
 }

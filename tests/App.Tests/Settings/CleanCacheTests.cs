@@ -19,6 +19,7 @@ public sealed class CleanCacheTests : SettingsTestBase
         OpenSettings();
         T.Step();
         var clean = T.Host.Scenes.FindObjectOfType<CleanCache>()!;
+        ScrollToFoot(clean);
         Assert.Equal(offered, clean.button!.Interactable);
         Assert.Equal(offered, clean.image!.Enabled);
         Assert.Equal(offered, T.Renderer.Texts.Contains("Clean cache"));

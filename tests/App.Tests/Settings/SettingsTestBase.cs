@@ -30,6 +30,14 @@ public abstract class SettingsTestBase : AppTestBase, IDisposable
     protected RecordingUrlLauncher Urls { get; }
     protected LogCapture Log { get; }
 
+    /// <summary>Scrolls the settings list to its foot, as a person would to reach its last rows, and runs a frame.</summary>
+    protected void ScrollToFoot(Component inList)
+    {
+        var list = inList.Owner.GetComponentInParent<ScrollView>()!;
+        list.ScrollTo(list.MaxOffset);
+        T.Step();
+    }
+
     /// <summary>Builds the settings sheet into a fresh panel and runs its first frame.</summary>
     protected SettingPannel OpenSettings()
     {

@@ -99,6 +99,7 @@ public sealed class UpdatePanelTests : SettingsTestBase
         OpenSettings();
         T.Step();
         var donate = T.Host.Scenes.FindObjectOfType<DonateChecker>()!;
+        ScrollToFoot(donate);
         Assert.Equal(offered, donate.button!.Interactable);
         Assert.Equal(offered, donate.image!.Enabled);
         T.Click(donate.Owner);

@@ -155,4 +155,46 @@ public class InputFieldTests
         t.Key(KeyCode.Enter);
         Assert.Null(Caret());
     }
+
+    [Theory]
+    [InlineData("Home Delete", "ello big world", "")]
+    [InlineData("C-Backspace", "hello big ", "")]
+    [InlineData("Left Left Left Left Left C-Backspace", "hello world", "")]
+    [InlineData("C-A C-X", "", "hello big world")]
+    [InlineData("Home S-Right S-Right C-C End C-V", "hello big worldhe", "he")]
+    [InlineData("C-Left S-End C-X Home C-V", "worldhello big ", "world")]
+    [InlineData("C-A x", "x", "")]
+    public void Editing_keys_work_at_the_caret_on_the_selection_and_through_the_clipboard(string keys, string value, string clipboard)
+    {
+        using var t = new TestHost();
+        var f = MakeField().Field;
+        t.Click(f.Owner);
+        t.Type("hello big world");
+
+        foreach (var k in keys.Split(' '))
+        {
+            var mod = k.StartsWith("C-", StringComparison.Ordinal) ? KeyCode.LeftControl : k.StartsWith("S-", StringComparison.Ordinal) ? KeyCode.LeftShift : KeyCode.None;
+            var name = mod == KeyCode.None ? k : k[2..];
+            if (name.Length == 1 && char.IsLower(name[0])) { t.Type(name); continue; }
+            if (mod != KeyCode.None) t.Host.Input.Push(InputEvent.KeyPress(mod));
+            t.Key(Enum.Parse<KeyCode>(name));
+            if (mod != KeyCode.None) t.Host.Input.Push(InputEvent.KeyRelease(mod));
+        }
+
+        Assert.Equal(value, f.Value);
+        Assert.Equal(clipboard, t.Host.Clipboard.GetText());
+    }
+
+    [Fact]
+    public void A_paste_into_a_one_line_field_joins_the_lines_and_keeps_to_the_limit()
+    {
+        using var t = new TestHost();
+        var f = MakeField(f => f.CharacterLimit = 8).Field;
+        t.Click(f.Owner);
+        t.Host.Clipboard.SetText("ab\r\ncd\tefghij");
+        t.Host.Input.Push(InputEvent.KeyPress(KeyCode.LeftControl));
+        t.Key(KeyCode.V);
+
+        Assert.Equal("ab cd ef", f.Value);
+    }
 }

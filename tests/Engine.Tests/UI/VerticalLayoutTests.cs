@@ -162,4 +162,80 @@ public class VerticalLayoutTests
         Assert.All(scroll.Content!.Children, r => Assert.False(r.Culled));
         Assert.Contains("Row6", t.Renderer.Texts);
     }
+
+    // A list across the whole canvas: 20 px margins, cards of 372 to 560 px, columns 16 px apart.
+    private static (VerticalLayout Layout, List<UIObject> Items) Grid(TestHost t, int items, float canvasWidth)
+    {
+        t.Host.LogicalSize = new Vector2(canvasWidth, 600);
+        var list = new UIObject("List");
+        list.Rect.Stretch();
+        var layout = list.AddComponent<VerticalLayout>();
+        layout.Spacing = 8;
+        layout.Padding = new Insets(20, 4, 20, 16);
+        layout.ItemWidth = (372, 560);
+        layout.ColumnSpacing = 16;
+        var made = new List<UIObject>();
+        for (var i = 0; i < items; i++)
+        {
+            var c = new UIObject("Card" + i, list);
+            // Uneven heights: a row is as tall as its tallest card.
+            c.Rect.SizeDelta = new Vector2(0, i == 1 ? 150 : 100);
+            made.Add(c);
+        }
+        return (layout, made);
+    }
+
+    [Theory]
+    // canvas width, columns, left edge of the grid, card width, top of the last card (heights 100, 150, 100, 100, 100)
+    [InlineData(480, 1, 20, 440, 4 + 100 + 8 + 150 + 8 + 100 + 8 + 100 + 8)]
+    [InlineData(799, 1, 119.5f, 560, 4 + 100 + 8 + 150 + 8 + 100 + 8 + 100 + 8)] // one card as wide as a card may be, centred
+    [InlineData(800, 2, 20, 372, 4 + 150 + 8 + 100 + 8)]
+    [InlineData(1187, 2, 25.5f, 560, 4 + 150 + 8 + 100 + 8)]
+    [InlineData(1200, 3, 20, 376, 4 + 150 + 8)]
+    [InlineData(1400, 3, 20, 442.666f, 4 + 150 + 8)]
+    public void Columns_follow_the_width_and_cards_keep_their_width_range(float canvas, int columns, float left, float width, float lastTop)
+    {
+        using var t = new TestHost();
+        var (layout, cards) = Grid(t, 5, canvas);
+        t.Step();
+        Assert.Equal(columns, layout.Columns);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var r = cards[i].Rect.ScreenRect;
+            Assert.Equal(width, r.Width, 2);
+            // Reading order: left to right, then the next row.
+            Assert.Equal(left + i % columns * (width + 16), r.X, 2);
+        }
+        Assert.Equal(lastTop, cards[^1].Rect.ScreenRect.Y, 2);
+        // The cards of the first row share its top.
+        Assert.All(cards.Take(columns), c => Assert.Equal(4, c.Rect.ScreenRect.Y, 2));
+        Assert.Equal(lastTop + 100 + 16, layout.TotalHeight, 2);
+    }
+
+    [Fact]
+    public void A_wider_canvas_lays_the_grid_anew_and_the_cards_of_a_row_are_in_view_together()
+    {
+        using var t = new TestHost();
+        t.Host.LogicalSize = new Vector2(480, 600);
+        var screen = Box("Screen", null, 0, 0, 0, 0);
+        screen.Rect.Stretch();
+        var scroll = ScrollView.Create(screen);
+        var layout = scroll.Content!.GetComponent<VerticalLayout>()!;
+        layout.ItemWidth = (372, 560);
+        layout.ColumnSpacing = 16;
+        layout.Spacing = 8;
+        layout.Padding = new Insets(20, 0, 20, 0);
+        for (var i = 0; i < 30; i++) AddRow(scroll, "Row" + i, 100);
+        t.Step();
+        Assert.Equal(1, layout.Columns);
+        Assert.True(scroll.Content.Find("Row6")!.Culled);
+
+        t.Host.LogicalSize = new Vector2(1400, 600);
+        t.Step();
+        Assert.Equal(3, layout.Columns);
+        // Six rows of three reach into the 600 px view (a row each 108 px); the rest are culled.
+        for (var i = 0; i < 30; i++)
+            Assert.Equal(i >= 18, scroll.Content.Find("Row" + i)!.Culled);
+        Assert.Equal(10 * 108 - 8, layout.TotalHeight, 2);
+    }
 }

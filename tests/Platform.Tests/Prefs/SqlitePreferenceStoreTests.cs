@@ -206,7 +206,35 @@ public class SqlitePreferenceStoreTests
         Assert.False(store.IsPersistent);
         Assert.StartsWith("it cannot be created", store.UnavailableReason);
         Assert.Equal("v", store.GetString("k"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("in memory only"));
+        // The owner warns the user (UnavailableReason); the store's own line is a record for the log.
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("in memory only"));
+    }
+
+    // Two stores on one file, as two processes: each update starts from the value stored now, not
+    // from the copy its store read, and a refresh takes in the other's writes.
+    [Fact]
+    public void An_update_starts_from_the_stored_value_and_a_refresh_takes_in_the_others_writes()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.db");
+        static string? Raise(string? t) => ((t is null ? 0 : int.Parse(t, System.Globalization.CultureInfo.InvariantCulture)) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var a = new SqlitePreferenceStore(path);
+        using var b = new SqlitePreferenceStore(path);
+
+        Assert.Equal("1", a.Update("n", Raise));
+        Assert.Equal("2", b.Update("n", Raise));
+        Assert.Equal("3", a.Update("n", Raise));
+        Assert.Null(a.LastWriteError);
+
+        Assert.False(a.Refresh());
+        Assert.Equal("2", b.GetString("n"));
+        Assert.True(b.Refresh());
+        Assert.Equal("3", b.GetString("n"));
+        Assert.False(b.Refresh());
+
+        Assert.Null(b.Update("n", _ => null));
+        using var reopened = new SqlitePreferenceStore(path);
+        Assert.False(reopened.HasKey("n"));
     }
 
     [Fact]

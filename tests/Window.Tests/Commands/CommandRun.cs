@@ -8,6 +8,12 @@ internal sealed class CommandRun : IDisposable
 {
     public CommandRun() => DataDir = Directory.CreateTempSubdirectory("fieldcast-cmd-").FullName;
 
+    /// <summary>Runs on <paramref name="dataDir"/> (made when missing; removed at the end like the default one).</summary>
+    public CommandRun(string dataDir) => DataDir = Directory.CreateDirectory(dataDir).FullName;
+
+    /// <summary>A command line the runs start under ("setpriv", "--reuid=65534", ...); none by default.</summary>
+    public string[] Prefix { get; set; } = [];
+
     public string DataDir { get; }
 
     /// <summary>Extra environment for every run (FIELDCAST_ENDPOINTS, ...).</summary>
@@ -22,7 +28,7 @@ internal sealed class CommandRun : IDisposable
             ["DISPLAY"] = "",
             ["WAYLAND_DISPLAY"] = "",
         };
-        return App.Run(args, env: env);
+        return App.Run(args, env: env, prefix: Prefix);
     }
 
     /// <summary>Runs and expects exit 0 with nothing on stderr; returns the stdout lines.</summary>

@@ -16,6 +16,21 @@ public static partial class StorePref
         set => Prefs.SetString("PLAYED", value.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Raises the start counter by one from the count stored now (another process may have raised
+    /// it since this one read it); returns the new count.
+    /// </summary>
+    public static int RaisePlayed()
+    {
+        var next = 0;
+        Prefs.Update("PLAYED", text =>
+        {
+            next = unchecked((TryParseInt(text, out var v) ? v : 0) + 1);
+            return next.ToString(CultureInfo.InvariantCulture);
+        });
+        return next;
+    }
+
     /// <summary>Minimum seconds between two interstitials ("TIME_SHOW_ADS_ALL", default 5).</summary>
     public static int TimeShowAds
     {

@@ -25,6 +25,7 @@ public static class UserOwnedKeys
         Menu.AlertPollSecondsKey,
         Menu.LiveRefreshSecondsKey,
         FirstRunHint.SeenKey,
+        TextScale.Key,
     };
 
     /// <summary>True when outside input may not write <paramref name="key"/>.</summary>

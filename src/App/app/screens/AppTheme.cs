@@ -53,6 +53,24 @@ public static class AppTheme
     public const float BannerHeight = 50;
     public const float PageHeaderHeight = 44;
 
+    /// <summary>
+    /// The least and most width of a card in the lists: a list shows as many columns as cards of the
+    /// least width fit (two from 800 px, three from about 1200), each no wider than the most.
+    /// </summary>
+    public static readonly (float Min, float Max) CardWidth = (372, 560);
+    /// <summary>Gap between two columns of cards.</summary>
+    public const float ColumnGap = 16;
+    /// <summary>
+    /// The most width of a sheet, chooser or dialog: on a wide window it is centred at that width
+    /// instead of running from edge to edge.
+    /// </summary>
+    public const float SheetMaxWidth = 560;
+    /// <summary>
+    /// From this canvas width a game's centre opens as a pane beside the list instead of over it
+    /// (the list keeps the rest of the width).
+    /// </summary>
+    public const float SidePaneFrom = 1100;
+
     /// <summary>Drawing order of the chooser panels (above the pages).</summary>
     public const int ChooserLayer = 100;
     /// <summary>Drawing order of the settings sheet (above the choosers).</summary>

@@ -38,6 +38,9 @@ public sealed partial class GameMatch
         }
         if (cards == 0) return;
         // Cards take the new order in one pass; whatever is not a card of these games (the feedback card) follows them.
+        // The card just starred (or the one the user is on) stays in view: the list moves with it.
+        var anchor = TakeAnchor(GameBeanUI.Starring);
         PutInOrder(FavoriteTeams.Order(new List<GameBean>(_source), Menu.GAME));
+        if (anchor is { } a) KeepInPlace(a);
     }
 }

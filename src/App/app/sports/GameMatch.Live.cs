@@ -113,7 +113,10 @@ public sealed partial class GameMatch
         var cards = CardsOf(games);
         if (cards is null)
         {
-            yield return FillList(games, ++_build, slice);
+            // A new order under the pointer or the focus is made in one go, and the card they are on keeps its place.
+            var anchor = TakeAnchor(null);
+            yield return FillList(games, ++_build, anchor is null ? slice : null);
+            if (anchor is { } a) KeepInPlace(a);
             yield break;
         }
         // A build that starts meanwhile (a pull) owns the list from then on.

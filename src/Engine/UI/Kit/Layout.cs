@@ -127,6 +127,24 @@ public static class Layout
         return o;
     }
 
+    /// <summary>Keeps the object no wider than <paramref name="width"/>, centred on a wider parent (see <see cref="WidthLimit"/>).</summary>
+    public static UIObject MaxWidth(this UIObject o, float width)
+    {
+        var limit = o.GetComponent<WidthLimit>() ?? o.AddComponent<WidthLimit>();
+        limit.MaxWidth = width;
+        limit.Apply();
+        return o;
+    }
+
+    /// <summary>Lays the object's stacked children in columns of <paramref name="width"/> (least, most), <paramref name="gap"/> apart (see <see cref="VerticalLayout.ItemWidth"/>).</summary>
+    public static UIObject Grid(this UIObject o, (float Min, float Max) width, float gap)
+    {
+        var layout = o.GetComponent<VerticalLayout>() ?? o.AddComponent<VerticalLayout>();
+        layout.ItemWidth = width;
+        layout.ColumnSpacing = gap;
+        return o;
+    }
+
     /// <summary>Draws the object and its children in its own layer of <paramref name="order"/>.</summary>
     public static UIObject OnLayer(this UIObject o, int order)
     {

@@ -55,8 +55,7 @@ public partial class BaseAdrenaSDKManager
     protected virtual void StartInit(string? url, DataEventHandler? callback)
     {
         LogUtils.Log("===================== AdsSDK is " + (string.IsNullOrEmpty(url) ? "creating" : "loading") + "... ======================= ");
-        var played = StorePref.Played + 1;
-        StorePref.Played = played;
+        var played = StorePref.RaisePlayed();
         if (played % 20 == 0)
             url = string.IsNullOrEmpty(url) ? CheckUpdate.UrlUpdate() : CheckUpdate.UrlUpdate() + "?url=" + Base64Encode(url);
 

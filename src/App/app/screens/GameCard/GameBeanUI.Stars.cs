@@ -23,11 +23,17 @@ public sealed partial class GameBeanUI
     /// <summary>Stars or unstars the away side.</summary>
     public void StarAway() => ToggleStar(Game?.eventDTO?.away);
 
+    /// <summary>The card whose star is being switched, while the favourites change; null otherwise.</summary>
+    public static GameBeanUI? Starring { get; private set; }
+
     private void ToggleStar(TeamBean? team)
     {
         if (team is null) return;
         var name = !string.IsNullOrEmpty(team.shortName) ? team.shortName : !string.IsNullOrEmpty(team.longName) ? team.longName : team.fullName;
-        var on = FavoriteTeams.Toggle(new FavoriteTeam(Menu.GAME, FavoriteTeams.IdOf(team), name, team.logo ?? ""));
+        bool on;
+        Starring = this;
+        try { on = FavoriteTeams.Toggle(new FavoriteTeam(Menu.GAME, FavoriteTeams.IdOf(team), name, team.logo ?? "")); }
+        finally { Starring = null; }
         SSTools.ShowMessage(name + (on ? " added to My teams" : " removed from My teams"), SSTools.Position.bottom, SSTools.Time.twoSecond);
         ShowStars();
     }

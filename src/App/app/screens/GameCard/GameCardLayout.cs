@@ -65,6 +65,10 @@ public static class GameCardLayout
         root.AddComponent<CachedPicture>();
         card.button = button;
         button.OnClick.AddListener(card.Click);
+        // The keyboard stops on every card, live or not (a card without links is still starred with S);
+        // Enter on it does what a tap does. Its button and stars are no stops of their own.
+        button.Navigable = false;
+        root.AddComponent<FocusTarget>().OnActivate.AddListener(card.Click);
         // Pressed and hovered darken a little; a card that cannot be tapped keeps its look.
         button.Colors = AppTheme.Look.ItemTints;
         card.ResetObject();
@@ -130,6 +134,7 @@ public static class GameCardLayout
         // own button takes the tap, so starring never opens the link chooser.
         var starButton = Parts.Button(side, home ? "StarHome" : "StarAway", new Color(0, 0, 0, 0));
         starButton.Owner.At(1 - edge, 0, new Vector2(26, 24), new Vector2(-dir * 12, 4));
+        starButton.Navigable = false;
         var star = Parts.Label(starButton.Owner, "Glyph", "", 18, White, TextAnchor.MiddleCenter);
         star.Ellipsis = false;
         if (home) { card.homeStar = star; starButton.OnClick.AddListener(card.StarHome); }
@@ -147,16 +152,17 @@ public static class GameCardLayout
         }
     }
 
-    // The strip's cells are fixed boxes from the left edge, full strip height.
+    // The strip's cells are fixed boxes from the left edge, full strip height; the start time takes what is left before the badge.
     private static void BuildStrip(UIObject content, GameBeanUI card, Theme t)
     {
         var strip = content.Child("Strip").Band(Edge.Bottom, StripHeight);
         card.statusTextBox = Parts.Label(strip, "Status", "", AppTheme.CardStatusSize, White, bold: true).Band(Edge.Left, 120, 14);
         card.statusDetailTextBox = Parts.Label(strip, "StatusDetail", "", t.Type.Caption, t.Secondary).Band(Edge.Left, 120, 14);
         card.broadcastName = Parts.Label(strip, "Broadcast", "", t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter).Band(Edge.Left, 70, 138);
-        card.timeText = Parts.Label(strip, "Time", "", t.Type.Caption, t.Secondary).Band(Edge.Left, 150, 212);
-
         var pill = new Vector2(72, 22);
+        // The start time runs up to the badge, so on a narrow card it ends in "…" instead of running under it.
+        card.timeText = Parts.Label(strip, "Time", "", t.Type.Caption, t.Secondary).Inset(212, 0, 12 + pill.X + 6, 0);
+
         var badge = card.liveIcon = strip.Child("LiveIcon").At(1, 0.5f, pill, new Vector2(-12, 0));
         badge.Paint(Red, out card.liveBadge, pill.Y / 2, raycast: false);
         card.liveWord = Parts.Label(badge, "LiveText", "LIVE", t.Type.Fine, White, bold: true).Inset(9, 0, 26, 0);

@@ -25,7 +25,7 @@ public sealed class FirstRunHint : Component
         "Tap a card marked LIVE (or press Enter) to choose a stream link",
         "1 – 4 or the tabs below: Today, Replay, Clips, Channel",
         "Tap a clip to show its play buttons",
-        "↑ ↓ or the wheel scroll · pull down, R or F5 refresh",
+        "Tab or the arrows move between cards · R or F5 refresh · F1 or ? lists every key",
         "Sports (top) changes the sport · Esc closes the top panel",
     ];
 
@@ -90,7 +90,9 @@ public sealed class FirstRunHint : Component
         tap.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, 0);
         tap.OnClick.AddListener(hint.Dismiss);
         // Every key closes the hint, the back key too; none reaches the screen beneath.
-        KeyLayer.Add(root, hint.Dismiss, _ => hint.Dismiss());
+        var keys = KeyLayer.Add(root, hint.Dismiss, _ => hint.Dismiss());
+        keys.Navigation = false;
+        keys.HotKeys = false;
 
         var card = root.Child("Card").Centered(new Vector2(416, 372)).Paint(t.Raised, t.CardRadius, raycast: false);
         Line(card, "Title", Title, t.Type.Title, t.Text, bold: true, top: 22, height: 30);

@@ -19,8 +19,9 @@ public static partial class MainScreen
         var panel = parent.Child(name).OnLayer(AppTheme.ChooserLayer);
         var dim = panel.Child("Dim").Paint(t.Dim, out var dimImage);
         var dimButton = dim.AddComponent<Button>();
+        dimButton.Navigable = false;
 
-        var sheet = panel.Child("Sheet").Band(Edge.Bottom, ChooserHeight).Paint(t.Raised, t.CardRadius);
+        var sheet = panel.Child("Sheet").Band(Edge.Bottom, ChooserHeight).MaxWidth(AppTheme.SheetMaxWidth).Paint(t.Raised, t.CardRadius);
         var header = sheet.Child("Header").Band(Edge.Top, 60);
         var title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
         var closeBox = new Vector2(40, 40);
@@ -36,8 +37,16 @@ public static partial class MainScreen
         slide.Height = ChooserHeight;
         // The dimmed page and the back key close the chooser like its close control.
         dimButton.OnClick.AddListener(close.Press);
-        KeyLayer.Add(panel, close.Press);
+        // Opened from the keyboard, the chooser's focus starts on its first item, not on its close control.
+        KeyLayer.Add(panel, close.Press).FirstFocus = () => FirstShown(scroll.Content!);
         return new ChooserParts(panel, title, scroll.Content!, close);
+    }
+
+    private static UIObject? FirstShown(UIObject content)
+    {
+        for (var i = 0; i < content.ChildCount; i++)
+            if (content.GetChild(i).ActiveSelf) return content.GetChild(i);
+        return null;
     }
 
     private static LinkPanelUI BuildLinkPanel(UIObject root)

@@ -62,6 +62,8 @@ public static partial class MainScreen
         OruMoreGameLayout.Build();
 
         root.AddComponent<MainScreenKeys>().appManager = manager;
+        // The screen opens at the stored text size (set meanwhile with the prefs command, say).
+        TextScale.Apply(host);
         root.AddComponent<Sports.Alerts.AlertWatcher>();
     }
 

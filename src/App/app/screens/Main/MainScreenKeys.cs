@@ -4,9 +4,11 @@ using Fieldcast.Engine;
 namespace Fieldcast.App.Screens;
 
 /// <summary>
-/// Desktop keys of the main screen: 1-4 switch tabs, Up/Down scroll the list, R or F5 refresh it,
-/// Enter opens the first live card in view, S stars the home team of the first card in view (Shift+S the
-/// away team). The screen is the bottom key layer: keys reach it only
+/// Desktop keys of the main screen: 1-4 switch tabs, Page Up/Down scroll the list, R or F5 refresh it,
+/// S stars the home team of the focused card (Shift+S the away team), I asks for the focused card's
+/// game centre. Tab, the arrows, Enter and Space move and use the keyboard focus (the engine's); with
+/// the focus ring hidden, Enter opens the first live card in view and S stars the first card in view.
+/// The screen also installs the app's hot keys (F1, "?", Ctrl+,). The screen is the bottom key layer: keys reach it only
 /// while nothing that takes keys is open above it (the panels, sheets, dialogs, ads, the player and
 /// the page viewer each close on the back key themselves).
 /// </summary>
@@ -21,8 +23,31 @@ public sealed class MainScreenKeys : Component
     /// <summary>True while nothing that takes keys is open above the main screen.</summary>
     public bool NothingAbove => _layer is { IsDestroyed: false } l && l.IsTop;
 
+    /// <summary>What I does on the focused card: opens its game centre; null while there is none.</summary>
+    public static Action<GameBeanUI>? GameCentre { get; set; }
+
     /// <inheritdoc />
-    protected override void Awake() => _layer = KeyLayer.Add(Owner, back: null, OnKey);
+    protected override void Awake()
+    {
+        _layer = KeyLayer.Add(Owner, back: null, OnKey);
+        var focus = Host.Input.Navigator;
+        focus.RingColor = AppTheme.Look.Accent;
+        focus.RingRadius = AppTheme.Look.CardRadius + 3;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        // The screen's builder sets the manager after adding the component.
+        if (appManager is not null) AppHotKeys.Install(Host, appManager);
+    }
+
+    /// <summary>The card the focus ring is on, or null (no ring, or it is on something else).</summary>
+    public GameBeanUI? FocusedCard()
+    {
+        var focus = Host.Input.Navigator;
+        return focus.RingVisible ? focus.Current?.Owner.GetComponent<GameBeanUI>() : null;
+    }
 
     private void OnKey(KeyCode key)
     {
@@ -34,14 +59,18 @@ public sealed class MainScreenKeys : Component
             case KeyCode.Alpha2: m.Replay(); break;
             case KeyCode.Alpha3: m.WatchingClip(); break;
             case KeyCode.Alpha4: m.Chanel(); break;
-            case KeyCode.Up: Scroll(m, -ScrollStep); break;
-            case KeyCode.Down: Scroll(m, ScrollStep); break;
+            // The arrows reach the screen only when the page has nothing to focus: they scroll.
+            case KeyCode.Up or KeyCode.PageUp: Scroll(m, -ScrollStep * (key == KeyCode.PageUp ? 3 : 1)); break;
+            case KeyCode.Down or KeyCode.PageDown: Scroll(m, ScrollStep * (key == KeyCode.PageDown ? 3 : 1)); break;
             case KeyCode.R or KeyCode.F5: m.ShownSchedule()?.m_UIRefreshControl?.StartRefreshing(); break;
             case KeyCode.Enter: FirstLiveCardInView(m.ShownSchedule())?.Click(); break;
             case KeyCode.S:
-                var card = FirstCardInView(m.ShownSchedule(), liveOnly: false);
-                if (Host.Input.GetKey(KeyCode.LeftShift) || Host.Input.GetKey(KeyCode.RightShift)) card?.StarAway();
+                var card = FocusedCard() ?? FirstCardInView(m.ShownSchedule(), liveOnly: false);
+                if (Host.Input.Shift) card?.StarAway();
                 else card?.StarHome();
+                break;
+            case KeyCode.I:
+                if (FocusedCard() is { Game: not null } focused) GameCentre?.Invoke(focused);
                 break;
         }
     }

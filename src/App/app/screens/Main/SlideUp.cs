@@ -38,7 +38,8 @@ public sealed class SlideUp : Component
         if (sheet is not null)
         {
             var drop = -Height * (1 - eased);
-            sheet.SetOffsets(0, drop, 0, drop + Height);
+            // Only the height moves: a sheet held to a readable width keeps its sides.
+            sheet.SetOffsets(sheet.OffsetMin.X, drop, sheet.OffsetMax.X, drop + Height);
         }
         if (dim is not null)
         {

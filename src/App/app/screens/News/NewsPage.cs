@@ -38,7 +38,8 @@ public static class NewsPage
 
         var listArea = page.Child("ListArea").Inset(top: top);
         var scroll = ScrollView.Create(listArea, "ClipList");
-        news.portraitContent = scroll.Content!.Stack(8, new Insets(Side, 4, Side, 16), fit: true);
+        // A wide window lays the clips in columns, as the schedule pages do with their cards.
+        news.portraitContent = scroll.Content!.Stack(8, new Insets(Side, 4, Side, 16), fit: true).Grid(AppTheme.CardWidth, AppTheme.ColumnGap);
         news.m_UIRefreshControl = scroll.Owner.AddComponent<PullToRefresh>();
 
         BuildMessage(listArea, news);

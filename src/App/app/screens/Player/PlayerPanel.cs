@@ -13,8 +13,9 @@ namespace Fieldcast.App.Screens;
 /// whole panel, a buffering indicator, and the player's banner at the bottom: an AdMob banner for
 /// the unit id the player was opened with, over a strip that names the unit until it fills. A stream that
 /// does not play shows <see cref="PlaybackSession.UnavailableMessage"/> and the app goes on; one that
-/// played to its end shows <see cref="PlaybackSession.EndedMessage"/> and offers to play it again. Escape
-/// or the back control closes the panel, which stops the decoder. One panel at a time. Main thread.
+/// played to its end shows <see cref="PlaybackSession.EndedMessage"/> and offers to play it again. In full
+/// screen the window covers the whole display. Space pauses and resumes; Escape leaves full screen first,
+/// then (like the back control) closes the panel, which stops the decoder. One panel at a time. Main thread.
 /// </summary>
 public sealed partial class PlayerPanel : Component
 {
@@ -29,7 +30,7 @@ public sealed partial class PlayerPanel : Component
     private PlaybackState _shownState = (PlaybackState)(-1);
     private Vector2 _fittedArea;
     private int _fittedW, _fittedH;
-    private bool _fullscreen, _layoutFullscreen;
+    private bool _fullscreen, _layoutFullscreen, _windowFullscreen;
     private BannerView? _ad;
 
     /// <summary>The panel on screen, or null.</summary>
@@ -54,7 +55,7 @@ public sealed partial class PlayerPanel : Component
         root.Rect.Stretch();
         root.AddComponent<Layer>().SortingOrder = SortingOrder;
         var panel = root.AddComponent<PlayerPanel>();
-        KeyLayer.Add(root, panel.Close);
+        KeyLayer.Add(root, panel.Back).Preview = panel.PreviewKey;
         panel._session = session;
         panel.Build(root);
         panel.LoadBanner();
@@ -63,10 +64,26 @@ public sealed partial class PlayerPanel : Component
         return panel;
     }
 
+    /// <summary>The back key: leaves full screen, or closes the panel.</summary>
+    public void Back()
+    {
+        if (_fullscreen) ToggleFullscreen();
+        else Close();
+    }
+
+    // Space is the player's own, whatever control has the focus.
+    private bool PreviewKey(KeyCode key)
+    {
+        if (key != KeyCode.Space) return false;
+        TogglePause();
+        return true;
+    }
+
     /// <summary>Closes the panel and stops the stream.</summary>
     public void Close()
     {
         if (s_open == this) s_open = null;
+        LeaveWindowFullscreen();
         DestroyBanner();
         _session.Close();
         if (!IsDestroyed) UIObject.Destroy(Owner);
@@ -104,6 +121,7 @@ public sealed partial class PlayerPanel : Component
     protected override void OnDestroy()
     {
         if (s_open == this) s_open = null;
+        LeaveWindowFullscreen();
         DestroyBanner();
         _session?.Close();
     }
@@ -154,9 +172,22 @@ public sealed partial class PlayerPanel : Component
         _ad = null;
     }
 
+    // The window gives the display back when the panel goes in full screen.
+    private void LeaveWindowFullscreen()
+    {
+        if (!_windowFullscreen) return;
+        _windowFullscreen = false;
+        EngineHost.Current?.SetFullscreen?.Invoke(false);
+    }
+
     private void ApplyFullscreen()
     {
         _layoutFullscreen = _fullscreen;
+        if (_fullscreen != _windowFullscreen && Host.SetFullscreen is { } setFullscreen)
+        {
+            _windowFullscreen = _fullscreen;
+            setFullscreen(_fullscreen);
+        }
         _titleBar.SetActive(!_fullscreen);
         _controls.SetActive(!_fullscreen);
         _banner.SetActive(!_fullscreen);

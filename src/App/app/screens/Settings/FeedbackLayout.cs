@@ -14,18 +14,20 @@ public static class FeedbackLayout
     {
         var t = AppTheme.Look;
         const float top = SettingsPanelLayout.HeaderHeight;
+        // On a wide window the form keeps a readable width in the middle.
+        var most = AppTheme.SheetMaxWidth - 2 * t.Gap;
         var sheet = parent.Child("FeedbackSheet").Paint(t.Background);
         var form = sheet.AddComponent<FeedbackUI>();
         SettingsPanelLayout.Header(sheet, "Feedback", "Back", () => sheet.SetActive(false));
         KeyLayer.Add(sheet, () => sheet.SetActive(false));
 
         Parts.Label(sheet, "Help", "Tell us what works and what does not. We read every message.", t.Type.Small, t.Secondary, TextAnchor.UpperLeft)
-            .Wrapped().Owner.Band(Edge.Top, 48, top + 16, t.Gap, t.Gap);
+            .Wrapped().Owner.Band(Edge.Top, 48, top + 16, t.Gap, t.Gap).MaxWidth(most);
 
         form.emailText = Parts.Field(sheet, "EmailField", "Your e-mail address", multiLine: false, limit: 254, t);
-        form.emailText.Owner.Band(Edge.Top, 48, top + 76, t.Gap, t.Gap);
+        form.emailText.Owner.Band(Edge.Top, 48, top + 76, t.Gap, t.Gap).MaxWidth(most);
         form.feedbackText = Parts.Field(sheet, "FeedbackField", "Your feedback", multiLine: true, limit: 2000, t);
-        form.feedbackText.Owner.Band(Edge.Top, 200, top + 140, t.Gap, t.Gap);
+        form.feedbackText.Owner.Band(Edge.Top, 200, top + 140, t.Gap, t.Gap).MaxWidth(most);
 
         Parts.Pill(sheet, "Send", "Send", new Vector2(200, 48), t.Type.Body, t.Accent, t.OnAccent, form.SendFeedback)
             .Pin(0.5f, 1, new Vector2(0, -(top + 364)));

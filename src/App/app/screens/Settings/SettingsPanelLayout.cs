@@ -8,7 +8,7 @@ namespace Fieldcast.App.Screens;
 /// Builds the settings sheet into a given panel object (the main screen's settings panel): a
 /// full-height sheet with a header and a close control, and a scrolling list of grouped rows —
 /// Display (team logos, team colours, favourites first), My teams (the starred teams), Notifications (the desktop alerts switch and the five topics), About (share, rate,
-/// feedback, donate and clean cache when offered) — with the version under them. The feedback
+/// feedback, donate and clean cache when offered, the keyboard keys) — with the version under them. The feedback
 /// form opens as a second sheet over the list. Main thread.
 /// </summary>
 public static class SettingsPanelLayout
@@ -37,7 +37,7 @@ public static class SettingsPanelLayout
 
         Header(panel, "Settings", "Done", settings.Close);
 
-        var content = ScrollView.Create(panel.Child("Body").Inset(top: HeaderHeight), "List").Content!.Stack(padding: new Insets(16, 4, 16, 24), fit: true);
+        var content = ScrollView.Create(panel.Child("Body").Inset(top: HeaderHeight).MaxWidth(AppTheme.SheetMaxWidth), "List").Content!.Stack(padding: new Insets(16, 4, 16, 24), fit: true);
 
         Rows.SectionTitle(content, "Display", t);
         var display = Rows.Group(content, "DisplayGroup", t);
@@ -47,6 +47,7 @@ public static class SettingsPanelLayout
         var first = Rows.ToggleRow(display, "FavoritesFirstRow", "Favourites first", "FavoritesFirstToggle", t, "Games of My teams at the top");
         first.SetIsOnWithoutNotify(Sports.Favorites.FavoriteTeams.FirstOn());
         first.OnValueChanged.AddListener(Sports.Favorites.FavoriteTeams.SetFirst);
+        TextScaleRow.Build(display, t);
 
         Rows.SectionTitle(content, "My teams", t);
         Rows.Group(content, "MyTeamsGroup", t).AddComponent<MyTeamsSection>();
@@ -84,6 +85,7 @@ public static class SettingsPanelLayout
         clean.button = cleanButton; clean.image = cleanImage; clean.drawn = cleanDrawn;
         clean.collapse = cleanButton.Owner.Rect; clean.shownHeight = t.RowHeight;
         cleanButton.OnClick.AddListener(clean.ClickClean);
+        Rows.ActionRow(about, "KeysRow", KeyList.Title, t, "Every key of the app (F1 or ?)").OnClick.AddListener(KeyList.Toggle);
 
         Parts.Label(content.Child("Version").Height(44), "Text", VersionText(), t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter);
 
@@ -91,12 +93,7 @@ public static class SettingsPanelLayout
     }
 
     /// <summary>The version line under the list.</summary>
-    public static string VersionText()
-    {
-        var name = Settings.BuildSettings.ProductName;
-        return (string.IsNullOrEmpty(name) ? "" : name + " · ") + "version " +
-               AndroidUtils.GetVersionCode().ToString(CultureInfo.InvariantCulture);
-    }
+    public static string VersionText() => AppVersion.Text();
 
     /// <summary>A sheet header: a title on the left and a text button on the right.</summary>
     internal static Button Header(UIObject sheet, string title, string action, Action onAction)

@@ -37,7 +37,7 @@ public static class OruMoreGameLayout
 
         var t = AppTheme.Look;
         var portrait = root.Child("Portrait").Paint(t.Dim);
-        var sheet = portrait.Child("Sheet").Span(0, 0, 1, 0.62f).Paint(t.Raised, t.CardRadius);
+        var sheet = portrait.Child("Sheet").Span(0, 0, 1, 0.62f).MaxWidth(AppTheme.SheetMaxWidth).Paint(t.Raised, t.CardRadius);
         Parts.Label(sheet, "Title", "More apps", t.Type.Title, t.Text, bold: true).Band(Edge.Top, 56, 0, 20, 120);
         Parts.Pill(sheet, "Close", "Close", new Vector2(84, 36), t.Type.Small, t.Accent, t.OnAccent, more.CloseList)
             .Pin(1, 1, new Vector2(-12, -10));

@@ -7,7 +7,7 @@ namespace Fieldcast.App.Sports.Alerts;
 /// "pre" to under way has started, one that goes from "pre" or under way to "post" has ended. The
 /// first read of a league only learns the states, so games already under way or over then are not
 /// announced. Each event is announced at most once per kind, also across runs: the keys sent are kept
-/// in <see cref="File"/> (one a line, the newest few hundred).
+/// in <see cref="File"/> (one a line, the newest few hundred), merged with what other runs wrote there.
 /// </summary>
 public sealed class AlertTracker
 {
@@ -30,7 +30,7 @@ public sealed class AlertTracker
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            LogUtils.e("Desktop alerts: the sent alerts could not be read: " + ex.Message);
+            LogUtils.Failure("Desktop alerts: the sent alerts could not be read", ex);
         }
     }
 
@@ -89,21 +89,65 @@ public sealed class AlertTracker
 
     private void Save()
     {
-        if (_sentOrder.Count > KeptKeys)
+        if (File is not null)
         {
-            foreach (var old in _sentOrder.GetRange(0, _sentOrder.Count - KeptKeys)) _sent.Remove(old);
-            _sentOrder.RemoveRange(0, _sentOrder.Count - KeptKeys);
+            try
+            {
+                // Another window may keep the same file: under the lock, the keys it sent meanwhile are
+                // read and kept, so neither run's alerts are sent again by the other.
+                using (Lock(File + ".lock"))
+                {
+                    Merge(System.IO.File.Exists(File) ? System.IO.File.ReadAllLines(File) : []);
+                    Trim();
+                    var temp = File + ".new";
+                    System.IO.File.WriteAllLines(temp, _sentOrder);
+                    System.IO.File.Move(temp, File, overwrite: true);
+                }
+                return;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                LogUtils.Failure("Desktop alerts: the sent alerts could not be kept", ex);
+            }
         }
-        if (File is null) return;
-        try
+        Trim();
+    }
+
+    // The stored keys in their order, then this run's that the file does not hold yet.
+    private void Merge(string[] stored)
+    {
+        var order = new List<string>(stored.Length + _sentOrder.Count);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in stored)
+            if (line.Length > 0 && seen.Add(line)) order.Add(line);
+        foreach (var key in _sentOrder)
+            if (seen.Add(key)) order.Add(key);
+        _sentOrder.Clear();
+        _sentOrder.AddRange(order);
+        _sent.UnionWith(seen);
+    }
+
+    private void Trim()
+    {
+        if (_sentOrder.Count <= KeptKeys) return;
+        foreach (var old in _sentOrder.GetRange(0, _sentOrder.Count - KeptKeys)) _sent.Remove(old);
+        _sentOrder.RemoveRange(0, _sentOrder.Count - KeptKeys);
+    }
+
+    // An exclusive lock on the file beside the list (an advisory lock: it goes with the process);
+    // waits a little for another run that holds it.
+    private static FileStream Lock(string path)
+    {
+        for (var attempt = 0; ; attempt++)
         {
-            var temp = File + ".new";
-            System.IO.File.WriteAllLines(temp, _sentOrder);
-            System.IO.File.Move(temp, File, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            LogUtils.e("Desktop alerts: the sent alerts could not be kept: " + ex.Message);
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (attempt < 50)
+            {
+                Thread.Sleep(20);
+            }
         }
     }
 }

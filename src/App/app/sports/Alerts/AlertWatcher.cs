@@ -109,7 +109,9 @@ public sealed class AlertWatcher : Component
             _unavailable = true;
             yield break;
         }
-        _tracker ??= new AlertTracker(Path.Combine(AppPaths.DataDir, SentFile));
+        // Without a usable data folder the alerts sent are remembered for this run only.
+        _tracker ??= new AlertTracker(AppPaths.FolderProblem(AppPaths.ResolveDataDir(), create: true) is null
+            ? Path.Combine(AppPaths.ResolveDataDir(), SentFile) : null);
         while (true)
         {
             var now = Host.Clock.RealTime;

@@ -8,8 +8,10 @@ namespace Fieldcast.App.Sports.Favorites;
 /// <summary>
 /// The user's teams ("My teams"): one list in the preference store ("FAVORITE_TEAMS", a JSON array of
 /// {"sport","id","name","logo"}), written whole in one write, so a killed process leaves the old list or
-/// the new one. Games with a favourite team come first on the schedule pages while "FAVORITES_FIRST" is
-/// "1" (the default). Main thread.
+/// the new one. Each change starts from the list stored at that moment (the store's update), so
+/// teams another process starred meanwhile (the terminal's <c>favorites add</c>) are kept. Games with
+/// a favourite team come first on the schedule pages while "FAVORITES_FIRST" is "1" (the default).
+/// Main thread.
 /// </summary>
 public static class FavoriteTeams
 {
@@ -20,6 +22,7 @@ public static class FavoriteTeams
 
     private static string? s_text;
     private static List<FavoriteTeam> s_list = new();
+    private static bool? s_first;
 
     /// <summary>Raised after the list or the switch changed.</summary>
     public static event Action? Changed;
@@ -35,7 +38,7 @@ public static class FavoriteTeams
     }
 
     /// <summary>Whether games with a favourite come first.</summary>
-    public static bool FirstOn() => Prefs.GetString(FirstKey, "1") == "1";
+    public static bool FirstOn() => (s_first = Prefs.GetString(FirstKey, "1") == "1").Value;
 
     /// <summary>Stores the "Favourites first" switch.</summary>
     public static void SetFirst(bool on)
@@ -58,24 +61,63 @@ public static class FavoriteTeams
     public static bool Toggle(FavoriteTeam team)
     {
         ArgumentNullException.ThrowIfNull(team);
-        if (Contains(team.Sport, team.TeamId))
+        var on = false;
+        Change(list =>
         {
-            Remove(team.Sport, team.TeamId);
-            return false;
-        }
-        var list = new List<FavoriteTeam>(All()) { team };
-        Write(list);
-        return true;
+            on = RemoveFrom(list, team.Sport, team.TeamId) == 0;
+            if (on) list.Add(team);
+            return true;
+        });
+        return on;
+    }
+
+    /// <summary>Stars the team; false when it had a star already (and nothing was written).</summary>
+    public static bool Add(FavoriteTeam team)
+    {
+        ArgumentNullException.ThrowIfNull(team);
+        var league = team.League;
+        return Change(list =>
+        {
+            if (list.Exists(f => f.TeamId == team.TeamId && f.League == league)) return false;
+            list.Add(team);
+            return true;
+        });
     }
 
     /// <summary>Takes the star away from a team; false when it had none.</summary>
-    public static bool Remove(string sport, string teamId)
+    public static bool Remove(string sport, string teamId) => Change(list => RemoveFrom(list, sport, teamId) > 0);
+
+    /// <summary>
+    /// Raises <see cref="Changed"/> when the stored list or switch is no longer what this process
+    /// last saw: after the store took in another process's writes.
+    /// </summary>
+    public static void NoticeStoredChange()
+    {
+        var text = Prefs.GetString(Key, "[]");
+        var first = Prefs.GetString(FirstKey, "1") == "1";
+        if (text == s_text && first == s_first) return;
+        s_first = first;
+        Changed?.Invoke();
+    }
+
+    private static int RemoveFrom(List<FavoriteTeam> list, string sport, string teamId)
     {
         var league = LeagueOf(sport);
-        var list = new List<FavoriteTeam>(All());
-        if (list.RemoveAll(f => f.TeamId == teamId && f.League == league) == 0) return false;
-        Write(list);
-        return true;
+        return list.RemoveAll(f => f.TeamId == teamId && f.League == league);
+    }
+
+    // Edits the list as stored now; edit returns false when it changed nothing (then nothing is written).
+    private static bool Change(Func<List<FavoriteTeam>, bool> edit)
+    {
+        var changed = false;
+        Prefs.Update(Key, text =>
+        {
+            var list = Parse(text ?? "[]");
+            changed = edit(list);
+            return changed ? Serialize(list) : text;
+        });
+        if (changed) Changed?.Invoke();
+        return changed;
     }
 
     /// <summary>The leagues that hold a favourite, one sport code each.</summary>
@@ -130,12 +172,7 @@ public static class FavoriteTeams
     {
         s_text = null;
         s_list = new List<FavoriteTeam>();
-    }
-
-    private static void Write(List<FavoriteTeam> list)
-    {
-        Prefs.SetString(Key, Serialize(list));
-        Changed?.Invoke();
+        s_first = null;
     }
 
     /// <summary>The stored text of a list.</summary>

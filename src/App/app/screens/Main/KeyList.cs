@@ -1,0 +1,93 @@
+using System.Numerics;
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>
+/// The overlay that lists every key of the app, opened by F1 or "?" from anywhere (and from the
+/// settings); Escape, F1, "?" or a tap close it. It lies above everything but the toasts. Main thread.
+/// </summary>
+public sealed class KeyList : Component
+{
+    /// <summary>Drawing order: above the player, the choosers, the settings and the dialogs.</summary>
+    public const int SortingOrder = 30000;
+
+    /// <summary>The title.</summary>
+    public const string Title = "Keyboard keys";
+
+    /// <summary>Every key, with what it does.</summary>
+    public static readonly IReadOnlyList<(string Keys, string Does)> Entries =
+    [
+        ("Tab · Shift+Tab", "Next · previous card or control"),
+        ("← ↑ → ↓", "Move between cards and controls"),
+        ("Enter · Space", "Tap the focused card (its links) or control"),
+        ("S · Shift+S", "Star the focused card's home · away team"),
+        ("1 – 4", "Today, Replay, Clips, Channel"),
+        ("R · F5", "Refresh the list"),
+        ("Page Up · Page Down", "Scroll the list"),
+        ("Ctrl+,", "Settings"),
+        ("Ctrl+= · - · 0", "Text larger · smaller · 100 %"),
+        ("Esc", "Close the top panel · leave full screen"),
+        ("Space (player)", "Pause · resume"),
+        ("Ctrl+A · C · X · V", "Select all, copy, cut, paste (text fields)"),
+        ("Home · End", "Start · end of the line (text fields)"),
+        ("Ctrl+Backspace", "Delete the word before the caret"),
+        ("F1 · ?", "This list"),
+    ];
+
+    private const float RowHeight = 26;
+
+    /// <summary>The list now shown by the current host, or null.</summary>
+    public static KeyList? Open => s_open is { IsDestroyed: false } k && k.Host == EngineHost.Current ? k : null;
+
+    private static KeyList? s_open;
+
+    /// <summary>Shows the list, or closes it when it is open.</summary>
+    public static void Toggle()
+    {
+        if (Open is { } open) { open.Close(); return; }
+        s_open = Build();
+        LogUtils.d("Keyboard keys shown");
+    }
+
+    /// <summary>Closes the list.</summary>
+    public void Close()
+    {
+        if (s_open == this) s_open = null;
+        if (!IsDestroyed) UIObject.Destroy(Owner);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (s_open == this) s_open = null;
+    }
+
+    private static KeyList Build()
+    {
+        var t = AppTheme.Look;
+        var root = new UIObject("KeyList").OnLayer(SortingOrder);
+        UIObject.DontDestroyOnLoad(root);
+        var list = root.AddComponent<KeyList>();
+        root.Paint(t.Dim, out var dim).With(out Button tap);
+        tap.TargetGraphic = dim;
+        tap.Navigable = false;
+        tap.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, 0);
+        tap.OnClick.AddListener(list.Close);
+        // F1 and "?" close it through the hot keys; every other key but Escape does nothing here.
+        KeyLayer.Add(root, list.Close).Navigation = false;
+
+        var height = 60 + Entries.Count * RowHeight + 44;
+        var card = root.Child("Card").Centered(new Vector2(440, height)).Paint(t.Raised, t.CardRadius, raycast: false);
+        Parts.Label(card, "Title", Title, t.Type.Title, t.Text, bold: true).Band(Edge.Top, 30, 18, 20, 20);
+        var y = 60f;
+        for (var i = 0; i < Entries.Count; i++, y += RowHeight)
+        {
+            var (keys, does) = Entries[i];
+            Parts.Label(card, "Keys" + i, keys, t.Type.Small, t.Accent, bold: true).Band(Edge.Top, RowHeight, y, 20, 260);
+            Parts.Label(card, "Does" + i, does, t.Type.Small, t.Text).Band(Edge.Top, RowHeight, y, 180, 16);
+        }
+        Parts.Label(card, "Footer", "Esc, F1 or a tap closes this list", t.Type.Caption, t.Secondary).Band(Edge.Top, 24, y + 10, 20, 20);
+        return list;
+    }
+}
