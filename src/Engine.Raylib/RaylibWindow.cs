@@ -41,8 +41,6 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(RaylibWindowOptions? options = null)
     {
         var o = options ?? new RaylibWindowOptions();
-        if (X11Display.Problem() is { } noDisplay)
-            throw new InvalidOperationException($"The window could not be opened: {noDisplay}");
         DesignSize = o.LogicalSize.X > 0 && o.LogicalSize.Y > 0 ? o.LogicalSize : new Vector2(480, 854);
         _follows = o.FollowsWindow;
         _uiScale = o.UiScale > 0 ? o.UiScale : 1f;
@@ -59,8 +57,12 @@ public sealed class RaylibWindow : IDisposable
         // A window system without a manager does not hold the minimum: the window opens at least that big.
         (w, h) = (Math.Max(w, minW), Math.Max(h, minH));
         _least = new Vector2(minW, minH);
-        var rendererThreads = RendererThreads.Apply(w, h);
-        RL.InitWindow(Math.Max(w, 1), Math.Max(h, 1), o.Title);
+        int? rendererThreads = null;
+        using (var display = DisplayConnection.Applies ? DisplayConnection.Open() : null)
+        {
+            rendererThreads = RendererThreads.Apply(w, h, display?.Resources);
+            RL.InitWindow(Math.Max(w, 1), Math.Max(h, 1), o.Title);
+        }
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?)");
         _open = true;

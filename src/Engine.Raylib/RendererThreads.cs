@@ -21,12 +21,15 @@ public static partial class RendererThreads
     public static int For(long pixels, int processors) =>
         (int)Math.Clamp((pixels + PixelsPerThread - 1) / PixelsPerThread, 1, Math.Max(1, processors));
 
-    /// <summary>Sets the count for a window of that size (screen units); returns it, or null when it was set already or cannot be.</summary>
-    internal static int? Apply(int width, int height)
+    /// <summary>
+    /// Sets the count for a window of that size (screen units) on a screen with those X
+    /// <paramref name="resources"/>; returns it, or null when it was set already or cannot be.
+    /// </summary>
+    internal static int? Apply(int width, int height, string? resources)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))) return null;
-        var scale = Scale(ScreenResources());
+        var scale = Scale(resources);
         var n = For((long)(width * scale * (height * scale)), Environment.ProcessorCount);
         // The managed environment is a copy; the renderer reads the process's own.
         try
@@ -52,34 +55,6 @@ public static partial class RendererThreads
         }
         return 1f;
     }
-
-    // The resources the X server holds for the display named in DISPLAY; null without one.
-    private static string? ScreenResources()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        try
-        {
-            var display = XOpenDisplay(0);
-            if (display == 0) return null;
-            try
-            {
-                var text = XResourceManagerString(display);
-                return text == 0 ? null : Marshal.PtrToStringUTF8(text);
-            }
-            finally
-            {
-                XCloseDisplay(display);
-            }
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
-    [LibraryImport("libX11.so.6")] private static partial nint XOpenDisplay(nint name);
-    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(nint display);
-    [LibraryImport("libX11.so.6")] private static partial nint XResourceManagerString(nint display);
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);

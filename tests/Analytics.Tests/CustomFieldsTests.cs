@@ -5,8 +5,6 @@ namespace Tallyo.Tests;
 
 public class CustomFieldsTests : AnalyticsTestBase
 {
-    public CustomFieldsTests(CollectServerFixture fixture) : base(fixture) { }
-
     private AnalyticsRoutes.Hit Send(string action)
     {
         var before = Collect.Count;

@@ -5,8 +5,6 @@ namespace Tallyo.Tests;
 
 public class ExceptionTests : AnalyticsTestBase
 {
-    public ExceptionTests(CollectServerFixture fixture) : base(fixture) { }
-
     private static string Thrown()
     {
         try
@@ -30,7 +28,8 @@ public class ExceptionTests : AnalyticsTestBase
         var hit = WaitForHits(2)[1];
 
         Assert.Equal(["t", "exd", "exf", "v"], hit.Names.Take(4));
-        Assert.Equal(desc[..150], hit["exd"]);
+        var exd = hit["exd"];
+        Assert.True(exd == desc[..150], $"exd was \"{exd}\" ({exd?.Length} units), not \"{desc[..150]}\"; all hits: " + string.Join(" | ", Collect.Hits.Select(h => h["t"] + ":" + h["exd"])));
         Assert.Equal("1", hit["exf"]);
         Assert.True(Logs.Contains("UA: Exception description surpasses 150 in length, truncating."));
         Assert.True(Logs.Contains("UA: Exception (" + desc[..150] + ", True)"));

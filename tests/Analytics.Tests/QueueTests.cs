@@ -4,8 +4,6 @@ namespace Tallyo.Tests;
 
 public class QueueTests : AnalyticsTestBase
 {
-    public QueueTests(CollectServerFixture fixture) : base(fixture) { }
-
     private LogQueue Queue => GoogleAnalytics.CurrentQueue ?? throw new InvalidOperationException("no queue");
 
     private void WaitUntilWaiting(int count) =>

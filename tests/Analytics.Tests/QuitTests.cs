@@ -4,8 +4,6 @@ namespace Tallyo.Tests;
 
 public class QuitTests : AnalyticsTestBase
 {
-    public QuitTests(CollectServerFixture fixture) : base(fixture) { }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -6,8 +6,6 @@ namespace Tallyo.Tests;
 
 public class ReporterTests : AnalyticsTestBase
 {
-    public ReporterTests(CollectServerFixture fixture) : base(fixture) { }
-
     [Theory]
     [InlineData(null)]
     [InlineData("")]

@@ -83,7 +83,8 @@ internal static class App
             psi.FileName = Display.XvfbRun!;
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x1024x24");
+            // No reset when the last client leaves: a window opened meanwhile would be refused.
+            psi.ArgumentList.Add("-screen 0 1280x1024x24 -noreset");
             psi.ArgumentList.Add("dotnet");
         }
         else

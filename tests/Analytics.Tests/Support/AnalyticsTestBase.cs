@@ -11,20 +11,22 @@ namespace Tallyo.Tests.Support;
 
 /// <summary>
 /// A fresh reporter, preferences, device identity and headless host per test, with the collection
-/// host pointed at the class's loopback server.
+/// host pointed at a loopback server of the test's own: a hit that an earlier test sent late (a
+/// component that throws on every frame reports until its host is gone) is refused there, never
+/// counted as this test's.
 /// </summary>
-public abstract class AnalyticsTestBase : IClassFixture<CollectServerFixture>, IDisposable
+public abstract class AnalyticsTestBase : IDisposable
 {
     protected static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    protected AnalyticsTestBase(CollectServerFixture fixture)
+    protected AnalyticsTestBase()
     {
         Prefs.Store = new MemoryPreferenceStore();
         GoogleAnalytics.ResetForTests();
         DeviceInfo.ProductName = "Fieldcast";
         DeviceInfo.VersionText = "1.4.0";
         DeviceInfo.DeviceUniqueIdentifier = "device-1";
-        Server = fixture.Server;
+        Server = LocalServer.StartAsync().GetAwaiter().GetResult();
         Collect = AnalyticsRoutes.Map(Server);
         PointCollectorAt(Server.BaseUrl);
         T = new TestHost();
@@ -79,6 +81,7 @@ public abstract class AnalyticsTestBase : IClassFixture<CollectServerFixture>, I
         GoogleAnalytics.ResetForTests();
         T.Dispose();
         Endpoints.Remove(AnalyticsRoutes.CollectHost);
+        Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         GC.SuppressFinalize(this);
     }
 }

@@ -46,7 +46,8 @@ public sealed class BootRoutineTests : BootTestBase
         Remote(("FIRST_GAME", "nba"), ("USE_CONFIG", useConfig));
         Boot();
 
-        Assert.True(Until(() => Has(line)), "no ad package start line");
+        Assert.True(Answered(), "the answer did not reach the boot routine");
+        Assert.True(Has(line), "no ad package start line");
         Assert.Equal("nba", Menu.GAME);
         Assert.True(Has("Show ads and Load scene Menu.GAME nba |TimeShowAds: " + StorePref.TimeShowAds));
         T.Run(7); // the watchdog was cancelled: no second boot, no break
@@ -66,7 +67,8 @@ public sealed class BootRoutineTests : BootTestBase
         Boot();
 
         // Real time only: the manual clock stays far from the six seconds of the watchdog.
-        Assert.True(Until(() => Has("Google ignore config false |firebaseSuccess: True")), "the answer did not reach the boot routine");
+        Assert.True(Answered(), "the answer did not reach the boot routine");
+        Assert.True(Has("Google ignore config false |firebaseSuccess: True"), "the boot did not start the ad package");
         Assert.Equal("nba", Menu.GAME);
         Assert.Equal("x\uFFFD", Prefs.GetString("ODD\uFFFD"));
         Assert.Equal(1, Count(Inited));
@@ -80,6 +82,7 @@ public sealed class BootRoutineTests : BootTestBase
     {
         Remote(("FORCE_OPEN_NOW", value), ("USE_ADMOB_OPEN_APP_V2", "false"), ("TIME_WAIT_ADSLOADED", "0"));
         Boot();
+        Assert.True(Answered(), "the answer did not reach the boot routine");
 
         Assert.True(Until(() => Scene == Menu.MainSceneName), "the main screen never opened");
         Assert.Equal(forced, Has("Force open app - ignore all ads show "));
@@ -95,7 +98,7 @@ public sealed class BootRoutineTests : BootTestBase
         Remote(("VERSION_UPDATE", version.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("LINK_UPDATE", " https://store.example/fieldcast "), ("UPDATE_LINK", "https://store.example/new"));
         Boot();
-        Assert.True(Until(() => Has(Inited)));
+        Assert.True(Answered(), "the answer did not reach the boot routine");
         T.Run(6);
 
         var panel = T.Host.Scenes.FindByName(BootScreen.UpdatePanelName);
@@ -143,7 +146,7 @@ public sealed class BootRoutineTests : BootTestBase
         Prefs.SetString("SIM_Admob_AppOpen_FILL", "0");
         Remote();
         Boot();
-        Assert.True(Until(() => Has(Inited)));
+        Assert.True(Answered(), "the answer did not reach the boot routine");
 
         T.Run(3.8);
         Assert.Equal(BootScreen.Name, Scene);
@@ -158,9 +161,11 @@ public sealed class BootRoutineTests : BootTestBase
     {
         Remote();
         Boot();
-        Assert.True(Until(() => Scene == Menu.MainSceneName));
-        Assert.True(Has("Show AdmobOpenAds and Load scene "));
-        Assert.True(Count("========waiting for openads admob |state: False=============") is >= 1 and <= 4);
+        Assert.True(Answered(), "the answer did not reach the boot routine");
+        Assert.True(Until(() => Scene == Menu.MainSceneName), "the main screen never opened");
+        Assert.True(Has("Show AdmobOpenAds and Load scene "), "the app-open ad was not shown");
+        var waits = Count("========waiting for openads admob |state: False=============");
+        Assert.True(waits is >= 1 and <= 4, $"{waits} waits for the app-open ad");
     }
 
     [Fact]
@@ -168,7 +173,7 @@ public sealed class BootRoutineTests : BootTestBase
     {
         Remote(("USE_ADMOB_OPEN_APP_V2", "false"), ("TIME_WAIT_ADSLOADED", "0"));
         Boot();
-        Assert.True(Until(() => Has(Inited)));
+        Assert.True(Answered(), "the answer did not reach the boot routine");
         T.Step(0.1);
 
         Assert.Equal(Menu.MainSceneName, Scene);
@@ -206,6 +211,7 @@ public sealed class BootRoutineTests : BootTestBase
             : [new KeyValuePair<string, string>("FORCE_OPEN_NOW", "true")];
         RemoteConfigRoutes.Map(Server, entries);
         Boot();
+        Assert.True(Answered(), "the answer did not reach the boot routine");
 
         Assert.True(Until(() => Scene == Menu.MainSceneName));
         Assert.Equal(open, Menu.IsChannelActive());
@@ -216,6 +222,7 @@ public sealed class BootRoutineTests : BootTestBase
     {
         Remote(("TEST_SAMPLE_ADS", " true"));
         Boot();
+        Assert.True(Answered(), "the answer did not reach the boot routine");
 
         Assert.True(Until(() => Scene == Menu.SampleAdsSceneName));
         Assert.True(Menu.LoadedSampleAds);
@@ -234,7 +241,7 @@ public sealed class BootRoutineTests : BootTestBase
         Prefs.SetString("UPDATE_LINK", "https://store.example/new");
         Remote(("ADMOB_OPEN_BACK_V2", back));
         Boot();
-        Assert.True(Until(() => Has(Inited)));
+        Assert.True(Answered(), "the answer did not reach the boot routine");
 
         T.Host.SetPaused(true);
         Assert.True(Has("===Google not show admob open app True |useAdmobOpenApp: True"));

@@ -73,6 +73,14 @@ public abstract class BootTestBase : AppTestBase, IClassFixture<BootServer>, IDi
         T.Step();
     }
 
+    /// <summary>
+    /// Frames without moving the clock until the boot has taken the remote answer. Frames a tenth of
+    /// a second apart would reach the six-second watchdog in a few hundred milliseconds of real
+    /// time, before an answer that a busy machine is slow to deliver.
+    /// </summary>
+    protected bool Answered() =>
+        T.RunUntilReal(() => Log.Entries.Any(e => e.Category == "app" && e.Message.StartsWith("========Inited debug: ", StringComparison.Ordinal)), TimeSpan.FromSeconds(10), 0);
+
     /// <summary>Frames a tenth of a second apart, giving loopback answers real time, until <paramref name="done"/>.</summary>
     protected bool Until(Func<bool> done, double seconds = 10) => T.RunUntilReal(done, TimeSpan.FromSeconds(seconds), 0.1);
 
