@@ -31,7 +31,7 @@ public sealed class DatePickerDialog : Component
 
     private readonly Button[] _cells = new Button[42];
     private readonly Text[] _cellTexts = new Text[42];
-    private Theme _look = DialogTheme.Dark;
+    private Theme _look = DialogTheme.Current;
     private Text _yearText = null!, _dayText = null!, _monthText = null!;
     private string _format = FallbackFormat, _receiver = "", _method = "";
     private DateTime _month;
@@ -58,7 +58,7 @@ public sealed class DatePickerDialog : Component
     {
         Open?.Close();
         var look = DialogTheme.ForTheme(style);
-        var root = Parts.Overlay(ObjectName, SortingOrder, look.Dim);
+        var root = Parts.Overlay(ObjectName, SortingOrder, DialogTheme.Dim(look));
         UIObject.DontDestroyOnLoad(root);
         var dialog = root.AddComponent<DatePickerDialog>();
         KeyLayer.Add(root, dialog.Close);

@@ -41,7 +41,7 @@ public static class ToastTemplate
         var box = new UIObject("Box", root);
         box.Rect.Place(0.5f, 0, new Vector2(MaxWidth, Height), new Vector2(0, 100));
         var bg = box.AddComponent<Image>();
-        bg.Color = new Color(0.08f, 0.09f, 0.13f, 0.92f);
+        bg.Use(Screens.AppTheme.Look.Toast);
         bg.CornerRadius = Height / 2;
         bg.RaycastTarget = false;
 
@@ -51,7 +51,7 @@ public static class ToastTemplate
         labelObj.Rect.Stretch();
         var label = labelObj.AddComponent<Text>();
         label.FontSize = FontSize;
-        label.Color = Color.White;
+        label.Use(Screens.AppTheme.Look.ToastText);
         label.Alignment = TextAnchor.MiddleCenter;
         label.Ellipsis = true;
         label.Wrap = true;

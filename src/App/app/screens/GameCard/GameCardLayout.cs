@@ -19,11 +19,11 @@ public static class GameCardLayout
     /// <summary>Card size at the default list width.</summary>
     public static readonly Vector2 Size = new(440, 132);
 
-    // The card's own palette, fixed by its design rather than by the theme.
-    /// <summary>Live text, where it reads on the panel under it.</summary>
-    public static readonly Color Red = Color.FromBytes(0xE5, 0x39, 0x35);
+    /// <summary>Live text, where it reads on the panel under it: the theme's live colour.</summary>
+    public static Color Red => AppTheme.Look.Live;
     /// <summary>The badge of a card whose links are listed but that is not live.</summary>
-    public static readonly Color Neutral = Color.FromBytes(0x4A, 0x55, 0x6E);
+    public static Color Neutral => AppTheme.Look.Neutral;
+    // The card's texts are designed light on the team panels; each takes the dark ink where light does not read (GameBeanUI.Ink).
     /// <summary>Plain text.</summary>
     public static readonly Color White = Color.White;
     // Long names are a translucent white where that reads on the team colour.

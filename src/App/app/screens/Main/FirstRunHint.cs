@@ -84,7 +84,7 @@ public sealed class FirstRunHint : Component
         var t = AppTheme.Look;
         var root = new UIObject("FirstRunHint").OnLayer(SortingOrder);
         var hint = root.AddComponent<FirstRunHint>();
-        root.Paint(AppTheme.HintDim, out var dim).With(out Button tap);
+        root.Paint(AppTheme.Look.Veil, out var dim).With(out Button tap);
         tap.TargetGraphic = dim;
         // Tints, not colours: the veil keeps its look under the pointer.
         tap.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, 0);

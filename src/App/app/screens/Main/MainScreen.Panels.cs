@@ -96,7 +96,7 @@ public static partial class MainScreen
     private static UIObject BuildLinkItem(UIObject? parent)
     {
         // A link's label takes the link's own colour (blue, or red for the donation link); both read on a light item.
-        var root = ChoiceRow(LinkPanelUI.ItemTemplateName, parent, AppTheme.LinkItem, AppTheme.LinkChevron, out var label, out var button);
+        var root = ChoiceRow(LinkPanelUI.ItemTemplateName, parent, AppTheme.Look.Paper, AppTheme.Look.PaperInk, out var label, out var button);
         var item = root.AddComponent<LinkBeanUI>();
         item.label = label;
         button.OnClick.AddListener(item.Click);
