@@ -55,7 +55,11 @@ public sealed class AppearancePortal : IDisposable
                 static (Message m, object? _) => ReadChange(m),
                 (Notification<uint?> n) => { if (n.HasValue && n.Value is { } scheme) Set(scheme); },
                 ObserverFlags.None, false).ConfigureAwait(false);
-            Set(await ReadAsync(connection).ConfigureAwait(false));
+            var scheme = await ReadAsync(connection).ConfigureAwait(false);
+            // The answer came on the connection's own thread; what the caller goes on with must not
+            // run there, or the bus's messages (the changes) wait until it is done.
+            await Task.Yield();
+            Set(scheme);
             return true;
         }
         catch (Exception ex)
