@@ -170,7 +170,7 @@ public sealed class DatePickerDialog : Component
     }
 
     // A text button with no fill of its own (the dialog's navigation and its answers).
-    private static Button Flat(UIObject parent, string name, string label, float size, Color ink, Action onClick) =>
+    private static Button Flat(UIObject parent, string name, string label, float size, Swatch ink, Action onClick) =>
         Parts.TextButton(parent, name, label, size, Color.Clear, ink, 0, onClick);
 
     private void OnCell(int index)

@@ -44,10 +44,22 @@ public sealed class ThemeSwitchTests(ScreenServer server) : ScreenTestBase(serve
         Appearance.Set(T.Host, Appearance.LightMode);
         var list = Drawn(darkOnly);
         Assert.True(list.Count == 0, "dark colours on the light screen:\n" + string.Join("\n", list));
-        // The settings sheet, built while the screen was light, and the list under it.
+        // The settings sheet, the link chooser and the list of keys over the light screen.
         app.ShowSetting(true);
         list = Drawn(darkOnly);
         Assert.True(list.Count == 0, "dark colours on the light settings:\n" + string.Join("\n", list));
+        app.ShowSetting(false);
+        T.Click(Cards(app.TodayMatch!)[0].Owner);
+        T.Run(1);
+        Assert.True(app.TodayMatch!.linkPanelUI!.Owner.ActiveInHierarchy, "no link chooser");
+        list = Drawn(darkOnly);
+        Assert.True(list.Count == 0, "dark colours on the light link chooser:\n" + string.Join("\n", list));
+        KeyList.Toggle();
+        list = Drawn(darkOnly);
+        Assert.True(list.Count == 0, "dark colours on the light list of keys:\n" + string.Join("\n", list));
+        KeyList.Toggle();
+        T.Key(KeyCode.Escape);
+        app.ShowSetting(true);
 
         Appearance.Set(T.Host, Appearance.DarkMode);
         list = Drawn(lightOnly);

@@ -107,6 +107,6 @@ public sealed class FirstRunHint : Component
     }
 
     // A text of the card: a band at a top offset, wrapping inside it.
-    private static void Line(UIObject card, string name, string value, float size, Color color, bool bold, float top, float height) =>
+    private static void Line(UIObject card, string name, string value, float size, Swatch color, bool bold, float top, float height) =>
         Parts.Label(card, name, value, size, color, bold: bold).Band(Edge.Top, height, top, 24, 24).Wrapped();
 }

@@ -82,7 +82,7 @@ public static partial class MainScreen
         return panel;
     }
 
-    private static UIObject ChoiceRow(string name, UIObject? parent, Color surface, Color chevronColor, out Text label, out Button button)
+    private static UIObject ChoiceRow(string name, UIObject? parent, Swatch surface, Swatch chevronColor, out Text label, out Button button)
     {
         var t = AppTheme.Look;
         var root = new UIObject(name, parent).At(0, 1, new Vector2(440, ItemHeight)).Paint(surface, out var image, t.ControlRadius).With(out button);
