@@ -64,10 +64,10 @@ public sealed class SimFullScreenAd : Component
         picture.CornerRadius = 12;
         creative.AddComponent<Button>().OnClick.AddListener(ad.Click);
 
-        AddText(creative, "Title", network, 40, true, new Vector2(0, 0.5f), new Vector2(1, 0.7f));
-        AddText(creative, "Label", "Test ad · " + FormatLabel(format), 20, false, new Vector2(0, 0.4f), new Vector2(1, 0.5f));
-        AddText(creative, "Hint", "Tap to visit the advertiser", 14, false, new Vector2(0, 0.32f), new Vector2(1, 0.4f));
-        ad._countdown = AddText(root, CountdownName, "", 18, true, new Vector2(0, 0), new Vector2(1, 0));
+        AddText(creative, "Title", network, look.Styles.Poster.Size, look.Styles.Poster.Bold, new Vector2(0, 0.5f), new Vector2(1, 0.7f));
+        AddText(creative, "Label", "Test ad · " + FormatLabel(format), look.Type.Title, false, new Vector2(0, 0.4f), new Vector2(1, 0.5f));
+        AddText(creative, "Hint", "Tap to visit the advertiser", look.Type.Small, false, new Vector2(0, 0.32f), new Vector2(1, 0.4f));
+        ad._countdown = AddText(root, CountdownName, "", look.Type.Lead, true, new Vector2(0, 0), new Vector2(1, 0));
         ad._countdown.Use(look.ToastText);
         ad._countdown.Owner.Rect.OffsetMin = new Vector2(24, 40);
         ad._countdown.Owner.Rect.OffsetMax = new Vector2(-24, 90);
@@ -80,8 +80,8 @@ public sealed class SimFullScreenAd : Component
         closeBack.Use(look.Text.WithAlpha(0.92f));
         closeBack.CornerRadius = 24;
         close.AddComponent<Button>().OnClick.AddListener(ad.Close);
-        var x = AddText(close, "X", "X", 22, true, Vector2.Zero, Vector2.One);
-        x.Use(look.Background);
+        var x = AddText(close, "X", "X", look.Styles.Cross.Size, look.Styles.Cross.Bold, Vector2.Zero, Vector2.One);
+        x.Use(look.Ink(look.Styles.Cross));
         return ad;
     }
 

@@ -93,17 +93,6 @@ public static class AppTheme
     // Whatever touches the look first finds the engine and the platform drawing in it too.
     static AppTheme() => Use(Dark, null);
 
-    /// <summary>Type size of the page viewer's error text.</summary>
-    public const float ViewerErrorSize = 17;
-
-    /// <summary>Type size of a game card's status word ("FINAL", the clock of a game under way).</summary>
-    public const float CardStatusSize = 13;
-
-    /// <summary>Type size of the × on a chooser's close control.</summary>
-    public const float CloseMarkSize = 26;
-    /// <summary>Type size of the › at the end of a chooser item.</summary>
-    public const float ChevronSize = 22;
-
     public const float TopBarHeight = 56;
     public const float TabBarHeight = 64;
     public const float BannerHeight = 50;

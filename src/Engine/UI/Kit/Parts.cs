@@ -24,6 +24,11 @@ public static class Parts
         return t;
     }
 
+    /// <summary>A one-line text in <paramref name="style"/> of <paramref name="look"/> (<paramref name="ink"/> for a style without a role).</summary>
+    public static Text Label(UIObject parent, string name, string value, TextStyle style, Theme look,
+        TextAnchor alignment = TextAnchor.MiddleLeft, Swatch? ink = null) =>
+        Label(parent, name, value, style.Size, ink ?? look.Ink(style), alignment, style.Bold);
+
     /// <summary>A painted rectangle that takes taps; <paramref name="onClick"/> may be null when the caller listens later.</summary>
     public static Button Button(UIObject parent, string name, Swatch fill, float radius = 0, Action? onClick = null)
     {

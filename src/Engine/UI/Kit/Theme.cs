@@ -143,6 +143,12 @@ public sealed record Theme
     /// <summary>Type sizes.</summary>
     public TypeSizes Type { get; init; } = new(30, 28, 20, 18, 16, 15, 14, 12, 11);
 
+    /// <summary>The named text styles.</summary>
+    public TextStyles Styles { get; init; } = new();
+
+    /// <summary>The colour of <paramref name="style"/> in this look, keeping its role.</summary>
+    public Swatch Ink(TextStyle style) => new(this[style.Ink], style.Ink);
+
     /// <summary>Corner radius of cards and dialogs.</summary>
     public float CardRadius { get; init; } = 16;
     /// <summary>Corner radius of groups of rows and list items.</summary>

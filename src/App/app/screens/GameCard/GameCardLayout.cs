@@ -135,7 +135,7 @@ public static class GameCardLayout
         var starButton = Parts.Button(side, home ? "StarHome" : "StarAway", new Color(0, 0, 0, 0));
         starButton.Owner.At(1 - edge, 0, new Vector2(26, 24), new Vector2(-dir * 12, 4));
         starButton.Navigable = false;
-        var star = Parts.Label(starButton.Owner, "Glyph", "", 18, White, TextAnchor.MiddleCenter);
+        var star = Parts.Label(starButton.Owner, "Glyph", "", t.Styles.Glyph, t, TextAnchor.MiddleCenter, White);
         star.Ellipsis = false;
         if (home) { card.homeStar = star; starButton.OnClick.AddListener(card.StarHome); }
         else { card.awayStar = star; starButton.OnClick.AddListener(card.StarAway); }
@@ -156,7 +156,7 @@ public static class GameCardLayout
     private static void BuildStrip(UIObject content, GameBeanUI card, Theme t)
     {
         var strip = content.Child("Strip").Band(Edge.Bottom, StripHeight);
-        card.statusTextBox = Parts.Label(strip, "Status", "", AppTheme.CardStatusSize, White, bold: true).Band(Edge.Left, 120, 14);
+        card.statusTextBox = Parts.Label(strip, "Status", "", t.Styles.Status, t, ink: White).Band(Edge.Left, 120, 14);
         card.statusDetailTextBox = Parts.Label(strip, "StatusDetail", "", t.Type.Caption, t.Secondary).Band(Edge.Left, 120, 14);
         card.broadcastName = Parts.Label(strip, "Broadcast", "", t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter).Band(Edge.Left, 70, 138);
         var pill = new Vector2(72, 22);

@@ -26,7 +26,7 @@ public static partial class MainScreen
         var title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
         var closeBox = new Vector2(40, 40);
         var close = Parts.Button(header, "Close", t.Surface, closeBox.Y / 2, () => { }).At(1, 0.5f, closeBox, new Vector2(-12, 0));
-        Parts.Label(close.Owner, "X", "×", AppTheme.CloseMarkSize, t.Text, TextAnchor.MiddleCenter);
+        Parts.Label(close.Owner, "X", "×", t.Styles.CloseMark, t, TextAnchor.MiddleCenter);
 
         var scroll = ScrollView.Create(sheet.Child("List").Inset(top: 60), "Scroll");
         scroll.Content!.Stack(8, new Insets(16, 0, 16, 24), fit: true);
@@ -89,7 +89,7 @@ public static partial class MainScreen
         button.TargetGraphic = image;
         button.Colors = t.ItemTints;
         label = Parts.Label(root, "Label", "", t.Type.Body, t.Text, bold: true).Inset(16, 0, 40, 0);
-        Parts.Label(root, "Chevron", "›", AppTheme.ChevronSize, chevronColor, TextAnchor.MiddleRight).Inset(0, 0, 16, 4);
+        Parts.Label(root, "Chevron", "›", t.Styles.Chevron, t, TextAnchor.MiddleRight, chevronColor).Inset(0, 0, 16, 4);
         return root;
     }
 

@@ -27,7 +27,7 @@ public sealed partial class NBAController
         rect = Owner.Child("Page").Inset(top: BarHeight).Rect;
         loading = Owner.Child("Loading").Centered(new Vector2(48, 48)).With(out Spinner _);
 
-        errorTextUI = Parts.Label(Owner, "Error", "", AppTheme.ViewerErrorSize, AppTheme.Look.PageInk, TextAnchor.MiddleCenter).Inset(32, BarHeight + 120, 32, 120);
+        errorTextUI = Parts.Label(Owner, "Error", "", t.Styles.Notice, t, TextAnchor.MiddleCenter).Inset(32, BarHeight + 120, 32, 120);
         errorTextUI.Wrapped().Owner.SetActive(false);
     }
 
