@@ -12,7 +12,7 @@ namespace Fieldcast.Platform.Android;
 /// answer arrives at the next frame. CANCEL, a click on the backdrop or Escape closes it without an
 /// answer. One picker at a time: opening another closes the first. Main thread.
 /// </summary>
-public sealed class DatePickerDialog : Component
+public sealed class DatePickerDialog : Component, IThemed
 {
     /// <summary>Name of the dialog's root object.</summary>
     public const string ObjectName = "DatePickerDialog";
@@ -32,6 +32,7 @@ public sealed class DatePickerDialog : Component
     private readonly Button[] _cells = new Button[42];
     private readonly Text[] _cellTexts = new Text[42];
     private Theme _look = DialogTheme.Current;
+    private string? _style;
     private Text _yearText = null!, _dayText = null!, _monthText = null!;
     private string _format = FallbackFormat, _receiver = "", _method = "";
     private DateTime _month;
@@ -63,6 +64,7 @@ public sealed class DatePickerDialog : Component
         var dialog = root.AddComponent<DatePickerDialog>();
         KeyLayer.Add(root, dialog.Close);
         dialog._look = look;
+        dialog._style = style;
         dialog._format = string.IsNullOrEmpty(resultDateFormat) ? FallbackFormat : resultDateFormat;
         dialog._receiver = callbackObjectName ?? "";
         dialog._method = callbackMethod ?? "";
@@ -221,5 +223,13 @@ public sealed class DatePickerDialog : Component
             return true;
         }
         return false;
+    }
+
+    /// <summary>The app's look changed: the dialog takes its own look of the new one.</summary>
+    public void ThemeChanged(Theme theme)
+    {
+        _look = DialogTheme.ForTheme(_style);
+        ThemeSwitch.Repaint(Owner, _look);
+        Paint();
     }
 }

@@ -9,12 +9,20 @@ public static class ThemeSwitch
     /// </summary>
     public static void Repaint(EngineHost host, Theme theme)
     {
-        foreach (var g in host.Components.OfType<Graphic>(includeInactive: true))
-        {
-            if (g.Ink.Tone != Tone.None) g.Use(g.Ink with { Color = g.Ink.In(theme) });
-            if (g is Image { OutlineInk.Tone: not Tone.None } image) image.UseOutline(image.OutlineInk with { Color = image.OutlineInk.In(theme) });
-        }
+        foreach (var g in host.Components.OfType<Graphic>(includeInactive: true)) Repaint(g, theme);
         foreach (var c in host.Components.OfType<IThemed>(includeInactive: true)) c.ThemeChanged(theme);
         host.Demand.Redraw();
+    }
+
+    /// <summary>Repaints the graphics under <paramref name="root"/> in <paramref name="theme"/> (a panel in a look of its own).</summary>
+    public static void Repaint(UIObject root, Theme theme)
+    {
+        foreach (var g in root.GetComponentsInChildren<Graphic>(includeInactive: true)) Repaint(g, theme);
+    }
+
+    private static void Repaint(Graphic g, Theme theme)
+    {
+        if (g.Ink.Tone != Tone.None) g.Use(g.Ink with { Color = g.Ink.In(theme) });
+        if (g is Image { OutlineInk.Tone: not Tone.None } image) image.UseOutline(image.OutlineInk with { Color = image.OutlineInk.In(theme) });
     }
 }
