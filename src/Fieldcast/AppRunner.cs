@@ -28,8 +28,8 @@ internal static class AppRunner
         var folderWarnings = AppFolders.WindowWarnings(options.Demo);
         var stateUsable = AppFolders.State(create: false) is null;
         LogSetup.Install(file: stateUsable);
-        // The terminal gets warnings and errors; the log file keeps every line.
-        LogSetup.Stderr!.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        // The terminal gets what a user must act on; the log file keeps every line.
+        TerminalLog.Apply(LogSetup.Stderr!, options.Verbose);
         foreach (var line in folderWarnings) Console.Error.WriteLine("fieldcast: warning: " + line);
         // The demo's services come up in their own process while this one opens the store and the window;
         // the first screen waits for them.

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Fieldcast.Commands;
 
 namespace Fieldcast;
@@ -34,15 +33,9 @@ internal static class Program
         }
         if (options.Version)
         {
-            Console.Out.WriteLine($"fieldcast {VersionText()}");
+            Console.Out.WriteLine(App.AppVersion.Text());
             return 0;
         }
         return AppRunner.Run(options);
-    }
-
-    internal static string VersionText()
-    {
-        var v = typeof(Program).Assembly.GetName().Version ?? new Version(1, 0, 0);
-        return $"{v.Major}.{v.Minor}.{Math.Max(v.Build, 0)}";
     }
 }

@@ -9,13 +9,15 @@ public sealed class ExecutableTests
     [Theory]
     [InlineData(new[] { "--help" }, 0, "--screenshot FILE")]
     [InlineData(new[] { "help" }, 0, "Commands:")]
-    [InlineData(new[] { "--version" }, 0, "fieldcast 1.0.0")]
     [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus'")]
     [InlineData(new[] { "--frames", "0" }, 2, "--frames needs a positive whole number")]
     [InlineData(new[] { "--frames" }, 2, "--frames needs a value")]
     [InlineData(new[] { "--size", "480" }, 2, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "no-such-command" }, 2, "unknown command 'no-such-command'")]
-    [InlineData(new[] { "help", "extra" }, 2, "help takes no arguments")]
+    [InlineData(new[] { "help", "prefs" }, 0, "Usage: fieldcast prefs list | get KEY | set KEY VALUE | delete KEY | clear [--demo]")]
+    [InlineData(new[] { "help", "cards" }, 0, "print the game cards a schedule page shows")]
+    [InlineData(new[] { "help", "extra" }, 2, "unknown command 'extra'")]
+    [InlineData(new[] { "help", "prefs", "extra" }, 2, "usage: fieldcast help [COMMAND]")]
     public void Command_line_answers_without_a_window(string[] args, int exitCode, string expected)
     {
         var r = App.Run(args);
@@ -36,9 +38,12 @@ public sealed class ExecutableTests
     }
 
     [Fact]
-    public void Version_is_exactly_one_line()
+    public void Version_is_one_line_the_same_as_under_the_settings()
     {
-        Assert.Equal("fieldcast 1.0.0\n", App.Run(["--version"]).Stdout.Replace("\r", ""));
+        var r = App.Run(["--version"]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(Fieldcast.App.Screens.SettingsPanelLayout.VersionText() + "\n", r.Stdout.Replace("\r", ""));
+        Assert.Contains("version " + Fieldcast.App.Settings.BuildSettings.VersionCode, r.Stdout);
     }
 
     [WindowProcessTheory]

@@ -22,6 +22,12 @@ public static class Log
     private static volatile ILogSink[] _sinks = Array.Empty<ILogSink>();
     private static readonly object Gate = new();
 
+    /// <summary>
+    /// The category of real failures, ones the user may have to act on, which the terminal always
+    /// shows (the app's own category holds error-level lines that only trace its control flow).
+    /// </summary>
+    public const string FailureCategory = "failure";
+
     /// <summary>Lowest level that is written.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 

@@ -18,17 +18,17 @@ namespace Fieldcast.Commands;
 /// </summary>
 internal sealed class CardsCommand : ICommand
 {
-    private const string Usage = "fieldcast: usage: fieldcast cards [--sport CODE] [--replay] [--date yyyyMMdd] [--json] [--demo]";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(40);
 
     public string Name => "cards";
     public string Summary => "print the game cards a schedule page shows (headless)";
+    public string Arguments => "[--sport CODE] [--replay] [--date yyyyMMdd] [--json] [--demo]";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         if (!TryParse(args, out var o))
         {
-            stderr.WriteLine(Usage);
+            stderr.WriteLine(CommandHelp.UsageError(this));
             return CommandLine.UsageError;
         }
         if (o.Demo) DemoMode.UseOwnDataDir();
@@ -37,6 +37,7 @@ internal sealed class CardsCommand : ICommand
         using var store = new SqlitePreferenceStore();
         Prefs.Store = store;
         StoreNotice.Report(store, stderr);
+        if (o.Sport is not null && !SportArgument.Check(o.Sport, stderr)) return CommandLine.UsageError;
         AppSetup.Wire();
         DemoServices? demo = null;
         if (o.Demo && (demo = DemoMode.Start(stderr)) is null) return 1;

@@ -9,6 +9,7 @@ internal static class CommandTable
         new ConfigCommand(),
         new PrefsCommand(),
         new CardsCommand(),
+        new GameCommand(),
         new FavoritesCommand(),
         new EncryptLinkCommand(),
         new DecryptLinkCommand(),

@@ -19,12 +19,13 @@ internal sealed class ConfigCommand : ICommand
 
     public string Name => "config";
     public string Summary => "fetch the remote configuration into the preference store (config fetch)";
+    public string Arguments => "fetch";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         if (args.Count != 1 || args[0] != "fetch")
         {
-            stderr.WriteLine("fieldcast: usage: fieldcast config fetch");
+            stderr.WriteLine(CommandHelp.UsageError(this));
             return CommandLine.UsageError;
         }
 

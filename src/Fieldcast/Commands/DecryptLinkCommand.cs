@@ -11,12 +11,13 @@ internal sealed class DecryptLinkCommand : ICommand
 {
     public string Name => "decrypt-link";
     public string Summary => "print the address behind a stored, encrypted link";
+    public string Arguments => "TEXT";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         if (args.Count != 1 || args[0].Length == 0)
         {
-            stderr.WriteLine("fieldcast: usage: fieldcast decrypt-link TEXT");
+            stderr.WriteLine(CommandHelp.UsageError(this));
             return CommandLine.UsageError;
         }
         var text = args[0];

@@ -13,12 +13,13 @@ internal sealed class EncryptLinkCommand : ICommand
 
     public string Name => "encrypt-link";
     public string Summary => "print the stored, encrypted form of a stream address";
+    public string Arguments => "URL";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         if (args.Count != 1 || args[0].Length == 0)
         {
-            stderr.WriteLine("fieldcast: usage: fieldcast encrypt-link URL");
+            stderr.WriteLine(CommandHelp.UsageError(this));
             return CommandLine.UsageError;
         }
         var url = args[0];

@@ -6,16 +6,17 @@ namespace Fieldcast.Commands;
 /// <summary>
 /// <c>fieldcast favorites list|add SPORT TEAM_ID [NAME]|remove SPORT TEAM_ID</c>: the user's teams as
 /// the app keeps them. <c>list</c> prints "SPORT TEAM_ID NAME" lines in the order they were starred.
+/// With <c>--demo</c> it works on the demo's own preferences. A team of a sport the app does not know is refused.
 /// </summary>
 internal sealed class FavoritesCommand : ICommand
 {
-    private const string Usage = "fieldcast: usage: fieldcast favorites list | add SPORT TEAM_ID [NAME] | remove SPORT TEAM_ID";
-
     public string Name => "favorites";
     public string Summary => "list, add or remove the teams of My teams";
+    public string Arguments => "list | add SPORT TEAM_ID [NAME] | remove SPORT TEAM_ID [--demo]";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
+        args = DemoOption.Take(args);
         var verb = args.Count > 0 ? args[0] : "";
         var ok = verb switch
         {
@@ -26,7 +27,7 @@ internal sealed class FavoritesCommand : ICommand
         };
         if (!ok)
         {
-            stderr.WriteLine(Usage);
+            stderr.WriteLine(CommandHelp.UsageError(this));
             return CommandLine.UsageError;
         }
         var store = CommandStore.Open(create: verb != "list", stderr, out var owned, out var error);
@@ -37,6 +38,7 @@ internal sealed class FavoritesCommand : ICommand
         }
         using (owned)
         {
+            if (verb == "add" && !SportArgument.Check(args[1], stderr)) return CommandLine.UsageError;
             switch (verb)
             {
                 case "list":

@@ -10,6 +10,7 @@ internal sealed class InstallCommand : ICommand
 {
     public string Name => "install";
     public string Summary => "install for this user: program, command, menu entry and icon";
+    public string Arguments => "";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -27,6 +28,7 @@ internal sealed class UninstallCommand : ICommand
 {
     public string Name => "uninstall";
     public string Summary => "remove what install wrote (preferences and data are kept)";
+    public string Arguments => "";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {

@@ -5,16 +5,17 @@ namespace Fieldcast.Commands;
 /// <summary>
 /// <c>fieldcast prefs list|get KEY|set KEY VALUE|delete KEY|clear</c>: the preference store as the
 /// app sees it. <c>list</c> prints "key=value" lines sorted by key; <c>set</c> stores a text value.
+/// With <c>--demo</c> it works on the demo's own preferences.
 /// </summary>
 internal sealed class PrefsCommand : ICommand
 {
-    private const string Usage = "fieldcast: usage: fieldcast prefs list | get KEY | set KEY VALUE | delete KEY | clear";
-
     public string Name => "prefs";
     public string Summary => "list, get, set, delete or clear stored preferences";
+    public string Arguments => "list | get KEY | set KEY VALUE | delete KEY | clear [--demo]";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
+        args = DemoOption.Take(args);
         var verb = args.Count > 0 ? args[0] : "";
         var expected = verb switch
         {
@@ -25,7 +26,7 @@ internal sealed class PrefsCommand : ICommand
         };
         if (expected < 0 || args.Count != expected || (expected > 1 && args[1].Length == 0))
         {
-            stderr.WriteLine(Usage);
+            stderr.WriteLine(CommandHelp.UsageError(this));
             return CommandLine.UsageError;
         }
 

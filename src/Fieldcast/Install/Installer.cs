@@ -69,7 +69,7 @@ internal sealed class Installer
             manifest.Write(_paths.Manifest);
         }
 
-        _out.WriteLine($"Installed Fieldcast {Program.VersionText()} for this user:");
+        _out.WriteLine($"Installed {App.AppVersion.Text()} for this user:");
         _out.WriteLine($"  program    {_paths.Short(_paths.AppDir)}/");
         _out.WriteLine($"  command    {_paths.Short(_paths.Command)}");
         _out.WriteLine($"  menu entry {_paths.Short(_paths.DesktopEntry)}");

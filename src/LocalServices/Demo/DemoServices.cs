@@ -35,6 +35,8 @@ public sealed class DemoServices : IAsyncDisposable
     public FirestoreRoutes Documents { get; }
     /// <summary>The analytics collector.</summary>
     public AnalyticsRoutes Analytics { get; }
+    /// <summary>The game summaries.</summary>
+    public SummaryRoutes? Summaries { get; private init; }
     /// <summary>The clip feeds and their thumbnails.</summary>
     public ClipRoutes Clips { get; }
     /// <summary>The feedback form.</summary>
@@ -81,13 +83,16 @@ public sealed class DemoServices : IAsyncDisposable
             // The clip feeds index the recorded scoreboards' highlights meanwhile (their dates do not matter there).
             var clipsTask = Task.Run(() => new ClipRoutes(server, Path.Combine(options.FixturesFolder, "clips"), Path.Combine(options.FixturesFolder, "espn")));
             var redated = Path.Combine(options.WorkFolder, "espn-today");
-            var count = ScoreboardRedater.RedateFolder(Path.Combine(options.FixturesFolder, "espn"), redated, today, TimeZoneInfo.Local);
+            var count = ScoreboardRedater.RedateFolder(Path.Combine(options.FixturesFolder, "espn"), redated, today, TimeZoneInfo.Local, DateTime.UtcNow);
             server.MapAds();
             var moreGames = new KeyValuePair<string, string>("MORE_GAME_LIST", MoreGamesRoutes.ListSetting(server,
                 ("com.fieldcast.pro", "pro", "Fieldcast Pro"), ("com.fieldcast.scores", "scores", "Fieldcast Scores")));
             RemoteConfigRoutes.Map(server, () => [moreGames, .. DemoRemoteConfig.Entries()]);
             // A past day of the replay page shows that day's games, never the re-dated ones of today.
             var espn = new EspnRoutes(server, redated, exactDays: true);
+            // Every game of a league with a recorded summary opens one (its own where it is recorded).
+            var summaries = new SummaryRoutes(server,
+                [Path.Combine(options.FixturesFolder, "summaries"), Path.Combine(options.FixturesFolder, "clips")], anyEvent: true);
             var documents = new FirestoreRoutes(server);
             var analytics = AnalyticsRoutes.Map(server);
             LogoRoutes.Map(server);
@@ -107,8 +112,9 @@ public sealed class DemoServices : IAsyncDisposable
                 catch (InvalidOperationException ex) { Console.Error.WriteLine("fieldcast: demo: streams unavailable: " + ex.Message); }
             });
             Publish(options, espn, documents, today);
-            var services = new DemoServices(server, espn, documents, analytics, count, clips, feedback, pages);
+            var services = new DemoServices(server, espn, documents, analytics, count, clips, feedback, pages) { Summaries = summaries };
             services.LiveDay = StartLiveDay(options, espn, documents, today);
+            if (services.LiveDay is { } live) DemoLiveSummary.Serve(summaries, live);
             return services;
         }
         catch

@@ -7,7 +7,8 @@ namespace Fieldcast.LocalServices.Demo;
 /// <summary>
 /// Moves a recorded scoreboard to another day: every ISO date text in the document ("2022-09-11",
 /// "2022-09-11T17:00Z", ...) is shifted by the same whole number of days, chosen so that the first
-/// event starts on the target local day. Times of day, statuses and everything else stay as recorded.
+/// event starts on the target local day. Statuses and everything else stay as recorded; on today the
+/// times of day move as far as the statuses need (<see cref="StatusTimes"/>).
 /// </summary>
 public static partial class ScoreboardRedater
 {
@@ -66,10 +67,12 @@ public static partial class ScoreboardRedater
     /// <summary>
     /// Writes a copy of every scoreboard file of <paramref name="sourceFolder"/> (*.json) into
     /// <paramref name="targetFolder"/>, each moved to <paramref name="localDay"/>; unreadable files are
-    /// skipped. Returns the number written.
+    /// skipped. When <paramref name="nowUtc"/> falls on that day, each game's time agrees with its
+    /// status at that instant (a game over never starts later than now). Returns the number written.
     /// </summary>
-    public static int RedateFolder(string sourceFolder, string targetFolder, DateTime localDay, TimeZoneInfo zone)
+    public static int RedateFolder(string sourceFolder, string targetFolder, DateTime localDay, TimeZoneInfo zone, DateTime? nowUtc = null)
     {
+        var today = nowUtc is { } now && TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(now, DateTimeKind.Utc), zone).Date == localDay.Date;
         Directory.CreateDirectory(targetFolder);
         foreach (var stale in Directory.GetFiles(targetFolder, "*.json")) File.Delete(stale);
         var written = 0;
@@ -87,6 +90,7 @@ public static partial class ScoreboardRedater
             }
             if (root is null) return;
             Shift(root, OffsetDays(root, localDay, zone));
+            if (today) StatusTimes.Match(root, nowUtc!.Value, localDay, zone);
             File.WriteAllText(Path.Combine(targetFolder, Path.GetFileName(file)), root.ToJsonString());
             Interlocked.Increment(ref written);
         });

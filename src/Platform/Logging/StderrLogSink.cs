@@ -17,10 +17,16 @@ public sealed class StderrLogSink : ILogSink
     /// <summary>Lines below this level are not written (the file log keeps everything).</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
+    /// <summary>
+    /// Lines of at least <see cref="MinimumLevel"/> that are not written all the same (the file log
+    /// keeps them): traces whose level says nothing about whether the user has to act. Null leaves none out.
+    /// </summary>
+    public Func<LogEntry, bool>? Hides { get; set; }
+
     /// <inheritdoc />
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < MinimumLevel) return;
+        if (entry.Level < MinimumLevel || Hides?.Invoke(entry) == true) return;
         var line = LogFormat.Line(entry);
         lock (_gate)
         {

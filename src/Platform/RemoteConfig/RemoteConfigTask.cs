@@ -66,7 +66,7 @@ public sealed class RemoteConfigTask<T> : IPendingOperation
         }
         catch (Exception ex)
         {
-            Log.Error("app", $"Remote configuration continuation failed: {ex}");
+            Log.Error(Log.FailureCategory, $"Remote configuration continuation failed: {ex}");
         }
     }
 }

@@ -99,7 +99,7 @@ public sealed class ClipboardShare
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
-            Log.Error("app", "Share: " + Path.GetFileName(path) + " could not be started (" + ex.Message + ")");
+            Log.Error(Log.FailureCategory, "Share: " + Path.GetFileName(path) + " could not be started (" + ex.Message + ")");
             return false;
         }
     }
@@ -115,7 +115,7 @@ public sealed class ClipboardShare
             }
             catch (Exception ex)
             {
-                Log.Error("app", "Share result handler failed: " + ex.Message);
+                Log.Error(Log.FailureCategory, "Share result handler failed: " + ex.Message);
             }
         }
         if (host is null) Run();

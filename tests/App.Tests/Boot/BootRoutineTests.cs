@@ -19,7 +19,9 @@ public sealed class BootRoutineTests : BootTestBase
     [Fact]
     public void Without_an_answer_the_watchdog_boots_at_six_seconds_and_the_late_answer_breaks()
     {
-        Prefs.SetString("VERSION_UPDATE", "100"); // stay on the boot screen, so the late answer finds it
+        // A forced update prompt keeps the boot screen up, so the late answer finds it.
+        Prefs.SetString("VERSION_UPDATE", "100");
+        Prefs.SetString("UPDATE_LINK", "https://store.example/new");
         Remote(("FIRST_GAME", "nba")).Delay = TimeSpan.FromSeconds(1);
         Boot();
 
@@ -104,6 +106,35 @@ public sealed class BootRoutineTests : BootTestBase
         Assert.True(panel.GetComponent<UpdatePanel>()!.IsShown);
         T.Host.Scenes.FindObjectOfType<Menu>()!.UpdateToLatestVersion();
         Assert.Equal(["https://store.example/fieldcast"], Urls.Opened);
+    }
+
+    [Theory]
+    [InlineData("SOFT", true)]
+    [InlineData("FORCE", false)]
+    public void Not_now_on_a_soft_update_prompt_goes_on_to_the_main_screen(string mode, bool dismissible)
+    {
+        Prefs.SetString("SIM_Admob_AppOpen_FILL", "0");
+        Remote(("VERSION_UPDATE", "100"), ("UPDATE_LINK", "https://store.example/new"), ("UPDATE_MODE", mode));
+        Boot();
+        Assert.True(Until(() => Has(Inited)));
+        T.Frames(2);
+        var panel = T.Host.Scenes.FindByName(BootScreen.UpdatePanelName)!;
+        var prompt = panel.GetComponent<UpdatePanel>()!;
+        Assert.True(prompt.IsShown);
+        Assert.Equal(dismissible, !prompt.IsForced);
+
+        // The prompt holds the boot for as long as it shows.
+        T.Run(8);
+        Assert.Equal(BootScreen.Name, Scene);
+
+        if (dismissible) T.Click(panel.Find("Prompt/Card/ButtonHide/Hide")!);
+        else T.Key(Fieldcast.Engine.KeyCode.Escape);
+        T.Frames(2);
+        Assert.Equal(!dismissible, prompt.IsShown);
+        // Then the boot goes on as it would have: the app-open wait, then the main screen.
+        T.Run(5);
+        Assert.Equal(dismissible ? Menu.MainSceneName : BootScreen.Name, Scene);
+        if (dismissible) Assert.True(Has("Show AdmobOpenAds failed "));
     }
 
     [Fact]
@@ -200,6 +231,7 @@ public sealed class BootRoutineTests : BootTestBase
     public void Returning_to_the_foreground_shows_the_app_open_ad_only_when_configured(string back, string line)
     {
         Prefs.SetString("VERSION_UPDATE", "100");
+        Prefs.SetString("UPDATE_LINK", "https://store.example/new");
         Remote(("ADMOB_OPEN_BACK_V2", back));
         Boot();
         Assert.True(Until(() => Has(Inited)));

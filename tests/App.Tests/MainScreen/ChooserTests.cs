@@ -52,8 +52,9 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
     [InlineData(null, "https://site.test/y", false, null, "https://site.test/y", null)]
     [InlineData("live", "fb://page/fieldcast", false, null, "https://www.facebook.com/fieldcast", null)]
     [InlineData("live", "fb://group/fans", false, null, "https://www.facebook.com/groups/fans", null)]
-    // With the Facebook app present the deep link itself goes to the URL handler, which on the desktop opens no such scheme.
-    [InlineData("live", "fb://page/fieldcast", true, null, null, null)]
+    // With the Facebook app counted as installed the page still opens on the web site: nothing here opens fb:// links.
+    [InlineData("live", "fb://page/fieldcast", true, null, "https://www.facebook.com/fieldcast", null)]
+    [InlineData("live", "fb://group/fans", true, null, "https://www.facebook.com/groups/fans", null)]
     public void A_chosen_link_goes_where_its_type_says(string? type, string src, bool facebook, string? player, string? browser, string? viewer)
     {
         if (facebook) AndroidUtils.InstalledPackages.Add("com.facebook.katana");
@@ -163,6 +164,16 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
         Assert.Contains(S.Server.Recorder.Requests, r => r.Path.Contains("/basketball/", StringComparison.Ordinal));
         Assert.NotEmpty(Cards(app.ReplayMatch!));
         Assert.Equal("NBA", app.Owner.Find("TopBar/Titles/SportCode")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_code_the_list_names_twice_is_offered_once()
+    {
+        var app = LoadApp();
+        var panel = OptionPanel(app);
+        panel.ShowAAAAA(["mma", "nfl", "MMA", " usa.1", "usa.1"], "Choose Games");
+        Assert.Equal(["mma", "nfl", " usa.1"], Enumerable.Range(0, panel.content!.ChildCount)
+            .Select(i => panel.content.GetChild(i).GetComponent<GameOptionUI>()!.src));
     }
 
     [Fact]

@@ -245,6 +245,16 @@ public class GameCardRulesTests : AppTestBase
         }
     }
 
+    [Theory]
+    [InlineData("America/New_York", "2025-01-06T00:30Z", "(EST) 07:30 PM - Jan 05")]
+    [InlineData("America/New_York", "2025-07-05T00:30Z", "(EDT) 08:30 PM - Jul 04")]
+    [InlineData("Europe/Berlin", "2025-06-01T18:00Z", "(CEST) 08:00 PM - Jun 01")]
+    [InlineData("UTC", "2025-01-06T00:30Z", "(UTC) 12:30 AM - Jan 06")]
+    public void A_system_zone_prefixes_its_short_name_in_effect_at_the_start(string id, string start, string expected)
+    {
+        Assert.Equal(expected, GameBeanUI.ConvertDate(start, TimeZoneInfo.FindSystemTimeZoneById(id)));
+    }
+
     [Fact]
     public void Reset_clears_the_card_and_the_games_link_list()
     {

@@ -59,7 +59,7 @@ public sealed class InstallCommandTests : IDisposable
 
         // The command runs the installed copy; the menu entry starts the command and names the icon.
         Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(command).HasFlag(UnixFileMode.UserExecute));
-        Assert.Equal("fieldcast 1.0.0", RunCommand(command, "--version"));
+        Assert.Equal(Fieldcast.App.AppVersion.Text(), RunCommand(command, "--version"));
         var entry = File.ReadAllLines(desktop);
         Assert.Equal("[Desktop Entry]", entry[0]);
         Assert.Contains("Type=Application", entry);

@@ -30,7 +30,7 @@ public sealed class LauncherInstallTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(app, "recordings", "espn")), "the demo's recordings are missing");
 
         var command = Path.Combine(_home, ".local", "bin", "fieldcast");
-        Assert.Equal((0, "fieldcast 1.0.0"), Run(command, "--version"));
+        Assert.Equal((0, Fieldcast.App.AppVersion.Text()), Run(command, "--version"));
         (exit, output) = Run(command, "uninstall");
         Assert.True(exit == 0, output);
         Assert.False(Directory.Exists(app));

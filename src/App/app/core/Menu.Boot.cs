@@ -52,7 +52,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("Menu start failed: " + ex.Message);
+            LogUtils.Failure("Menu start failed", ex);
         }
     }
 
@@ -99,6 +99,15 @@ public partial class Menu
         isDone = true;
 
         var next = BootDecision(firebaseSuccess);
+        if (next == BootStep.UpdatePrompt)
+        {
+            // The prompt takes over; a dismissible one closed with "Not now" lets the boot go on to
+            // the main screen (a forced one never closes). The panel decides on its first frame.
+            yield return null;
+            var prompt = updatePanel?.GetComponentInChildren<Screens.UpdatePanel>();
+            if (prompt is not null && prompt.IsShown) yield return new WaitWhile(() => prompt.IsShown, Host.Input.TopKeyLayerChanged);
+            next = AfterUpdatePrompt();
+        }
         if (next == BootStep.End) yield break;
 
         if (Use_Admob_OpenApp)
@@ -132,7 +141,7 @@ public partial class Menu
         }
     }
 
-    private enum BootStep { End, WaitForAds }
+    private enum BootStep { End, UpdatePrompt, WaitForAds }
 
     // The steps of the boot routine before any wait, under one guard: a failure is logged and the
     // main screen opened, so a broken setting never leaves the user on the loading screen.
@@ -156,9 +165,23 @@ public partial class Menu
             if (versionUpdate() > AndroidUtils.GetVersionCode())
             {
                 updatePanel?.SetActive(true);
-                return BootStep.End;
+                return BootStep.UpdatePrompt;
             }
+            return AfterUpdatePrompt();
+        }
+        catch (Exception ex)
+        {
+            LogUtils.Failure("Boot failed", ex);
+            Host.Scenes.LoadScene(MainSceneName);
+            return BootStep.End;
+        }
+    }
 
+    // The step after the update check (also after a dismissed prompt), under the same guard.
+    private BootStep AfterUpdatePrompt()
+    {
+        try
+        {
             if (!LoadedSampleAds && Prefs.GetString("TEST_SAMPLE_ADS", "false").Trim() == "true"
                 && Host.Scenes.ActiveSceneName != SampleAdsSceneName)
             {
@@ -172,7 +195,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("Boot failed: " + ex.Message);
+            LogUtils.Failure("Boot failed", ex);
             Host.Scenes.LoadScene(MainSceneName);
             return BootStep.End;
         }
@@ -215,7 +238,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("App-open ad failed: " + ex.Message);
+            LogUtils.Failure("App-open ad failed", ex);
         }
         // The ad shows over the loading screen; the main screen comes up underneath.
         Host.Scenes.LoadScene(MainSceneName);
@@ -229,7 +252,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("Interstitial check failed: " + ex.Message);
+            LogUtils.Failure("Interstitial check failed", ex);
             return false;
         }
     }
@@ -244,7 +267,7 @@ public partial class Menu
         }
         catch (Exception ex)
         {
-            LogUtils.e("Start interstitial failed: " + ex.Message);
+            LogUtils.Failure("Start interstitial failed", ex);
             host.Scenes.LoadScene(MainSceneName);
         }
     }

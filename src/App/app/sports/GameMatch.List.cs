@@ -298,7 +298,7 @@ public sealed partial class GameMatch
         }
         catch (Exception ex)
         {
-            LogUtils.e("Can't read the game list: " + ex.Message);
+            LogUtils.Failure("Can't read the game list", ex);
             nodes.Clear();
             return false;
         }

@@ -34,7 +34,8 @@ public sealed class GameOptionPanelUI : Component
         ChooserItems.Clear(content);
         if (links is not null)
         {
-            foreach (var link in links)
+            // The tabs' list may name a code twice ("mma", "usa.1"): the chooser lists it once.
+            foreach (var link in SportCodes.Distinct(links))
             {
                 var item = ChooserItems.Create(gameOptionTemplate, content);
                 item?.GetComponent<GameOptionUI>()?.Init(link, this);

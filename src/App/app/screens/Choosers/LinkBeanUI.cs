@@ -7,9 +7,8 @@ namespace Fieldcast.App.Screens;
 /// <summary>A link of the link chooser: opens its target in the stream player, the page viewer or the browser.</summary>
 public sealed class LinkBeanUI : Component
 {
-    /// <summary>Root of the Facebook web site, for deep links when the Facebook app is missing.</summary>
+    /// <summary>Root of the Facebook web site, where deep links open.</summary>
     public const string FacebookWebRoot = "https://www.facebook.com/";
-    private const string FacebookPackage = "com.facebook.katana";
 
     public Text? label;
     public string? src;
@@ -34,9 +33,11 @@ public sealed class LinkBeanUI : Component
         if (src is null) return;
         if (src.Contains("fb://", StringComparison.Ordinal))
         {
+            // A deep link opens its page on the web site even where the Facebook app counts as
+            // installed: no handler of this desktop opens the fb:// scheme.
             var web = src.Replace("fb://page/", FacebookWebRoot, StringComparison.Ordinal)
                          .Replace("fb://group/", FacebookWebRoot + "groups/", StringComparison.Ordinal);
-            UrlHandler.Open(AndroidUtils.checkPackageAppIsPresent(FacebookPackage) ? src : web);
+            UrlHandler.Open(web);
         }
         else if (type is null)
         {

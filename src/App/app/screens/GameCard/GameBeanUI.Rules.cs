@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fieldcast.App.Sports;
 using Fieldcast.Engine;
+using Fieldcast.Platform.TimeZones;
 
 namespace Fieldcast.App.Screens;
 
@@ -43,13 +44,18 @@ public sealed partial class GameBeanUI
     /// <summary>The start time in the device's zone as "(ZONE) hh:mm tt - MMM dd"; "" when the text is no time.</summary>
     public static string ConvertDate(string dateTimeString) => ConvertDate(dateTimeString, ZoneOverride ?? TimeZoneInfo.Local);
 
-    /// <summary>The start time (UTC, ISO 8601) in <paramref name="zone"/>, prefixed by the zone's short standard name.</summary>
+    /// <summary>
+    /// The start time (UTC, ISO 8601) in <paramref name="zone"/>, prefixed by the zone's short name in
+    /// effect at that instant (EST or EDT), which the system's time-zone database keeps: .NET's own
+    /// names are long on Linux and would never make a prefix.
+    /// </summary>
     public static string ConvertDate(string dateTimeString, TimeZoneInfo zone)
     {
         var game = new GameBean { startDate = dateTimeString ?? "" };
         if (!game.TryGetStartUtc(out var utc)) return "";
-        var local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone);
-        return GetZoneId(zone.StandardName) + local.ToString("hh:mm tt - MMM dd", CultureInfo.InvariantCulture);
+        utc = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+        var local = TimeZoneInfo.ConvertTimeFromUtc(utc, zone);
+        return GetZoneId(ZoneAbbreviations.At(zone, utc)) + local.ToString("hh:mm tt - MMM dd", CultureInfo.InvariantCulture);
     }
 
     /// <summary>"(" + name + ") " for a short zone name (six characters at most), else "".</summary>

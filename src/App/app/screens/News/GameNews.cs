@@ -163,7 +163,7 @@ public sealed class GameNews : Component, INewsPage
         }
         catch (Exception ex)
         {
-            LogUtils.e("Clips not shown: " + ex.Message);
+            LogUtils.Failure("Clips not shown", ex);
             ShowMessage(CantConnectText);
         }
         m_UIRefreshControl?.EndRefreshing();

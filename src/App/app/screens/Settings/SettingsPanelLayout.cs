@@ -94,12 +94,7 @@ public static class SettingsPanelLayout
     }
 
     /// <summary>The version line under the list.</summary>
-    public static string VersionText()
-    {
-        var name = Settings.BuildSettings.ProductName;
-        return (string.IsNullOrEmpty(name) ? "" : name + " · ") + "version " +
-               AndroidUtils.GetVersionCode().ToString(CultureInfo.InvariantCulture);
-    }
+    public static string VersionText() => AppVersion.Text();
 
     /// <summary>A sheet header: a title on the left and a text button on the right.</summary>
     internal static Button Header(UIObject sheet, string title, string action, Action onAction)

@@ -30,7 +30,7 @@ public sealed class AlertTracker
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            LogUtils.e("Desktop alerts: the sent alerts could not be read: " + ex.Message);
+            LogUtils.Failure("Desktop alerts: the sent alerts could not be read", ex);
         }
     }
 
@@ -107,7 +107,7 @@ public sealed class AlertTracker
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                LogUtils.e("Desktop alerts: the sent alerts could not be kept: " + ex.Message);
+                LogUtils.Failure("Desktop alerts: the sent alerts could not be kept", ex);
             }
         }
         Trim();
