@@ -43,11 +43,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The transform of the frame being drawn (set by the window before each frame).</summary>
     public ViewTransform View { get; internal set; } = ViewTransform.Fit(new Vector2(480, 854), new Vector2(480, 854));
 
-    /// <summary>The colour of the letterbox bars: a darker shade of the app's background.</summary>
-    public Color BarColor { get; set; } = Color.FromBytes(0x07, 0x0A, 0x11);
+    /// <summary>The colour around the canvas (the palette's margin unless set).</summary>
+    public Color BarColor { get => _bar ?? EnginePalette.Current.Margin; set => _bar = value; }
+    private Color? _bar;
 
-    /// <summary>The colour the canvas is cleared to before the list is drawn.</summary>
-    public Color CanvasColor { get; set; } = Color.FromBytes(0x0E, 0x13, 0x20);
+    /// <summary>The colour the canvas is cleared to before the list is drawn (the palette's canvas unless set).</summary>
+    public Color CanvasColor { get => _canvas ?? EnginePalette.Current.Canvas; set => _canvas = value; }
+    private Color? _canvas;
 
     /// <summary>Number of textures that have a GPU copy.</summary>
     public int UploadedTextureCount => _uploaded.Count;

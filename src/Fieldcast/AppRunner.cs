@@ -111,8 +111,10 @@ internal static class AppRunner
             // Before the first frame: no screen runs yet, so waiting here holds up nothing but the start.
             if (demo is not null && demo.GetAwaiter().GetResult() is null) return 1;
             AppSetup.RegisterScreens(host);
-            // The stored text size from the first frame on.
+            // The stored text size and look from the first frame on; "auto" follows the desktop as it changes.
             TextScale.Apply(host);
+            Appearance.Apply(host);
+            _ = Appearance.FollowDesktop(host);
             if (notice is not null) StoreNotice.ShowWhenReady(host, notice);
             if (store is not null) StoreNotice.ShowWriteFailures(host, store, warnedAtStart: notice is not null);
             // Teams starred from the terminal (or another window) show up here.

@@ -12,6 +12,9 @@ public abstract class AppTestBase
         Menu.ResetStatics();
         LogUtils.ENABLE = true;
         AndroidUtils.InstalledPackages.Clear();
+        // Every case starts in the dark look, not following any desktop.
+        Fieldcast.App.Screens.Appearance.StopFollowing();
+        Fieldcast.App.Screens.AppTheme.Use(Fieldcast.App.Screens.AppTheme.Dark, null);
     }
 
     /// <summary>Applies "KEY=value|KEY2=value2" (the value may hold blanks and '=').</summary>

@@ -32,7 +32,8 @@ public sealed class KeyFocus
     public bool RingVisible { get; private set; }
 
     /// <summary>Colour of the ring.</summary>
-    public Color RingColor { get; set; } = Color.FromBytes(0x4C, 0x9A, 0xFF);
+    public Color RingColor { get => _ring ?? EnginePalette.Current.FocusRing; set => _ring = value; }
+    private Color? _ring;
 
     /// <summary>Corner radius of the ring.</summary>
     public float RingRadius { get; set; } = 10;

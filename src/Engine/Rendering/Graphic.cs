@@ -10,8 +10,24 @@ public abstract class Graphic : Component
 {
     private Color _color = Color.White;
 
-    /// <summary>The colour (or tint).</summary>
-    public Color Color { get => _color; set { if (_color != value) { _color = value; SetDirty(); } } }
+    /// <summary>The colour (or tint). Setting it gives the graphic a colour of its own (no theme role).</summary>
+    public Color Color { get => _color; set { Ink = default; Tint(value); } }
+
+    /// <summary>The theme role the graphic was painted with (<see cref="Tone.None"/> for a colour of its own).</summary>
+    public Swatch Ink { get; private set; }
+
+    /// <summary>Paints the graphic with <paramref name="swatch"/>, keeping its role for a theme switch.</summary>
+    public void Use(Swatch swatch)
+    {
+        Tint(swatch.Color);
+        Ink = swatch.Tone == Tone.None ? default : swatch;
+    }
+
+    /// <summary>Changes the colour drawn and keeps the role (state tints, a theme switch).</summary>
+    internal void Tint(Color value)
+    {
+        if (_color != value) { _color = value; SetDirty(); }
+    }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;

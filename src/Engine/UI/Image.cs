@@ -13,7 +13,17 @@ public sealed class Image : Graphic
     /// <summary>Fits the sprite inside the rectangle with its own aspect ratio, centred, instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
     /// <summary>Colour of the outline drawn over the image (used when <see cref="OutlineThickness"/> &gt; 0).</summary>
-    public Color OutlineColor { get; set; } = Color.White;
+    public Color OutlineColor { get => _outline; set { _outline = value; OutlineInk = default; } }
+    private Color _outline = Color.White;
+    /// <summary>The theme role of the outline, when it was given one with <see cref="UseOutline"/>.</summary>
+    public Swatch OutlineInk { get; private set; }
+
+    /// <summary>Outlines in <paramref name="swatch"/>, keeping its role for a theme switch.</summary>
+    public void UseOutline(Swatch swatch)
+    {
+        _outline = swatch.Color;
+        OutlineInk = swatch.Tone == Tone.None ? default : swatch;
+    }
     /// <summary>Thickness of the outline in logical pixels; 0 draws none.</summary>
     public float OutlineThickness { get; set; }
 

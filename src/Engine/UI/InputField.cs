@@ -47,7 +47,8 @@ public class InputField : Selectable, IFocusable, IPointerClickHandler
     public bool MultiLine { get; set; }
 
     /// <summary>Colour of the caret.</summary>
-    public Color CaretColor { get; set; } = Color.White;
+    public Color CaretColor { get => _caretColor ?? EnginePalette.Current.Caret; set => _caretColor = value; }
+    private Color? _caretColor;
 
     /// <summary>Colour of the shade under the selection.</summary>
     public Color SelectionColor { get; set; } = new(0.3f, 0.6f, 1f, 0.35f);

@@ -182,6 +182,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private void Apply(Color c)
     {
         _applied = c;
-        if (_target is not null) _target.Color = c;
+        _target?.Tint(c);
     }
 }

@@ -10,12 +10,11 @@ namespace Fieldcast.Engine;
 /// </summary>
 public sealed class Spinner : Graphic
 {
-    /// <summary>Creates a spinner in the accent colour.</summary>
-    public Spinner()
-    {
-        RaycastTarget = false;
-        Color = Color.FromBytes(0x2F, 0x95, 0xDD);
-    }
+    /// <summary>Creates a spinner in the palette's spinner colour.</summary>
+    public Spinner() => RaycastTarget = false;
+
+    /// <summary>A colour of its own; unset, the spinner draws in <see cref="EnginePalette.Current"/>'s.</summary>
+    public Color? OwnColor { get; set; }
 
     /// <summary>Number of dots (at least 2).</summary>
     public int DotCount { get; set; } = 8;
@@ -42,7 +41,7 @@ public sealed class Spinner : Graphic
         var head = HeadAt(ctx.Host.Clock.RealTime);
         var center = screenRect.Center;
         var radius = Diameter / 2 - DotSize / 2;
-        var baseColor = Color;
+        var baseColor = OwnColor ?? EnginePalette.Current.Spinner;
         for (var i = 0; i < n; i++)
         {
             var angle = i * (MathF.Tau / n) - MathF.PI / 2;

@@ -52,7 +52,7 @@ public sealed class SimBannerView : Component
         label.Rect.Stretch(8, 0, 8, 0);
         var text = label.AddComponent<Text>();
         text.Value = network + " · Test ad";
-        text.FontSize = 16;
+        text.FontSize = PlatformTheme.Look.Type.Body;
         text.Bold = true;
         text.Color = Color.White;
         text.Alignment = TextAnchor.MiddleCenter;

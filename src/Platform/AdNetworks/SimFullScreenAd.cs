@@ -45,7 +45,8 @@ public sealed class SimFullScreenAd : Component
         root.Rect.Stretch();
         root.AddComponent<Layer>().SortingOrder = AdSimulator.FullScreenOrder;
         var backdrop = root.AddComponent<Image>();
-        backdrop.Color = new Color(0.02f, 0.03f, 0.06f, 0.92f);
+        var look = PlatformTheme.Look;
+        backdrop.Use(look.Scrim);
 
         var ad = root.AddComponent<SimFullScreenAd>();
         KeyLayer.Add(root, ad.Close);
@@ -63,10 +64,11 @@ public sealed class SimFullScreenAd : Component
         picture.CornerRadius = 12;
         creative.AddComponent<Button>().OnClick.AddListener(ad.Click);
 
-        AddText(creative, "Title", network, 40, true, new Vector2(0, 0.5f), new Vector2(1, 0.7f));
-        AddText(creative, "Label", "Test ad · " + FormatLabel(format), 20, false, new Vector2(0, 0.4f), new Vector2(1, 0.5f));
-        AddText(creative, "Hint", "Tap to visit the advertiser", 14, false, new Vector2(0, 0.32f), new Vector2(1, 0.4f));
-        ad._countdown = AddText(root, CountdownName, "", 18, true, new Vector2(0, 0), new Vector2(1, 0));
+        AddText(creative, "Title", network, look.Styles.Poster.Size, look.Styles.Poster.Bold, new Vector2(0, 0.5f), new Vector2(1, 0.7f));
+        AddText(creative, "Label", "Test ad · " + FormatLabel(format), look.Type.Title, false, new Vector2(0, 0.4f), new Vector2(1, 0.5f));
+        AddText(creative, "Hint", "Tap to visit the advertiser", look.Type.Small, false, new Vector2(0, 0.32f), new Vector2(1, 0.4f));
+        ad._countdown = AddText(root, CountdownName, "", look.Type.Lead, true, new Vector2(0, 0), new Vector2(1, 0));
+        ad._countdown.Use(look.ToastText);
         ad._countdown.Owner.Rect.OffsetMin = new Vector2(24, 40);
         ad._countdown.Owner.Rect.OffsetMax = new Vector2(-24, 90);
         ad._countdownTexts = CountdownTexts(format, ad.Duration);
@@ -74,11 +76,12 @@ public sealed class SimFullScreenAd : Component
         var close = new UIObject(CloseName, root);
         close.Rect.Place(1, 1, new Vector2(48, 48), new Vector2(-16, -24));
         var closeBack = close.AddComponent<Image>();
-        closeBack.Color = new Color(1, 1, 1, 0.92f);
+        // The close control stands out of the scrim in the look's ink, its cross in the look's ground.
+        closeBack.Use(look.Text.WithAlpha(0.92f));
         closeBack.CornerRadius = 24;
         close.AddComponent<Button>().OnClick.AddListener(ad.Close);
-        var x = AddText(close, "X", "X", 22, true, Vector2.Zero, Vector2.One);
-        x.Color = Color.FromBytes(0x0E, 0x13, 0x20);
+        var x = AddText(close, "X", "X", look.Styles.Cross.Size, look.Styles.Cross.Bold, Vector2.Zero, Vector2.One);
+        x.Use(look.Ink(look.Styles.Cross));
         return ad;
     }
 
@@ -90,6 +93,7 @@ public sealed class SimFullScreenAd : Component
         t.Value = value;
         t.FontSize = size;
         t.Bold = bold;
+        // White on the creative's own picture, as the creative is drawn.
         t.Color = Color.White;
         t.Alignment = TextAnchor.MiddleCenter;
         return t;

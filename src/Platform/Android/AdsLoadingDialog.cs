@@ -33,8 +33,8 @@ public sealed class AdsLoadingDialog : Component
     public static AdsLoadingDialog Show(string? text, int durationMs)
     {
         Open?.Close();
-        var t = DialogTheme.Dark;
-        var root = Parts.Overlay(ObjectName, SortingOrder, t.Dim);
+        var t = DialogTheme.Current;
+        var root = Parts.Overlay(ObjectName, SortingOrder, DialogTheme.Dim(t));
         UIObject.DontDestroyOnLoad(root);
         var dialog = root.AddComponent<AdsLoadingDialog>();
         KeyLayer.Add(root, dialog.Close);

@@ -12,7 +12,7 @@ namespace Fieldcast.Platform.Android;
 /// answer arrives at the next frame. CANCEL, a click on the backdrop or Escape closes it without an
 /// answer. One picker at a time: opening another closes the first. Main thread.
 /// </summary>
-public sealed class DatePickerDialog : Component
+public sealed class DatePickerDialog : Component, IThemed
 {
     /// <summary>Name of the dialog's root object.</summary>
     public const string ObjectName = "DatePickerDialog";
@@ -31,7 +31,8 @@ public sealed class DatePickerDialog : Component
 
     private readonly Button[] _cells = new Button[42];
     private readonly Text[] _cellTexts = new Text[42];
-    private Theme _look = DialogTheme.Dark;
+    private Theme _look = DialogTheme.Current;
+    private string? _style;
     private Text _yearText = null!, _dayText = null!, _monthText = null!;
     private string _format = FallbackFormat, _receiver = "", _method = "";
     private DateTime _month;
@@ -58,11 +59,12 @@ public sealed class DatePickerDialog : Component
     {
         Open?.Close();
         var look = DialogTheme.ForTheme(style);
-        var root = Parts.Overlay(ObjectName, SortingOrder, look.Dim);
+        var root = Parts.Overlay(ObjectName, SortingOrder, DialogTheme.Dim(look));
         UIObject.DontDestroyOnLoad(root);
         var dialog = root.AddComponent<DatePickerDialog>();
         KeyLayer.Add(root, dialog.Close);
         dialog._look = look;
+        dialog._style = style;
         dialog._format = string.IsNullOrEmpty(resultDateFormat) ? FallbackFormat : resultDateFormat;
         dialog._receiver = callbackObjectName ?? "";
         dialog._method = callbackMethod ?? "";
@@ -170,7 +172,7 @@ public sealed class DatePickerDialog : Component
     }
 
     // A text button with no fill of its own (the dialog's navigation and its answers).
-    private static Button Flat(UIObject parent, string name, string label, float size, Color ink, Action onClick) =>
+    private static Button Flat(UIObject parent, string name, string label, float size, Swatch ink, Action onClick) =>
         Parts.TextButton(parent, name, label, size, Color.Clear, ink, 0, onClick);
 
     private void OnCell(int index)
@@ -221,5 +223,13 @@ public sealed class DatePickerDialog : Component
             return true;
         }
         return false;
+    }
+
+    /// <summary>The app's look changed: the dialog takes its own look of the new one.</summary>
+    public void ThemeChanged(Theme theme)
+    {
+        _look = DialogTheme.ForTheme(_style);
+        ThemeSwitch.Repaint(Owner, _look);
+        Paint();
     }
 }

@@ -20,6 +20,8 @@ public sealed class UserOwnedKeyTests(ConfigServerFixture fixture) : RemoteConfi
     [InlineData("ALERT_POLL_SECONDS", "120")]
     [InlineData("LIVE_REFRESH_SECONDS", "0")]
     [InlineData("TEXT_SCALE", "150")]
+    [InlineData("THEME", "light")]
+    [InlineData("THEME", null)]
     public void A_forged_configuration_leaves_the_users_setting_as_it_was_and_applies_the_rest(string key, string? mine)
     {
         if (mine is not null) Prefs.SetString(key, mine);

@@ -52,7 +52,7 @@ public sealed class GameNewsTests : NewsTestBase
         Assert.True(best.GetComponent<ChannelChip>()!.IsChosen);
         // The pointer still hovers the chosen chip, which tints it a little.
         Assert.True(best.GetComponent<Image>()!.Color.R > 0.9f);
-        Assert.Equal(AppTheme.Look.Raised, News.topText.Owner.Parent!.GetComponent<Image>()!.Color);
+        Assert.Equal<Color>(AppTheme.Look.Raised, News.topText.Owner.Parent!.GetComponent<Image>()!.Color);
 
         // The best-of channel puts the longest clip first.
         var longest = S.Clips.ChannelAnswer("best-of", 1)!;

@@ -10,26 +10,28 @@ namespace Fieldcast.Tests.Screens;
 
 /// <summary>
 /// The cards of every recorded day, drawn: each text on a card reads (at least 4.5:1) on whatever the
-/// frame drew under it, judged from the draw list alone, with team colours on and off.
+/// frame drew under it, judged from the draw list alone, with team colours on and off, in either look.
 /// </summary>
 public class GameCardContrastTests : AppTestBase
 {
-    public static TheoryData<string, bool> Days()
+    public static TheoryData<string, bool, bool> Days()
     {
-        var data = new TheoryData<string, bool>();
+        var data = new TheoryData<string, bool, bool>();
         foreach (var f in Fixtures.Espn())
-        {
-            data.Add(Path.GetFileName(f), true);
-            data.Add(Path.GetFileName(f), false);
-        }
+            foreach (var light in new[] { false, true })
+            {
+                data.Add(Path.GetFileName(f), true, light);
+                data.Add(Path.GetFileName(f), false, light);
+            }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Days))]
-    public void Every_text_on_a_card_reads_on_what_is_drawn_under_it(string file, bool teamColours)
+    public void Every_text_on_a_card_reads_on_what_is_drawn_under_it(string file, bool teamColours, bool light)
     {
         Setup(teamColours ? "USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1" : "");
+        if (light) AppTheme.Use(AppTheme.Light, null);
         using var t = new TestHost();
         var games = ScoreboardReader.ReadEspn(File.ReadAllBytes(Fixtures.Path("espn", file)));
         var card = NewCard();

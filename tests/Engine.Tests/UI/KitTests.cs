@@ -83,7 +83,7 @@ public class KitTests
         t.Step();
         var track = toggle.Owner.GetComponent<Image>()!;
         var knob = toggle.Owner.Find("Knob")!;
-        Assert.Equal(Look.Off, track.Color);
+        Assert.Equal<Color>(Look.Off, track.Color);
         var offX = knob.Rect.ScreenRect.X;
 
         t.Click(toggle.Owner);

@@ -58,6 +58,27 @@ public sealed class DemoWindowTests
         Assert.True(distinct.Count > 50, $"only {distinct.Count} colours: no cards drawn");
     }
 
+    // The top bar and the page beside the cards, in the look asked for (auto: no portal on a bus of its own is dark).
+    [WindowProcessTheory]
+    [InlineData("light", 0xFF, 0xFF, 0xFF, 0xEE, 0xF1, 0xF6)]
+    [InlineData("dark", 0x1A, 0x21, 0x33, 0x0E, 0x13, 0x20)]
+    [InlineData("auto", 0x1A, 0x21, 0x33, 0x0E, 0x13, 0x20)]
+    public void The_window_draws_in_the_look_the_user_chose(string theme, byte barR, byte barG, byte barB, byte pageR, byte pageG, byte pageB)
+    {
+        using var bus = new Fieldcast.Tests.Alerts.PrivateSessionBus();
+        var dir = Directory.CreateTempSubdirectory("fieldcast-demo-").FullName;
+        var env = DemoEnv(dir, tap: false);
+        env["DBUS_SESSION_BUS_ADDRESS"] = bus.Address;
+        UserSets(env, dir, ("THEME", theme));
+        var png = Path.Combine(dir, theme + ".png");
+        var r = App.Run(["--demo", "--frames", "240", "--screenshot", png, "--size", "480x854"], window: true, env: env);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Console.WriteLine("theme screenshot: " + png);
+        var img = Png.Read(png);
+        Assert.Equal((barR, barG, barB), img[240, 50]);
+        Assert.Equal((pageR, pageG, pageB), img[6, 90]);
+    }
+
     [WindowProcessFact]
     public void In_the_demo_the_score_under_way_moves_by_itself_and_the_list_stays_where_it_was()
     {

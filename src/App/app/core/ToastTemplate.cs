@@ -12,7 +12,7 @@ public static class ToastTemplate
 {
     public const string Name = "Message";
     public const float Height = 44;
-    private const float FontSize = 14;
+    private static TextStyle Style => Screens.AppTheme.Look.Styles.Toast;
     private const float Padding = 20;
     private const float MaxWidth = 440;
     private const int Order = 30000;
@@ -26,10 +26,10 @@ public static class ToastTemplate
     public static Vector2 Fit(EngineHost host, string msg)
     {
         // A few pixels of slack so rounding in the label's own layout never ellipsizes a text that fits.
-        var w = host.TextMeasurer.MeasureWidth(msg, FontSize, false) + 2 * Padding + 4;
+        var w = host.TextMeasurer.MeasureWidth(msg, Style.Size, Style.Bold) + 2 * Padding + 4;
         if (w <= MaxWidth) return new Vector2(Math.Max(w, 120), Height);
         var lines = Math.Min(3, (int)Math.Ceiling((w - 2 * Padding) / (MaxWidth - 2 * Padding)));
-        return new Vector2(MaxWidth, Height + (lines - 1) * host.TextMeasurer.LineHeight(FontSize));
+        return new Vector2(MaxWidth, Height + (lines - 1) * host.TextMeasurer.LineHeight(Style.Size));
     }
 
     private static UIObject Build(UIObject? parent)
@@ -41,7 +41,7 @@ public static class ToastTemplate
         var box = new UIObject("Box", root);
         box.Rect.Place(0.5f, 0, new Vector2(MaxWidth, Height), new Vector2(0, 100));
         var bg = box.AddComponent<Image>();
-        bg.Color = new Color(0.08f, 0.09f, 0.13f, 0.92f);
+        bg.Use(Screens.AppTheme.Look.Toast);
         bg.CornerRadius = Height / 2;
         bg.RaycastTarget = false;
 
@@ -50,8 +50,9 @@ public static class ToastTemplate
         var labelObj = new UIObject("Label", frame);
         labelObj.Rect.Stretch();
         var label = labelObj.AddComponent<Text>();
-        label.FontSize = FontSize;
-        label.Color = Color.White;
+        label.FontSize = Style.Size;
+        label.Bold = Style.Bold;
+        label.Use(Screens.AppTheme.Look.Ink(Style));
         label.Alignment = TextAnchor.MiddleCenter;
         label.Ellipsis = true;
         label.Wrap = true;

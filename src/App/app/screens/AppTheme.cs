@@ -5,8 +5,8 @@ namespace Fieldcast.App.Screens;
 /// <summary>The app's look: its colours by role, type sizes, radii and gaps, and the sizes of the main screen's frame.</summary>
 public static class AppTheme
 {
-    /// <summary>Colours, type, radii and gaps every screen reads.</summary>
-    public static readonly Theme Look = new()
+    /// <summary>The dark look, the app's own from the start.</summary>
+    public static readonly Theme Dark = new()
     {
         Background = Color.FromBytes(0x0E, 0x13, 0x20),
         Surface = Color.FromBytes(0x1A, 0x21, 0x33),
@@ -20,33 +20,78 @@ public static class AppTheme
         Divider = new Color(1, 1, 1, 0.06f),
         Off = Color.FromBytes(0x3A, 0x44, 0x5C),
         Outline = new Color(1, 1, 1, 0.14f),
+        Sunken = Color.FromBytes(0x12, 0x18, 0x28),
+        Chrome = Color.FromBytes(0x15, 0x1B, 0x2B),
+        ChromeInk = Color.FromBytes(0xEE, 0xF1, 0xF6),
+        Paper = Color.FromBytes(0xF5, 0xF7, 0xFA),
+        PaperInk = Color.FromBytes(0x5A, 0x64, 0x78),
+        Page = Color.FromBytes(0xF4, 0xF5, 0xF6),
+        PageInk = Color.FromBytes(0x33, 0x3A, 0x48),
+        Veil = new Color(0, 0, 0, 0.72f),
+        Mark = Color.FromBytes(0xFF, 0xC1, 0x07),
+        MarkOff = Color.FromBytes(0x4A, 0x54, 0x6E),
+        Neutral = Color.FromBytes(0x4A, 0x55, 0x6E),
+        Toast = new Color(0.08f, 0.09f, 0.13f, 0.92f),
+        ToastText = Color.White,
+        Scrim = new Color(0.02f, 0.03f, 0.06f, 0.92f),
+        Margin = Color.FromBytes(0x07, 0x0A, 0x11),
+        Selected = Color.White,
+        OnSelected = Color.Black,
     };
 
-    /// <summary>Items of the link chooser: light, so the links' own colours read on them.</summary>
-    public static readonly Color LinkItem = Color.FromBytes(0xF5, 0xF7, 0xFA);
-    /// <summary>The chevron on a link item.</summary>
-    public static readonly Color LinkChevron = Color.FromBytes(0x5A, 0x64, 0x78);
-    /// <summary>The strip that holds the banner ad, a shade under the surface.</summary>
-    public static readonly Color BannerStrip = Color.FromBytes(0x12, 0x18, 0x28);
+    /// <summary>
+    /// The light look: the same roles on light grounds (the accent kept, the live red a shade deeper so
+    /// it reads on white).
+    /// </summary>
+    public static readonly Theme Light = Dark with
+    {
+        IsLight = true,
+        Background = Color.FromBytes(0xEE, 0xF1, 0xF6),
+        Surface = Color.White,
+        Raised = Color.White,
+        Text = Color.FromBytes(0x1A, 0x21, 0x33),
+        Secondary = Color.FromBytes(0x5F, 0x6B, 0x80),
+        Live = Color.FromBytes(0xC6, 0x28, 0x28),
+        Dim = new Color(0, 0, 0, 0.45f),
+        Divider = new Color(0, 0, 0, 0.08f),
+        Off = Color.FromBytes(0xB4, 0xBD, 0xCC),
+        Outline = new Color(0, 0, 0, 0.2f),
+        Sunken = Color.FromBytes(0xE3, 0xE8, 0xF0),
+        Chrome = Color.White,
+        ChromeInk = Color.FromBytes(0x1A, 0x21, 0x33),
+        Veil = new Color(0, 0, 0, 0.55f),
+        Mark = Color.FromBytes(0xE0, 0x9A, 0x00),
+        MarkOff = Color.FromBytes(0x9A, 0xA3, 0xB5),
+        Neutral = Color.FromBytes(0x8A, 0x95, 0xAA),
+        Toast = new Color(0.12f, 0.14f, 0.19f, 0.94f),
+        Scrim = new Color(0.02f, 0.03f, 0.06f, 0.85f),
+        Margin = Color.FromBytes(0xD5, 0xDB, 0xE5),
+        Selected = Color.FromBytes(0x2F, 0x95, 0xDD),
+        OnSelected = Color.White,
+    };
 
-    /// <summary>The page viewer's bar, its buttons and its ink: a shade under the surface, over a light page.</summary>
-    public static readonly Color ViewerBar = Color.FromBytes(0x15, 0x1B, 0x2B);
-    public static readonly Color ViewerPage = Color.FromBytes(0xF4, 0xF5, 0xF6);
-    public static readonly Color ViewerInk = Color.FromBytes(0xEE, 0xF1, 0xF6);
-    /// <summary>The page viewer's error text, dark on the light page.</summary>
-    public static readonly Color ViewerError = Color.FromBytes(0x33, 0x3A, 0x48);
-    /// <summary>Type size of the page viewer's error text.</summary>
-    public const float ViewerErrorSize = 17;
+    /// <summary>The look every screen reads: <see cref="Dark"/> or <see cref="Light"/> (see <see cref="Appearance"/>).</summary>
+    public static Theme Look { get; private set; } = Dark;
 
-    /// <summary>Type size of a game card's status word ("FINAL", the clock of a game under way).</summary>
-    public const float CardStatusSize = 13;
-    /// <summary>The veil behind the first-run hint, deeper than a dialog's so the hint is the first thing to read.</summary>
-    public static readonly Color HintDim = new(0, 0, 0, 0.72f);
+    /// <summary>
+    /// Makes <paramref name="look"/> the app's: the engine's own colours and the platform's screens
+    /// take it, and with a <paramref name="host"/> everything it holds is repainted at once.
+    /// </summary>
+    public static void Use(Theme look, EngineHost? host)
+    {
+        Look = look;
+        InUse = true;
+        EnginePalette.Current = new EnginePalette(look.Background, look.Margin, look.Accent, look.Accent, look.Text);
+        Fieldcast.Platform.PlatformTheme.Look = look;
+        Fieldcast.Platform.PlatformTheme.Light = Light;
+        if (host is not null) ThemeSwitch.Repaint(host, look);
+    }
 
-    /// <summary>Type size of the × on a chooser's close control.</summary>
-    public const float CloseMarkSize = 26;
-    /// <summary>Type size of the › at the end of a chooser item.</summary>
-    public const float ChevronSize = 22;
+    /// <summary>True once <see cref="Use"/> has handed a look to the engine and the platform.</summary>
+    public static bool InUse { get; private set; }
+
+    // Whatever touches the look first finds the engine and the platform drawing in it too.
+    static AppTheme() => Use(Dark, null);
 
     public const float TopBarHeight = 56;
     public const float TabBarHeight = 64;

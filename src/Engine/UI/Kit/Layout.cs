@@ -105,13 +105,13 @@ public static class Layout
     }
 
     /// <summary>Fills the rectangle with <paramref name="color"/>, rounded by <paramref name="radius"/>.</summary>
-    public static UIObject Paint(this UIObject o, Color color, float radius = 0, bool raycast = true) => o.Paint(color, out _, radius, raycast);
+    public static UIObject Paint(this UIObject o, Swatch color, float radius = 0, bool raycast = true) => o.Paint(color, out _, radius, raycast);
 
     /// <summary>Fills the rectangle and hands back the image.</summary>
-    public static UIObject Paint(this UIObject o, Color color, out Image image, float radius = 0, bool raycast = true)
+    public static UIObject Paint(this UIObject o, Swatch color, out Image image, float radius = 0, bool raycast = true)
     {
         image = o.GetComponent<Image>() ?? o.AddComponent<Image>();
-        image.Color = color;
+        image.Use(color);
         image.CornerRadius = radius;
         image.RaycastTarget = raycast;
         return o;

@@ -11,21 +11,26 @@ namespace Fieldcast.Engine;
 public static class Parts
 {
     /// <summary>A one-line text stretched over the parent, ending in an ellipsis when it does not fit.</summary>
-    public static Text Label(UIObject parent, string name, string value, float size, Color color,
+    public static Text Label(UIObject parent, string name, string value, float size, Swatch color,
         TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = false)
     {
         var t = parent.Child(name).AddComponent<Text>();
         t.Value = value;
         t.FontSize = size;
-        t.Color = color;
+        t.Use(color);
         t.Alignment = alignment;
         t.Bold = bold;
         t.Ellipsis = true;
         return t;
     }
 
+    /// <summary>A one-line text in <paramref name="style"/> of <paramref name="look"/> (<paramref name="ink"/> for a style without a role).</summary>
+    public static Text Label(UIObject parent, string name, string value, TextStyle style, Theme look,
+        TextAnchor alignment = TextAnchor.MiddleLeft, Swatch? ink = null) =>
+        Label(parent, name, value, style.Size, ink ?? look.Ink(style), alignment, style.Bold);
+
     /// <summary>A painted rectangle that takes taps; <paramref name="onClick"/> may be null when the caller listens later.</summary>
-    public static Button Button(UIObject parent, string name, Color fill, float radius = 0, Action? onClick = null)
+    public static Button Button(UIObject parent, string name, Swatch fill, float radius = 0, Action? onClick = null)
     {
         parent.Child(name).Paint(fill, out var image, radius).With(out Button button);
         button.TargetGraphic = image;
@@ -34,7 +39,7 @@ public static class Parts
     }
 
     /// <summary>A button with a bold, centred text in a child "Label".</summary>
-    public static Button TextButton(UIObject parent, string name, string label, float size, Color fill, Color ink, float radius,
+    public static Button TextButton(UIObject parent, string name, string label, float size, Swatch fill, Swatch ink, float radius,
         Action? onClick = null)
     {
         var button = Button(parent, name, fill, radius, onClick);
@@ -43,7 +48,7 @@ public static class Parts
     }
 
     /// <summary>A text button of a fixed <paramref name="box"/>, fully rounded at the ends.</summary>
-    public static Button Pill(UIObject parent, string name, string label, Vector2 box, float size, Color fill, Color ink,
+    public static Button Pill(UIObject parent, string name, string label, Vector2 box, float size, Swatch fill, Swatch ink,
         Action? onClick = null)
     {
         var button = TextButton(parent, name, label, size, fill, ink, box.Y / 2, onClick);
@@ -52,7 +57,7 @@ public static class Parts
     }
 
     /// <summary>A round button of <paramref name="box"/> with an icon of <paramref name="iconSize"/> centred in it, in a child "Icon".</summary>
-    public static Button IconButton<TIcon>(UIObject parent, string name, Color fill, Vector2 box, Vector2 iconSize,
+    public static Button IconButton<TIcon>(UIObject parent, string name, Swatch fill, Vector2 box, Vector2 iconSize,
         out TIcon icon, Action? onClick = null) where TIcon : Component, new()
     {
         var button = Button(parent, name, fill, box.Y / 2, onClick);
@@ -62,7 +67,7 @@ public static class Parts
     }
 
     /// <summary>An item of a stacked list: <paramref name="height"/> tall, painted and tappable.</summary>
-    public static Button ListItem(UIObject list, string name, float height, Color fill, float radius, Action? onClick = null)
+    public static Button ListItem(UIObject list, string name, float height, Swatch fill, float radius, Action? onClick = null)
     {
         var button = Button(list, name, fill, radius, onClick);
         button.Owner.Height(height);
@@ -76,7 +81,7 @@ public static class Parts
     public static InputField Field(UIObject parent, string name, string placeholder, bool multiLine, int limit, Theme look)
     {
         var o = parent.Child(name).Paint(look.Surface, out var rim, look.ControlRadius);
-        rim.OutlineColor = look.Outline;
+        rim.UseOutline(look.Outline);
         rim.OutlineThickness = 1;
         var field = o.AddComponent<InputField>();
         field.TargetGraphic = rim;
@@ -93,5 +98,5 @@ public static class Parts
     }
 
     /// <summary>A root over the whole screen on its own layer, veiled with <paramref name="dim"/>, that swallows the pointer.</summary>
-    public static UIObject Overlay(string name, int order, Color dim) => new UIObject(name).OnLayer(order).Paint(dim);
+    public static UIObject Overlay(string name, int order, Swatch dim) => new UIObject(name).OnLayer(order).Paint(dim);
 }

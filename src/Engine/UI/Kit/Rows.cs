@@ -51,7 +51,7 @@ public static class Rows
         var o = row.Child(name).At(1, 0.5f, new Vector2(52, 30), new Vector2(-look.Gap, 0)).Paint(look.Off, out var track, 15);
         var toggle = o.AddComponent<Toggle>();
         toggle.TargetGraphic = track;
-        var knob = o.Child("Knob").At(0, 0.5f, ToggleSwitch.KnobSize, new Vector2(3, 0)).Paint(Color.White, 12, raycast: false);
+        var knob = o.Child("Knob").At(0, 0.5f, ToggleSwitch.KnobSize, new Vector2(3, 0)).Paint(look.OnAccent, 12, raycast: false);
         var view = o.AddComponent<ToggleSwitch>();
         view.toggle = toggle;
         view.track = track;

@@ -1,35 +1,140 @@
 namespace Fieldcast.Engine;
 
 /// <summary>
-/// A look in one place: colours by role, type sizes, corner radii and the usual gaps. Screens and
-/// the kit's parts read it; nothing here knows what a screen shows.
+/// A look in one place: colours by role, text styles, corner radii and the usual gaps. Screens and
+/// the kit's parts read it; nothing here knows what a screen shows. Each colour reads as a
+/// <see cref="Swatch"/> carrying its <see cref="Tone"/>, so what is painted with it follows a theme switch.
 /// </summary>
 public sealed record Theme
 {
+    private Color _background;
+    private Color _surface;
+    private Color _raised;
+    private Color _text;
+    private Color _secondary;
+    private Color _accent;
+    private Color _onAccent;
+    private Color _live;
+    private Color _dim;
+    private Color _divider;
+    private Color _off;
+    private Color _outline;
+    private Color _sunken = Color.Black;
+    private Color _chrome = Color.Black;
+    private Color _chromeInk = Color.White;
+    private Color _paper = Color.White;
+    private Color _paperInk = Color.Grey;
+    private Color _page = Color.White;
+    private Color _pageInk = Color.Black;
+    private Color _veil = new(0, 0, 0, 0.7f);
+    private Color _mark = Color.White;
+    private Color _markOff = Color.Grey;
+    private Color _neutral = Color.Grey;
+    private Color _toast = new(0, 0, 0, 0.9f);
+    private Color _toastText = Color.White;
+    private Color _scrim = new(0, 0, 0, 0.9f);
+    private Color _margin = Color.Black;
+    private Color _selected = Color.White;
+    private Color _onSelected = Color.Black;
+
     /// <summary>Behind everything (pages, sheets).</summary>
-    public required Color Background { get; init; }
+    public required Swatch Background { get => new(_background, Tone.Background); init => _background = value.Color; }
     /// <summary>Bars, headers, groups of rows.</summary>
-    public required Color Surface { get; init; }
+    public required Swatch Surface { get => new(_surface, Tone.Surface); init => _surface = value.Color; }
     /// <summary>Cards and dialogs that stand above a surface.</summary>
-    public required Color Raised { get; init; }
+    public required Swatch Raised { get => new(_raised, Tone.Raised); init => _raised = value.Color; }
     /// <summary>Main text.</summary>
-    public required Color Text { get; init; }
+    public required Swatch Text { get => new(_text, Tone.Text); init => _text = value.Color; }
     /// <summary>Captions, hints, second lines.</summary>
-    public required Color Secondary { get; init; }
+    public required Swatch Secondary { get => new(_secondary, Tone.Secondary); init => _secondary = value.Color; }
     /// <summary>Calls to action, the switched-on state, selections.</summary>
-    public required Color Accent { get; init; }
+    public required Swatch Accent { get => new(_accent, Tone.Accent); init => _accent = value.Color; }
     /// <summary>Text and marks on the accent colour.</summary>
-    public required Color OnAccent { get; init; }
+    public required Swatch OnAccent { get => new(_onAccent, Tone.OnAccent); init => _onAccent = value.Color; }
     /// <summary>What is going on right now.</summary>
-    public required Color Live { get; init; }
+    public required Swatch Live { get => new(_live, Tone.Live); init => _live = value.Color; }
     /// <summary>The veil over a page behind a modal.</summary>
-    public required Color Dim { get; init; }
+    public required Swatch Dim { get => new(_dim, Tone.Dim); init => _dim = value.Color; }
     /// <summary>Hairlines between rows.</summary>
-    public required Color Divider { get; init; }
+    public required Swatch Divider { get => new(_divider, Tone.Divider); init => _divider = value.Color; }
     /// <summary>A switch's track while off.</summary>
-    public required Color Off { get; init; }
+    public required Swatch Off { get => new(_off, Tone.Off); init => _off = value.Color; }
     /// <summary>The rim of an input field.</summary>
-    public required Color Outline { get; init; }
+    public required Swatch Outline { get => new(_outline, Tone.Outline); init => _outline = value.Color; }
+    // The roles below have plain defaults: a look that does not use them need not set them.
+
+    /// <summary>A strip a shade under the surface (the one that holds a banner).</summary>
+    public Swatch Sunken { get => new(_sunken, Tone.Sunken); init => _sunken = value.Color; }
+    /// <summary>The bar of a viewer framing a page of its own.</summary>
+    public Swatch Chrome { get => new(_chrome, Tone.Chrome); init => _chrome = value.Color; }
+    /// <summary>Marks and text on the chrome.</summary>
+    public Swatch ChromeInk { get => new(_chromeInk, Tone.ChromeInk); init => _chromeInk = value.Color; }
+    /// <summary>Light items that carry coloured ink of their own (links in their colours).</summary>
+    public Swatch Paper { get => new(_paper, Tone.Paper); init => _paper = value.Color; }
+    /// <summary>Quiet marks on the paper.</summary>
+    public Swatch PaperInk { get => new(_paperInk, Tone.PaperInk); init => _paperInk = value.Color; }
+    /// <summary>The ground of a viewed page before it draws.</summary>
+    public Swatch Page { get => new(_page, Tone.Page); init => _page = value.Color; }
+    /// <summary>Text on the page's ground.</summary>
+    public Swatch PageInk { get => new(_pageInk, Tone.PageInk); init => _pageInk = value.Color; }
+    /// <summary>A deeper veil, for what must be read first.</summary>
+    public Swatch Veil { get => new(_veil, Tone.Veil); init => _veil = value.Color; }
+    /// <summary>A mark that is set (a star).</summary>
+    public Swatch Mark { get => new(_mark, Tone.Mark); init => _mark = value.Color; }
+    /// <summary>A mark that is not set.</summary>
+    public Swatch MarkOff { get => new(_markOff, Tone.MarkOff); init => _markOff = value.Color; }
+    /// <summary>A panel without a colour of its own.</summary>
+    public Swatch Neutral { get => new(_neutral, Tone.Neutral); init => _neutral = value.Color; }
+    /// <summary>The short messages' plate.</summary>
+    public Swatch Toast { get => new(_toast, Tone.Toast); init => _toast = value.Color; }
+    /// <summary>Text on the plate.</summary>
+    public Swatch ToastText { get => new(_toastText, Tone.ToastText); init => _toastText = value.Color; }
+    /// <summary>Behind a full-screen overlay of foreign content.</summary>
+    public Swatch Scrim { get => new(_scrim, Tone.Scrim); init => _scrim = value.Color; }
+    /// <summary>Outside the canvas, where the window shows more than it.</summary>
+    public Swatch Margin { get => new(_margin, Tone.Margin); init => _margin = value.Color; }
+    /// <summary>The chosen one of a row of choices (a channel).</summary>
+    public Swatch Selected { get => new(_selected, Tone.Selected); init => _selected = value.Color; }
+    /// <summary>Text on the chosen one.</summary>
+    public Swatch OnSelected { get => new(_onSelected, Tone.OnSelected); init => _onSelected = value.Color; }
+
+    /// <summary>The colour of <paramref name="tone"/> (clear for <see cref="Tone.None"/>).</summary>
+    public Color this[Tone tone] => tone switch
+    {
+        Tone.Background => _background,
+        Tone.Surface => _surface,
+        Tone.Raised => _raised,
+        Tone.Text => _text,
+        Tone.Secondary => _secondary,
+        Tone.Accent => _accent,
+        Tone.OnAccent => _onAccent,
+        Tone.Live => _live,
+        Tone.Dim => _dim,
+        Tone.Divider => _divider,
+        Tone.Off => _off,
+        Tone.Outline => _outline,
+        Tone.Sunken => _sunken,
+        Tone.Chrome => _chrome,
+        Tone.ChromeInk => _chromeInk,
+        Tone.Paper => _paper,
+        Tone.PaperInk => _paperInk,
+        Tone.Page => _page,
+        Tone.PageInk => _pageInk,
+        Tone.Veil => _veil,
+        Tone.Mark => _mark,
+        Tone.MarkOff => _markOff,
+        Tone.Neutral => _neutral,
+        Tone.Toast => _toast,
+        Tone.ToastText => _toastText,
+        Tone.Scrim => _scrim,
+        Tone.Margin => _margin,
+        Tone.Selected => _selected,
+        Tone.OnSelected => _onSelected,
+        _ => Color.Clear,
+    };
+
+    /// <summary>Whether this is a light look (dark text on light grounds).</summary>
+    public bool IsLight { get; init; }
 
     /// <summary>The tints of a tappable list item or card: a little darker under the pointer, more while pressed.</summary>
     public ColorBlock ItemTints { get; init; } =
@@ -37,6 +142,12 @@ public sealed record Theme
 
     /// <summary>Type sizes.</summary>
     public TypeSizes Type { get; init; } = new(30, 28, 20, 18, 16, 15, 14, 12, 11);
+
+    /// <summary>The named text styles.</summary>
+    public TextStyles Styles { get; init; } = new();
+
+    /// <summary>The colour of <paramref name="style"/> in this look, keeping its role.</summary>
+    public Swatch Ink(TextStyle style) => new(this[style.Ink], style.Ink);
 
     /// <summary>Corner radius of cards and dialogs.</summary>
     public float CardRadius { get; init; } = 16;

@@ -2,7 +2,7 @@ using Fieldcast.Engine;
 
 namespace Fieldcast.App.Screens;
 
-/// <summary>The app's mark on the boot screen: a rounded accent square with a white ring inside.</summary>
+/// <summary>The app's mark on the boot screen: a rounded accent square with a ring inside in the ink on the accent.</summary>
 public sealed class BootLogo : Graphic
 {
     /// <summary>Creates the mark; it takes no pointer input.</summary>
@@ -16,6 +16,6 @@ public sealed class BootLogo : Graphic
         ctx.List.AddRect(mark, ctx.Fade(AppTheme.Look.Accent), side * 0.25f);
         var inset = side * 0.22f;
         ctx.List.AddOutline(new Rect(mark.X + inset, mark.Y + inset, side - 2 * inset, side - 2 * inset),
-            ctx.Fade(Color.White.WithAlpha(0.9f)), side * 0.14f, MathF.Max(2, side * 0.04f));
+            ctx.Fade(AppTheme.Look.OnAccent.Color.WithAlpha(0.9f)), side * 0.14f, MathF.Max(2, side * 0.04f));
     }
 }

@@ -6,7 +6,7 @@ namespace Fieldcast.App.Screens;
 // designed colour where that reads on the panel under it (Contrast.Minimum), else takes the light
 // or dark ink that does. The strip keeps light text: its scrim darkens as far as a light panel
 // needs. A winning score is marked and bold, the other score regular, so no colour is needed.
-public sealed partial class GameBeanUI
+public sealed partial class GameBeanUI : IThemed
 {
     /// <summary>The marks beside a winning score; set by the layout.</summary>
     public Text? homeWinMark, awayWinMark;
@@ -50,6 +50,15 @@ public sealed partial class GameBeanUI
         Paint(broadcastName, StripInk(secondary));
         Paint(timeText, StripInk(secondary));
         Paint(statusDetailTextBox, StripInk(secondary));
+    }
+
+    /// <summary>A theme switch: the card's surface has changed under the panels, so every text is inked anew.</summary>
+    public void ThemeChanged(Theme theme)
+    {
+        InkPanels();
+        if (Game?.eventDTO is { home: { } home, away: { } away } ev && child is not null) ShowLive(ev, home, away);
+        else InkStatus(GameCardLayout.White);
+        ShowStars();
     }
 
     // A shell has no status text: nothing to measure.

@@ -13,7 +13,7 @@ public sealed partial class GameBeanUI
     public const string StarOn = "\u2605";
 
     /// <summary>The accent colour of a filled star, where it reads on the panel (else the panel's ink).</summary>
-    public static readonly Color StarColor = Color.FromBytes(0xFF, 0xC1, 0x07);
+    public static Color StarColor => AppTheme.Look.Mark;
 
     public Text? homeStar, awayStar;
 

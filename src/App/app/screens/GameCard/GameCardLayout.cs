@@ -19,11 +19,11 @@ public static class GameCardLayout
     /// <summary>Card size at the default list width.</summary>
     public static readonly Vector2 Size = new(440, 132);
 
-    // The card's own palette, fixed by its design rather than by the theme.
-    /// <summary>Live text, where it reads on the panel under it.</summary>
-    public static readonly Color Red = Color.FromBytes(0xE5, 0x39, 0x35);
+    /// <summary>Live text, where it reads on the panel under it: the theme's live colour.</summary>
+    public static Color Red => AppTheme.Look.Live;
     /// <summary>The badge of a card whose links are listed but that is not live.</summary>
-    public static readonly Color Neutral = Color.FromBytes(0x4A, 0x55, 0x6E);
+    public static Color Neutral => AppTheme.Look.Neutral;
+    // The card's texts are designed light on the team panels; each takes the dark ink where light does not read (GameBeanUI.Ink).
     /// <summary>Plain text.</summary>
     public static readonly Color White = Color.White;
     // Long names are a translucent white where that reads on the team colour.
@@ -135,7 +135,7 @@ public static class GameCardLayout
         var starButton = Parts.Button(side, home ? "StarHome" : "StarAway", new Color(0, 0, 0, 0));
         starButton.Owner.At(1 - edge, 0, new Vector2(26, 24), new Vector2(-dir * 12, 4));
         starButton.Navigable = false;
-        var star = Parts.Label(starButton.Owner, "Glyph", "", 18, White, TextAnchor.MiddleCenter);
+        var star = Parts.Label(starButton.Owner, "Glyph", "", t.Styles.Glyph, t, TextAnchor.MiddleCenter, White);
         star.Ellipsis = false;
         if (home) { card.homeStar = star; starButton.OnClick.AddListener(card.StarHome); }
         else { card.awayStar = star; starButton.OnClick.AddListener(card.StarAway); }
@@ -156,7 +156,7 @@ public static class GameCardLayout
     private static void BuildStrip(UIObject content, GameBeanUI card, Theme t)
     {
         var strip = content.Child("Strip").Band(Edge.Bottom, StripHeight);
-        card.statusTextBox = Parts.Label(strip, "Status", "", AppTheme.CardStatusSize, White, bold: true).Band(Edge.Left, 120, 14);
+        card.statusTextBox = Parts.Label(strip, "Status", "", t.Styles.Status, t, ink: White).Band(Edge.Left, 120, 14);
         card.statusDetailTextBox = Parts.Label(strip, "StatusDetail", "", t.Type.Caption, t.Secondary).Band(Edge.Left, 120, 14);
         card.broadcastName = Parts.Label(strip, "Broadcast", "", t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter).Band(Edge.Left, 70, 138);
         var pill = new Vector2(72, 22);

@@ -84,7 +84,7 @@ public sealed class FirstRunHint : Component
         var t = AppTheme.Look;
         var root = new UIObject("FirstRunHint").OnLayer(SortingOrder);
         var hint = root.AddComponent<FirstRunHint>();
-        root.Paint(AppTheme.HintDim, out var dim).With(out Button tap);
+        root.Paint(AppTheme.Look.Veil, out var dim).With(out Button tap);
         tap.TargetGraphic = dim;
         // Tints, not colours: the veil keeps its look under the pointer.
         tap.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, 0);
@@ -107,6 +107,6 @@ public sealed class FirstRunHint : Component
     }
 
     // A text of the card: a band at a top offset, wrapping inside it.
-    private static void Line(UIObject card, string name, string value, float size, Color color, bool bold, float top, float height) =>
+    private static void Line(UIObject card, string name, string value, float size, Swatch color, bool bold, float top, float height) =>
         Parts.Label(card, name, value, size, color, bold: bold).Band(Edge.Top, height, top, 24, 24).Wrapped();
 }

@@ -25,7 +25,7 @@ public static partial class MainScreen
         Parts.IconButton(bar, "SettingsButton", t.Surface, new Vector2(40, 40), new Vector2(22, 22), out TabIcon gear, () => manager.ShowSetting(true))
             .Pin(1, 0.5f, new Vector2(-10, 0));
         gear.Kind = TabIcon.Shape.Settings;
-        gear.Color = t.Text;
+        gear.Use(t.Text);
 
         var sport = Parts.Pill(bar, "SportButton", "Sports", new Vector2(64, 32), t.Type.Caption, t.Accent, t.OnAccent, () => OpenSportChooser(manager, optionPanel))
             .Pin(1, 0.5f, new Vector2(-58, 0));
@@ -60,7 +60,7 @@ public static partial class MainScreen
             checkers[i] = tab.AddComponent<ButtonChecker>();
             var icon = tab.Child("Icon").At(0.5f, 1, new Vector2(26, 26), new Vector2(0, -8)).AddComponent<TabIcon>();
             icon.Kind = tabs[i].Icon;
-            icon.Color = t.Text;
+            icon.Use(t.Text);
             Parts.Label(tab, "Label", tabs[i].Label, t.Type.Caption, t.Text, TextAnchor.LowerCenter).Inset(0, 0, 0, 8);
         }
         manager.todayButtonChecker = checkers[0];
@@ -72,7 +72,7 @@ public static partial class MainScreen
     private static UIObject BuildBannerStrip(UIObject root)
     {
         var t = AppTheme.Look;
-        var strip = root.Child("BannerStrip").Band(Edge.Bottom, AppTheme.BannerHeight, AppTheme.TabBarHeight).Paint(AppTheme.BannerStrip, raycast: false);
+        var strip = root.Child("BannerStrip").Band(Edge.Bottom, AppTheme.BannerHeight, AppTheme.TabBarHeight).Paint(AppTheme.Look.Sunken, raycast: false);
         // Half strength: the word only marks the place until an ad fills it.
         Parts.Label(strip, "Label", "Advertisement", t.Type.Caption, t.Secondary.WithAlpha(0.5f), TextAnchor.MiddleCenter);
         return strip;

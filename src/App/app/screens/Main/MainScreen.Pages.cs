@@ -40,7 +40,7 @@ public static partial class MainScreen
             var dateButton = Parts.Button(header, "DateButton", t.Raised, box.Y / 2, match.DateButtonClick).At(1, 0.5f, box, new Vector2(-20, 0));
             var icon = dateButton.Owner.Child("Icon").At(0, 0.5f, new Vector2(16, 16), new Vector2(12, 0)).AddComponent<TabIcon>();
             icon.Kind = TabIcon.Shape.Today;
-            icon.Color = t.Accent;
+            icon.Use(t.Accent);
             Parts.Label(dateButton.Owner, "Label", "Pick day", t.Type.Caption, t.Text, bold: true).Inset(36, 0, 8, 0);
             match.dateIndex = Parts.Label(header, "DateIndex", "", t.Type.Small, t.Secondary, TextAnchor.MiddleRight).Inset(120, 0, 136, 0);
         }

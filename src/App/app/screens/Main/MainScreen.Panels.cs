@@ -26,7 +26,7 @@ public static partial class MainScreen
         var title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
         var closeBox = new Vector2(40, 40);
         var close = Parts.Button(header, "Close", t.Surface, closeBox.Y / 2, () => { }).At(1, 0.5f, closeBox, new Vector2(-12, 0));
-        Parts.Label(close.Owner, "X", "×", AppTheme.CloseMarkSize, t.Text, TextAnchor.MiddleCenter);
+        Parts.Label(close.Owner, "X", "×", t.Styles.CloseMark, t, TextAnchor.MiddleCenter);
 
         var scroll = ScrollView.Create(sheet.Child("List").Inset(top: 60), "Scroll");
         scroll.Content!.Stack(8, new Insets(16, 0, 16, 24), fit: true);
@@ -82,21 +82,21 @@ public static partial class MainScreen
         return panel;
     }
 
-    private static UIObject ChoiceRow(string name, UIObject? parent, Color surface, Color chevronColor, out Text label, out Button button)
+    private static UIObject ChoiceRow(string name, UIObject? parent, Swatch surface, Swatch chevronColor, out Text label, out Button button)
     {
         var t = AppTheme.Look;
         var root = new UIObject(name, parent).At(0, 1, new Vector2(440, ItemHeight)).Paint(surface, out var image, t.ControlRadius).With(out button);
         button.TargetGraphic = image;
         button.Colors = t.ItemTints;
         label = Parts.Label(root, "Label", "", t.Type.Body, t.Text, bold: true).Inset(16, 0, 40, 0);
-        Parts.Label(root, "Chevron", "›", AppTheme.ChevronSize, chevronColor, TextAnchor.MiddleRight).Inset(0, 0, 16, 4);
+        Parts.Label(root, "Chevron", "›", t.Styles.Chevron, t, TextAnchor.MiddleRight, chevronColor).Inset(0, 0, 16, 4);
         return root;
     }
 
     private static UIObject BuildLinkItem(UIObject? parent)
     {
         // A link's label takes the link's own colour (blue, or red for the donation link); both read on a light item.
-        var root = ChoiceRow(LinkPanelUI.ItemTemplateName, parent, AppTheme.LinkItem, AppTheme.LinkChevron, out var label, out var button);
+        var root = ChoiceRow(LinkPanelUI.ItemTemplateName, parent, AppTheme.Look.Paper, AppTheme.Look.PaperInk, out var label, out var button);
         var item = root.AddComponent<LinkBeanUI>();
         item.label = label;
         button.OnClick.AddListener(item.Click);

@@ -31,7 +31,6 @@ public sealed class MainScreenKeys : Component
     {
         _layer = KeyLayer.Add(Owner, back: null, OnKey);
         var focus = Host.Input.Navigator;
-        focus.RingColor = AppTheme.Look.Accent;
         focus.RingRadius = AppTheme.Look.CardRadius + 3;
     }
 

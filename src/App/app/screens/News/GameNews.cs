@@ -111,10 +111,11 @@ public sealed class GameNews : Component, INewsPage
 
     private void Choose(Text? chosen, string url)
     {
-        // The chosen channel's label is black and the others white; each chip paints its pill from that.
-        Paint(topText, chosen == topText ? Color.Black : Color.White);
-        Paint(bestText, chosen == bestText ? Color.Black : Color.White);
-        Paint(mustSeeText, chosen == mustSeeText ? Color.Black : Color.White);
+        // The chosen channel's label is in the ink of the chosen, the others in plain text; each chip paints its pill from that.
+        var t = AppTheme.Look;
+        Paint(topText, chosen == topText ? t.OnSelected : t.Text);
+        Paint(bestText, chosen == bestText ? t.OnSelected : t.Text);
+        Paint(mustSeeText, chosen == mustSeeText ? t.OnSelected : t.Text);
         changeLink = url;
         hardReset(null);
     }
@@ -288,8 +289,5 @@ public sealed class GameNews : Component, INewsPage
         if (tileGameText is not null) tileGameText.Value = title;
     }
 
-    private static void Paint(Text? text, Color color)
-    {
-        if (text is not null) text.Color = color;
-    }
+    private static void Paint(Text? text, Swatch color) => text?.Use(color);
 }

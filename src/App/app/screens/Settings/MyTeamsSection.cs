@@ -39,7 +39,7 @@ public sealed class MyTeamsSection : Component
             // Two lines in a row's height, wrapped to the group's width: the hint is read whole, never cut short.
             var hint = Rows.Row(Owner, "NoTeams", EmptyText, t).GetComponentInChildren<Text>()!;
             hint.Owner.Inset(t.Gap, 4, t.Gap, 4);
-            hint.Color = t.Secondary;
+            hint.Use(t.Secondary);
             hint.Wrap = true;
             hint.Ellipsis = false;
             return;

@@ -48,6 +48,7 @@ public static class SettingsPanelLayout
         first.SetIsOnWithoutNotify(Sports.Favorites.FavoriteTeams.FirstOn());
         first.OnValueChanged.AddListener(Sports.Favorites.FavoriteTeams.SetFirst);
         TextScaleRow.Build(display, t);
+        AppearanceRow.Build(display, t);
 
         Rows.SectionTitle(content, "My teams", t);
         Rows.Group(content, "MyTeamsGroup", t).AddComponent<MyTeamsSection>();

@@ -16,24 +16,24 @@ public sealed partial class NBAController
         Owner.Inset();
         // Above the choosers and the settings sheet it is opened from, below ads and dialogs.
         if (Owner.GetComponent<Layer>() is null) Owner.OnLayer(PanelLayer);
-        Owner.Paint(AppTheme.ViewerPage);
+        Owner.Paint(AppTheme.Look.Page);
 
-        var bar = Owner.Child("Bar").Band(Edge.Top, BarHeight).Paint(AppTheme.ViewerBar);
+        var bar = Owner.Child("Bar").Band(Edge.Top, BarHeight).Paint(AppTheme.Look.Chrome);
         backButton = BarButton(bar, "Back", "<", t, GoBack).Pin(0, 0.5f, new Vector2(4, 0)).Hidden();
         forwardButton = BarButton(bar, "Forward", ">", t, GoForward).Pin(0, 0.5f, new Vector2(48, 0)).Hidden();
         BarButton(bar, "Close", "X", t, Hide).Pin(1, 0.5f, new Vector2(-4, 0));
-        titleText = Parts.Label(bar, "Title", "", t.Type.Lead, AppTheme.ViewerInk, bold: true).Inset(92, 0, 52, 0);
+        titleText = Parts.Label(bar, "Title", "", t.Type.Lead, AppTheme.Look.ChromeInk, bold: true).Inset(92, 0, 52, 0);
 
         rect = Owner.Child("Page").Inset(top: BarHeight).Rect;
         loading = Owner.Child("Loading").Centered(new Vector2(48, 48)).With(out Spinner _);
 
-        errorTextUI = Parts.Label(Owner, "Error", "", AppTheme.ViewerErrorSize, AppTheme.ViewerError, TextAnchor.MiddleCenter).Inset(32, BarHeight + 120, 32, 120);
+        errorTextUI = Parts.Label(Owner, "Error", "", t.Styles.Notice, t, TextAnchor.MiddleCenter).Inset(32, BarHeight + 120, 32, 120);
         errorTextUI.Wrapped().Owner.SetActive(false);
     }
 
     private static UIObject BarButton(UIObject bar, string name, string label, Theme t, Action onClick)
     {
-        var button = Parts.TextButton(bar, name, label, t.Type.Title, t.Raised, AppTheme.ViewerInk, 0, onClick);
+        var button = Parts.TextButton(bar, name, label, t.Type.Title, t.Raised, AppTheme.Look.ChromeInk, 0, onClick);
         button.Rect.SizeDelta = new Vector2(44, 44);
         return button.Owner;
     }

@@ -8,9 +8,9 @@ namespace Fieldcast.App.Screens;
 /// </summary>
 public sealed class RatingDialog : Component
 {
-    // The stars' own gold and unlit grey, not theme roles.
-    public static readonly Color StarOn = Color.FromBytes(0xFF, 0xC1, 0x07);
-    public static readonly Color StarOff = Color.FromBytes(0x4A, 0x54, 0x6E);
+    // The theme's set and unset marks.
+    public static Swatch StarOn => AppTheme.Look.Mark;
+    public static Swatch StarOff => AppTheme.Look.MarkOff;
 
     public Image[] stars = [];
     public Button? submitButton;
@@ -28,7 +28,7 @@ public sealed class RatingDialog : Component
     public void SetStars(int count)
     {
         Stars = Math.Clamp(count, 1, 5);
-        for (var i = 0; i < stars.Length; i++) stars[i].Color = i < Stars ? StarOn : StarOff;
+        for (var i = 0; i < stars.Length; i++) stars[i].Use(i < Stars ? StarOn : StarOff);
         if (submitButton is not null) submitButton.Interactable = true;
     }
 
