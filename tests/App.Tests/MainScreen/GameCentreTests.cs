@@ -1,0 +1,87 @@
+using Fieldcast.App.Screens;
+using Fieldcast.App.Sports;
+using Fieldcast.App.Sports.Centre;
+using Fieldcast.Engine;
+
+namespace Fieldcast.Tests.MainScreen;
+
+/// <summary>The game centre over the today page: opened by I, filled from a loopback summary, closed by Escape alone.</summary>
+public sealed class GameCentreTests(ScreenServer server) : ScreenTestBase(server)
+{
+    private static readonly string Summary = File.ReadAllText(Fixtures.Path("summaries", "football-nfl-summary-401547505-post.json"));
+
+    private volatile string? _body;
+
+    private (AppManager App, GameMatch Page, CentrePanel Centre) Load()
+    {
+        var homes = new string[12];
+        for (var i = 0; i < homes.Length; i++)
+        {
+            homes[i] = "H" + i;
+            S.Summaries.SetLive("football", "nfl", "g" + i, () => _body);
+        }
+        S.Documents.SetEventDocument(MainProject, "nfl", Games(1, homes));
+        var app = LoadApp();
+        var centre = T.Host.Scenes.FindObjectOfType<CentrePanel>(includeInactive: true) ?? throw new InvalidOperationException("no centre");
+        return (app, app.TodayMatch!, centre);
+    }
+
+    private void WaitShown(CentrePanel centre, Func<bool> shown) =>
+        Assert.True(T.RunUntilReal(shown, TimeSpan.FromSeconds(10)), "the centre did not show its answer");
+
+    private static string Shown(UIObject o) =>
+        string.Join("|", o.GetComponentsInChildren<Text>().Where(t => t.Owner.ActiveInHierarchy).Select(t => t.Value));
+
+    [Fact]
+    public void I_opens_the_centre_of_the_first_card_wholly_in_view_and_Escape_closes_it_alone_leaving_the_list_scrolled()
+    {
+        _body = Summary;
+        var (_, page, centre) = Load();
+        var list = page.m_UIRefreshControl!.ScrollView!;
+        T.Frames(2);
+        list.ScrollTo(260);
+        T.Frames(2);
+        var shown = MainScreenKeys.FirstCardWhollyInView(page)!;
+        Assert.NotEqual("g0", shown.Game!.id);
+
+        T.Key(KeyCode.I);
+        Assert.True(centre.IsOpen);
+        Assert.Same(shown.Game, centre.Game);
+        WaitShown(centre, () => centre.Centre is not null && !centre.spinner!.Owner.ActiveSelf);
+        T.Frames(2);
+        var text = Shown(centre.Owner);
+        foreach (var part in new[] { "Dallas Cowboys", "Los Angeles Rams", "43", "20", "Linescore", "Scoring", "Leaders", "Team stats" })
+            Assert.Contains(part, text);
+        Assert.False(centre.failure!.ActiveSelf);
+
+        // Keys go to the centre now: a tab key does not reach the page under it.
+        T.Key(KeyCode.Alpha2);
+        Assert.True(page.Owner.ActiveInHierarchy);
+
+        var before = list.ScrollOffset;
+        T.Key(KeyCode.Escape);
+        T.Frames(1);
+        Assert.False(centre.IsOpen);
+        Assert.True(page.Owner.ActiveInHierarchy);
+        Assert.Equal(before, list.ScrollOffset);
+    }
+
+    [Fact]
+    public void A_summary_that_cannot_be_had_says_so_and_Retry_shows_it_once_it_can()
+    {
+        _body = null;
+        var (_, _, centre) = Load();
+        T.Key(KeyCode.I);
+        WaitShown(centre, () => centre.failure!.ActiveSelf);
+        Assert.Equal(SummaryReader.NotAvailableText, centre.failureText!.Value);
+        Assert.True(centre.retry!.Owner.ActiveInHierarchy);
+        Assert.Null(centre.Centre);
+
+        _body = Summary;
+        centre.retry.Press();
+        WaitShown(centre, () => centre.Centre is not null);
+        T.Frames(1);
+        Assert.False(centre.failure!.ActiveSelf);
+        Assert.Contains("Dallas Cowboys", Shown(centre.Owner));
+    }
+}
