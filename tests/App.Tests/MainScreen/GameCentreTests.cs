@@ -84,4 +84,26 @@ public sealed class GameCentreTests(ScreenServer server) : ScreenTestBase(server
         Assert.False(centre.failure!.ActiveSelf);
         Assert.Contains("Dallas Cowboys", Shown(centre.Owner));
     }
+
+    [Fact]
+    public void A_cards_details_control_opens_its_centre_while_the_cards_own_tap_still_opens_the_link_chooser()
+    {
+        _body = Summary;
+        var (_, page, centre) = Load();
+        T.Frames(2);
+        var card = Cards(page)[1];
+        var chooser = page.linkPanelUI!.Owner;
+
+        T.Click(card.Owner.Find("Content/Strip/Details")!);
+        Assert.True(centre.IsOpen);
+        Assert.Same(card.Game, centre.Game);
+        Assert.False(chooser.ActiveSelf);
+
+        T.Key(KeyCode.Escape);
+        T.Frames(1);
+        T.Click(card.Owner);
+        T.Frames(2);
+        Assert.False(centre.IsOpen);
+        Assert.True(chooser.ActiveSelf);
+    }
 }
