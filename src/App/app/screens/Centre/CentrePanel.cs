@@ -124,6 +124,8 @@ public sealed class CentrePanel : Component
     {
         ShowSpinner(false);
         failure?.SetActive(false);
+        // The title names the sides as the centre's own rows do.
+        if (centre.Header is { } h && title is not null) title.Value = h.Away.Name + " at " + h.Home.Name;
         var changed = _model.Apply(centre);
         view?.Update(centre, changed);
     }
