@@ -11,7 +11,9 @@ namespace Fieldcast.App.Screens;
 /// <see cref="SummaryReader.NotAvailableText"/> with a Retry. While the game is under way it reads the
 /// summary again every <see cref="Menu.liveRefreshSeconds"/> (not while covered, backing off on
 /// failure) and rebuilds only the sections that changed, so the scroll stays. Escape, the close
-/// control and the dimmed page close it; the page under keeps its scroll. Main thread.
+/// control and the dimmed page close it; the page under keeps its scroll. Below
+/// <see cref="AppTheme.SidePaneFrom"/> of width it is a sheet over the dimmed list; from there a pane
+/// of <see cref="PaneWidth"/> beside the list, which keeps the rest of the width. Main thread.
 /// </summary>
 public sealed class CentrePanel : Component
 {
@@ -22,6 +24,14 @@ public sealed class CentrePanel : Component
     public UIObject? failure;
     public Text? failureText;
     public Button? retry;
+    public UIObject? dim, sheet;
+    public PageFrame? frame;
+
+    /// <summary>Width of the pane beside the list on a wide window.</summary>
+    public const float PaneWidth = 440;
+
+    private int _placed = -1;
+    private float _placedWidth = -1;
 
     private CentreModel _model = new();
     private Routine? _routine;
@@ -39,6 +49,9 @@ public sealed class CentrePanel : Component
     /// <summary>True while the panel is open.</summary>
     public bool IsOpen => Owner.ActiveSelf;
 
+    /// <summary>True while it is open as a pane beside the list.</summary>
+    public bool IsPane => IsOpen && _placed == 1;
+
     /// <summary>Opens the centre of <paramref name="card"/>'s game.</summary>
     public void Open(GameBeanUI card)
     {
@@ -49,6 +62,7 @@ public sealed class CentrePanel : Component
         if (title is not null) title.Value = card.vsText.Length > 0 ? card.vsText : game.eventDTO.away?.shortName + " @ " + game.eventDTO.home?.shortName;
         Owner.SetActive(true);
         Owner.SetAsLastSibling();
+        Place();
         Load();
     }
 
@@ -58,6 +72,8 @@ public sealed class CentrePanel : Component
         Stop();
         Game = null;
         Owner.SetActive(false);
+        if (frame is not null) frame.RightInset = 0;
+        _placed = -1;
     }
 
     /// <summary>Fetches the summary anew (the Retry button).</summary>
@@ -142,6 +158,34 @@ public sealed class CentrePanel : Component
         if (failureText is not null) failureText.Value = text;
         retry?.Owner.SetActive(canRetry);
         failure?.SetActive(true);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => Place();
+
+    // Lays the sheet out for the canvas width: over the dimmed list, or as a pane beside it.
+    private void Place()
+    {
+        var width = Owner.Parent is { } p ? p.Rect.LocalSize.X : Host.LogicalSize.X;
+        var pane = width >= AppTheme.SidePaneFrom ? 1 : 0;
+        if (pane == _placed && width == _placedWidth) return;
+        _placed = pane;
+        _placedWidth = width;
+        dim?.SetActive(pane == 0);
+        if (frame is not null) frame.RightInset = pane == 1 ? PaneWidth : 0;
+        if (sheet is null) return;
+        var r = sheet.Rect;
+        if (pane == 1)
+        {
+            r.SetAnchors(1, 0, 1, 1);
+            r.SetOffsets(-PaneWidth, frame?.Bottom ?? AppTheme.TabBarHeight, 0, -AppTheme.TopBarHeight);
+        }
+        else
+        {
+            var w = Math.Min(width, AppTheme.SheetMaxWidth);
+            r.SetAnchors(0.5f, 0, 0.5f, 1);
+            r.SetOffsets(-w / 2, 0, w / 2, -AppTheme.TopBarHeight);
+        }
     }
 
     /// <inheritdoc />

@@ -10,16 +10,18 @@ public static class CentrePanelLayout
     public const string Name = "GameCentre";
 
     /// <summary>Builds the panel under <paramref name="root"/>, closed.</summary>
-    public static CentrePanel Build(UIObject root)
+    public static CentrePanel Build(UIObject root, PageFrame? frame)
     {
         var t = AppTheme.Look;
         var o = root.Child(Name).OnLayer(AppTheme.ChooserLayer);
         var panel = o.AddComponent<CentrePanel>();
-        var dim = o.Child("Dim").Paint(t.Dim).With(out Button dimButton);
+        var dim = panel.dim = o.Child("Dim").Paint(t.Dim).With(out Button dimButton);
         dimButton.Navigable = false;
         dimButton.OnClick.AddListener(panel.Close);
 
-        var sheet = o.Child("Sheet").Inset(top: AppTheme.TopBarHeight).MaxWidth(AppTheme.SheetMaxWidth).Paint(t.Background, t.CardRadius);
+        // Placed by the panel: a sheet over the list, or a pane beside it on a wide window.
+        var sheet = panel.sheet = o.Child("Sheet").Paint(t.Background, t.CardRadius);
+        panel.frame = frame;
         var header = sheet.Child("Bar").Band(Edge.Top, t.HeaderHeight);
         panel.title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
         var closeBox = new Vector2(40, 40);

@@ -56,7 +56,7 @@ public static partial class MainScreen
         // Panels above the pages and bars, the settings sheet above the choosers.
         linkPanel.Owner.SetAsLastSibling();
         optionPanel.Owner.SetAsLastSibling();
-        var centre = CentrePanelLayout.Build(root);
+        var centre = CentrePanelLayout.Build(root, frame);
         MainScreenKeys.GameCentre = centre.Open;
         manager.settingPannel.SetAsLastSibling();
 
