@@ -106,4 +106,48 @@ public sealed class GameCentreTests(ScreenServer server) : ScreenTestBase(server
         Assert.False(centre.IsOpen);
         Assert.True(chooser.ActiveSelf);
     }
+
+    [Theory]
+    // window width, opens as a pane beside the list
+    [InlineData(1099, false)]
+    [InlineData(1280, true)]
+    public void A_wide_window_shows_the_centre_as_a_pane_beside_the_list_and_a_narrower_one_as_a_sheet_over_it(float width, bool pane)
+    {
+        _body = Summary;
+        T.Host.LogicalSize = new System.Numerics.Vector2(width, 854);
+        var (_, page, centre) = Load();
+        T.Frames(2);
+        var pages = page.Owner.Parent!;
+        Assert.Equal(width, pages.Rect.LocalSize.X, 1);
+
+        T.Key(KeyCode.I);
+        T.Frames(2);
+        Assert.Equal(pane, centre.IsPane);
+        Assert.Equal(!pane, centre.dim!.ActiveSelf);
+        Assert.Equal(pane ? width - CentrePanel.PaneWidth : width, pages.Rect.LocalSize.X, 1);
+        Assert.Equal(pane ? CentrePanel.PaneWidth : AppTheme.SheetMaxWidth, centre.sheet!.Rect.LocalSize.X, 1);
+
+        T.Key(KeyCode.Escape);
+        T.Frames(2);
+        Assert.Equal(width, pages.Rect.LocalSize.X, 1);
+    }
+
+    [Fact]
+    public void I_opens_the_centre_of_the_focused_card()
+    {
+        _body = Summary;
+        var (app, page, centre) = Load();
+        T.Frames(2);
+        var keys = app.Owner.GetComponent<MainScreenKeys>()!;
+        for (var i = 0; i < 20 && keys.FocusedCard() is null; i++) T.Key(KeyCode.Tab);
+        T.Key(KeyCode.Down);
+        T.Frames(2);
+        var focused = keys.FocusedCard();
+        Assert.NotNull(focused);
+        Assert.NotSame(Cards(page)[0], focused);
+
+        T.Key(KeyCode.I);
+        Assert.True(centre.IsOpen);
+        Assert.Same(focused!.Game, centre.Game);
+    }
 }
