@@ -150,4 +150,33 @@ public sealed class GameCentreTests(ScreenServer server) : ScreenTestBase(server
         Assert.True(centre.IsOpen);
         Assert.Same(focused!.Game, centre.Game);
     }
+
+    // The recorded final as a game under way, the home side on <paramref name="home"/> points.
+    private static string UnderWay(int home) =>
+        System.Text.RegularExpressions.Regex.Replace(Summary, "\"state\": *\"post\"", "\"state\": \"in\"")
+            .Replace("\"score\": \"43\"", "\"score\": \"" + home + "\"").Replace("\"score\":\"43\"", "\"score\":\"" + home + "\"");
+
+    [Fact]
+    public void A_game_under_way_refreshes_in_place_keeping_the_centres_scroll()
+    {
+        Fieldcast.Platform.Prefs.Prefs.SetString("LIVE_REFRESH_SECONDS", "30");
+        _body = UnderWay(43);
+        var (_, _, centre) = Load();
+        T.Key(KeyCode.I);
+        WaitShown(centre, () => centre.Centre is not null);
+        Assert.True(centre.Centre!.IsLive);
+        Assert.Equal("43", centre.Centre.Header!.Home.Score);
+        T.Frames(3);
+        centre.scroll!.ScrollTo(200);
+        T.Frames(2);
+        var offset = centre.scroll.ScrollOffset;
+        Assert.True(offset > 0);
+
+        _body = UnderWay(50);
+        T.Step(31);
+        WaitShown(centre, () => centre.Centre!.Header!.Home.Score == "50");
+        T.Frames(2);
+        Assert.Contains("50", Shown(centre.Owner));
+        Assert.Equal(offset, centre.scroll.ScrollOffset);
+    }
 }
