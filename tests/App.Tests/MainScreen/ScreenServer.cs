@@ -19,6 +19,8 @@ public sealed class ScreenServer : IAsyncLifetime
     public FirestoreRoutes Documents { get; private set; } = null!;
     public EspnRoutes Espn { get; private set; } = null!;
     public LocalRoute Backend { get; private set; } = null!;
+    /// <summary>Game summaries: none recorded; a test serves its own with <see cref="SummaryRoutes.SetLive"/>.</summary>
+    public SummaryRoutes Summaries { get; private set; } = null!;
 
     /// <summary>The backend's answer: status and body.</summary>
     public volatile int BackendStatus = 200;
@@ -29,6 +31,7 @@ public sealed class ScreenServer : IAsyncLifetime
         _server = await LocalServer.StartAsync();
         Documents = new FirestoreRoutes(_server);
         Espn = new EspnRoutes(_server, Fixtures.Path("espn"));
+        Summaries = new SummaryRoutes(_server, []);
         Backend = _server.Map("GET", BackendPath, async ctx =>
         {
             ctx.Response.StatusCode = BackendStatus;

@@ -37,6 +37,7 @@ public static class GameCardLayout
     public const string WinMarkAway = "\u25B6";
 
     private const float StripHeight = 36;
+    private static readonly Vector2 DetailsBox = new(24, 24);
 
     /// <summary>
     /// Registers the card as the template <see cref="TemplateName"/> of <paramref name="host"/>: the
@@ -161,7 +162,14 @@ public static class GameCardLayout
         card.broadcastName = Parts.Label(strip, "Broadcast", "", t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter).Band(Edge.Left, 70, 138);
         var pill = new Vector2(72, 22);
         // The start time runs up to the badge, so on a narrow card it ends in "…" instead of running under it.
-        card.timeText = Parts.Label(strip, "Time", "", t.Type.Caption, t.Secondary).Inset(212, 0, 12 + pill.X + 6, 0);
+        card.timeText = Parts.Label(strip, "Time", "", t.Type.Caption, t.Secondary).Inset(212, 0, 12 + pill.X + 6 + DetailsBox.X + 6, 0);
+
+        // The details control opens the game's centre; its own button takes the tap, so the card's tap
+        // elsewhere still opens the link chooser.
+        var details = Parts.Button(strip, "Details", t.Outline, DetailsBox.Y / 2, () => MainScreenKeys.GameCentre?.Invoke(card));
+        details.Owner.At(1, 0.5f, DetailsBox, new Vector2(-(12 + pill.X + 6), 0));
+        details.Navigable = false;
+        Parts.Label(details.Owner, "Glyph", "i", t.Type.Small, White, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
 
         var badge = card.liveIcon = strip.Child("LiveIcon").At(1, 0.5f, pill, new Vector2(-12, 0));
         badge.Paint(Red, out card.liveBadge, pill.Y / 2, raycast: false);

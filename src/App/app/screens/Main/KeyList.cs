@@ -22,6 +22,7 @@ public sealed class KeyList : Component
         ("← ↑ → ↓", "Move between cards and controls"),
         ("Enter · Space", "Tap the focused card (its links) or control"),
         ("S · Shift+S", "Star the focused card's home · away team"),
+        ("I", "Game details of the focused card (or the first in view)"),
         ("1 – 4", "Today, Replay, Clips, Channel"),
         ("R · F5", "Refresh the list"),
         ("Page Up · Page Down", "Scroll the list"),

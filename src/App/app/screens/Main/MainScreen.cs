@@ -56,6 +56,8 @@ public static partial class MainScreen
         // Panels above the pages and bars, the settings sheet above the choosers.
         linkPanel.Owner.SetAsLastSibling();
         optionPanel.Owner.SetAsLastSibling();
+        var centre = CentrePanelLayout.Build(root, frame);
+        MainScreenKeys.GameCentre = centre.Open;
         manager.settingPannel.SetAsLastSibling();
 
         // The cross-promotion corner keeps itself across screens and hides while nothing is configured.

@@ -5,8 +5,8 @@ namespace Fieldcast.App.Screens;
 
 /// <summary>
 /// Desktop keys of the main screen: 1-4 switch tabs, Page Up/Down scroll the list, R or F5 refresh it,
-/// S stars the home team of the focused card (Shift+S the away team), I asks for the focused card's
-/// game centre. Tab, the arrows, Enter and Space move and use the keyboard focus (the engine's); with
+/// S stars the home team of the focused card (Shift+S the away team), I opens the game centre of the focused card (with no focus, of the
+/// first card wholly in view). Tab, the arrows, Enter and Space move and use the keyboard focus (the engine's); with
 /// the focus ring hidden, Enter opens the first live card in view and S stars the first card in view.
 /// The screen also installs the app's hot keys (F1, "?", Ctrl+,). The screen is the bottom key layer: keys reach it only
 /// while nothing that takes keys is open above it (the panels, sheets, dialogs, ads, the player and
@@ -69,7 +69,7 @@ public sealed class MainScreenKeys : Component
                 else card?.StarHome();
                 break;
             case KeyCode.I:
-                if (FocusedCard() is { Game: not null } focused) GameCentre?.Invoke(focused);
+                if ((FocusedCard() ?? FirstCardWhollyInView(m.ShownSchedule())) is { Game: not null } shown) GameCentre?.Invoke(shown);
                 break;
         }
     }
@@ -80,6 +80,25 @@ public sealed class MainScreenKeys : Component
         if (scroll is null) return;
         var target = Math.Clamp(scroll.ScrollOffset + delta, 0, scroll.MaxOffset);
         scroll.ScrollTo(target, animated: true);
+    }
+
+    /// <summary>The first card that lies wholly inside the list's viewport, in list order.</summary>
+    public static GameBeanUI? FirstCardWhollyInView(GameMatch? page)
+    {
+        var content = page?.portraitContent;
+        var viewport = page?.m_UIRefreshControl?.ScrollView?.Viewport;
+        if (content is null || viewport is null) return null;
+        var view = viewport.Rect.ScreenRect;
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var child = content.GetChild(i);
+            if (!child.ActiveSelf) continue;
+            var card = child.GetComponent<GameBeanUI>();
+            if (card?.Game is null) continue;
+            var r = child.Rect.ScreenRect;
+            if (r.Y >= view.Y - 1 && r.YMax <= view.YMax + 1) return card;
+        }
+        return null;
     }
 
     /// <summary>The first live card whose top edge lies inside the list's viewport, in list order.</summary>

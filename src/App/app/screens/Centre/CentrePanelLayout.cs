@@ -1,0 +1,51 @@
+using System.Numerics;
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>The game centre's objects: a dimmed page, a sheet with a title, a close control, the scrolled sections, a spinner and the failure with its Retry.</summary>
+public static class CentrePanelLayout
+{
+    /// <summary>Name of the panel's root object.</summary>
+    public const string Name = "GameCentre";
+
+    /// <summary>Builds the panel under <paramref name="root"/>, closed.</summary>
+    public static CentrePanel Build(UIObject root, PageFrame? frame)
+    {
+        var t = AppTheme.Look;
+        var o = root.Child(Name).OnLayer(AppTheme.ChooserLayer);
+        var panel = o.AddComponent<CentrePanel>();
+        var dim = panel.dim = o.Child("Dim").Paint(t.Dim).With(out Button dimButton);
+        dimButton.Navigable = false;
+        dimButton.OnClick.AddListener(panel.Close);
+
+        // Placed by the panel: a sheet over the list, or a pane beside it on a wide window.
+        var sheet = panel.sheet = o.Child("Sheet").Paint(t.Background, t.CardRadius);
+        panel.frame = frame;
+        var header = sheet.Child("Bar").Band(Edge.Top, t.HeaderHeight);
+        panel.title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
+        var closeBox = new Vector2(40, 40);
+        var close = Parts.Button(header, "Close", t.Surface, closeBox.Y / 2, panel.Close).At(1, 0.5f, closeBox, new Vector2(-12, 0));
+        Parts.Label(close.Owner, "X", "×", AppTheme.CloseMarkSize, t.Text, TextAnchor.MiddleCenter);
+
+        var body = sheet.Child("Body").Inset(top: t.HeaderHeight);
+        panel.scroll = ScrollView.Create(body, "Scroll");
+        var content = panel.scroll.Content!.Stack(10, new Insets(t.Gap, 0, t.Gap, 24), fit: true);
+        panel.view = o.AddComponent<CentreView>();
+        panel.view.Build(content);
+
+        panel.spinner = body.Child("Spinner").Centered(new Vector2(40, 40)).AddComponent<LoadingWheel>();
+        panel.spinner.Diameter = 36;
+
+        var failure = panel.failure = body.Child("Failure").Centered(new Vector2(320, 120));
+        panel.failureText = Parts.Label(failure, "Text", "", t.Type.Body, t.Text, TextAnchor.MiddleCenter).Band(Edge.Top, 48);
+        panel.failureText.Wrap = true;
+        panel.retry = Parts.Pill(failure, "Retry", "Retry", new Vector2(120, 44), t.Type.Body, t.Accent, t.OnAccent, panel.Load);
+        panel.retry.Owner.At(0.5f, 0, new Vector2(120, 44), new Vector2(0, 8));
+        failure.SetActive(false);
+
+        KeyLayer.Add(o, panel.Close);
+        o.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Fieldcast.App.Sports.Centre;
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>
+/// The sections of a shown centre, each an object of its own in the centre's stacked list, in a fixed
+/// order: header, live situation, linescore, scoring summary, leaders, team statistics. An update
+/// rebuilds only the sections that changed and hides those the centre lacks, so the list keeps its
+/// scroll. Main thread.
+/// </summary>
+public sealed class CentreView : Component
+{
+    private const float TitleHeight = 36;
+    private const float LineHeight = 26;
+
+    private UIObject? _header, _situation, _linescore, _scoring, _leaders, _stats;
+
+    /// <summary>Makes the section objects under <paramref name="content"/> (a stack).</summary>
+    public void Build(UIObject content)
+    {
+        _header = Section(content, "Header");
+        _situation = Section(content, "Situation");
+        _linescore = Section(content, "Linescore");
+        _scoring = Section(content, "Scoring");
+        _leaders = Section(content, "Leaders");
+        _stats = Section(content, "TeamStats");
+    }
+
+    /// <summary>Hides every section (before a new game).</summary>
+    public void Clear()
+    {
+        foreach (var s in new[] { _header, _situation, _linescore, _scoring, _leaders, _stats })
+        {
+            if (s is null) continue;
+            Empty(s);
+            s.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows <paramref name="c"/>, rebuilding the <paramref name="changed"/> sections.</summary>
+    public void Update(GameCentre c, CentreSections changed)
+    {
+        if (changed.HasFlag(CentreSections.Header)) Fill(_header, c.Header is not null, s => Header(s, c.Header!));
+        if (changed.HasFlag(CentreSections.Situation)) Fill(_situation, c.Situation is not null && c.IsLive, s => Situation(s, c.Situation!));
+        if (changed.HasFlag(CentreSections.Linescore)) Fill(_linescore, c.Linescore is not null, s => Linescore(s, c.Linescore!));
+        if (changed.HasFlag(CentreSections.Scoring)) Fill(_scoring, c.Scoring.Count > 0, s => Scoring(s, c.Scoring));
+        if (changed.HasFlag(CentreSections.Leaders)) Fill(_leaders, c.Leaders.Count > 0, s => Leaders(s, c.Leaders));
+        if (changed.HasFlag(CentreSections.TeamStats)) Fill(_stats, c.TeamStats.Count > 0, s => TeamStats(s, c.Header, c.TeamStats));
+    }
+
+    private static UIObject Section(UIObject content, string name)
+    {
+        var s = content.Child(name).Height(0).Stack(4, default, fit: true);
+        s.SetActive(false);
+        return s;
+    }
+
+    private static void Fill(UIObject? section, bool present, Action<UIObject> build)
+    {
+        if (section is null) return;
+        Empty(section);
+        if (present)
+        {
+            // A damaged section is left out; the others stand.
+            try { build(section); }
+            catch (Exception ex) { LogUtils.e("game centre section " + section.Name + ": " + ex.Message); Empty(section); present = false; }
+        }
+        section.SetActive(present);
+        section.GetComponent<VerticalLayout>()?.SetDirty();
+    }
+
+    private static void Empty(UIObject section)
+    {
+        for (var i = section.ChildCount - 1; i >= 0; i--) UIObject.Destroy(section.GetChild(i));
+    }
+
+    private static Theme T => AppTheme.Look;
+
+    private static void Title(UIObject s, string text) =>
+        Parts.Label(s.Child("Title").Height(TitleHeight), "Label", text, T.Type.Lead, T.Text, TextAnchor.LowerLeft, bold: true);
+
+    private static UIObject Line(UIObject s, string name, float height = LineHeight) => s.Child(name).Height(height);
+
+    // A fixed cell measured from the row's left edge.
+    private static Text Cell(UIObject row, string name, string value, float x, float width, float size, Color ink,
+        TextAnchor anchor = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var t = Parts.Label(row, name, value, size, ink, anchor, bold);
+        t.Owner.FromTopLeft(x, 0, width, row.Rect.SizeDelta.Y);
+        return t;
+    }
+
+    private static void Header(UIObject s, CentreHeader h)
+    {
+        var status = h.State == "in" ? h.Detail : h.State == "post" ? "Final" : h.Detail;
+        var top = Line(s, "Status", 30);
+        Parts.Label(top, "League", h.League, T.Type.Small, T.Secondary, bold: true);
+        Parts.Label(top, "Detail", status, T.Type.Small, h.State == "in" ? T.Live : T.Secondary, TextAnchor.MiddleRight, bold: h.State == "in");
+        TeamLine(s, "Away", h.Away, h.State != "pre");
+        TeamLine(s, "Home", h.Home, h.State != "pre");
+    }
+
+    private static void TeamLine(UIObject s, string name, CentreTeam team, bool scored)
+    {
+        var row = Line(s, name, 60).Paint(T.Surface, T.GroupRadius);
+        Parts.Label(row, "Name", team.Name, T.Type.Lead, T.Text, TextAnchor.UpperLeft, bold: true).Inset(16, 9, 96, 0);
+        Parts.Label(row, "Record", team.Record, T.Type.Caption, T.Secondary, TextAnchor.LowerLeft).Inset(16, 0, 96, 9);
+        var score = Parts.Label(row, "Score", scored ? team.Score : "", T.Type.Display, team.Winner ? T.Accent : T.Text, TextAnchor.MiddleRight, bold: true)
+            .Inset(0, 0, 16, 0);
+        score.Ellipsis = false;
+        score.Owner.Band(Edge.Right, 90, 16);
+    }
+
+    private static void Situation(UIObject s, LiveSituation x)
+    {
+        Title(s, "Now");
+        var row = Line(s, "Text", 30);
+        Parts.Label(row, "Label", x.Text, T.Type.Body, T.Live, bold: true);
+        if (!string.IsNullOrEmpty(x.LastPlay))
+        {
+            var last = Parts.Label(Line(s, "LastPlay", 44), "Label", x.LastPlay, T.Type.Small, T.Secondary, TextAnchor.UpperLeft);
+            last.Wrap = true;
+        }
+    }
+
+    private static void Linescore(UIObject s, Linescore l)
+    {
+        Title(s, "Linescore");
+        const float team = 72, period = 34, extra = 40;
+        var head = Line(s, "Periods");
+        var x = team;
+        foreach (var p in l.Periods) { Cell(head, "P" + p, p, x, period, T.Type.Caption, T.Secondary); x += period; }
+        foreach (var e in l.Extra) { Cell(head, "X" + e, e, x, extra, T.Type.Caption, T.Secondary, bold: true); x += extra; }
+        foreach (var (name, side) in new[] { ("AwayRow", l.Away), ("HomeRow", l.Home) })
+        {
+            var row = Line(s, name);
+            Cell(row, "Team", side.Team, 0, team, T.Type.Small, T.Text, TextAnchor.MiddleLeft, bold: true);
+            x = team;
+            foreach (var v in side.Cells) { Cell(row, "C" + x, v, x, period, T.Type.Small, T.Text); x += period; }
+            foreach (var v in side.Extra) { Cell(row, "E" + x, v, x, extra, T.Type.Small, T.Text, bold: true); x += extra; }
+        }
+    }
+
+    private static void Scoring(UIObject s, IReadOnlyList<ScoringPlay> plays)
+    {
+        Title(s, "Scoring");
+        for (var i = 0; i < plays.Count; i++)
+        {
+            var p = plays[i];
+            var row = Line(s, "Play" + i, 62).Paint(T.Surface, T.GroupRadius);
+            var when = string.Join(" · ", new[] { p.Period, p.Clock, p.Team }.Where(v => !string.IsNullOrEmpty(v)));
+            Parts.Label(row, "When", when, T.Type.Caption, T.Secondary, TextAnchor.UpperLeft, bold: true).Inset(12, 7, 80, 0);
+            Parts.Label(row, "Score", p.Away + " – " + p.Home, T.Type.Small, T.Text, TextAnchor.UpperRight, bold: true).Inset(0, 7, 12, 0);
+            var text = Parts.Label(row, "Text", p.Text.Length > 0 ? p.Text : p.Kind, T.Type.Small, T.Text, TextAnchor.UpperLeft).Inset(12, 26, 12, 4);
+            text.Wrap = true;
+        }
+    }
+
+    private static void Leaders(UIObject s, IReadOnlyList<TeamLeader> leaders)
+    {
+        Title(s, "Leaders");
+        for (var i = 0; i < leaders.Count; i++)
+        {
+            var l = leaders[i];
+            var row = Line(s, "Leader" + i, 46);
+            Parts.Label(row, "Who", l.Team + " " + l.Category + ": " + l.Athlete, T.Type.Small, T.Text, TextAnchor.UpperLeft, bold: true).Inset(0, 4, 64, 0);
+            Parts.Label(row, "Value", l.Value, T.Type.Body, T.Text, TextAnchor.UpperRight, bold: true).Inset(0, 2, 0, 0);
+            Parts.Label(row, "Line", l.Line, T.Type.Caption, T.Secondary, TextAnchor.LowerLeft).Inset(0, 0, 0, 4);
+        }
+    }
+
+    private static void TeamStats(UIObject s, CentreHeader? h, IReadOnlyList<TeamStatRow> rows)
+    {
+        Title(s, "Team stats");
+        if (h is not null)
+        {
+            var head = Line(s, "Teams");
+            Parts.Label(head, "Away", h.Away.Abbreviation, T.Type.Caption, T.Secondary, bold: true);
+            Parts.Label(head, "Home", h.Home.Abbreviation, T.Type.Caption, T.Secondary, TextAnchor.MiddleRight, bold: true);
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            var row = Line(s, "Stat" + i, 32);
+            Parts.Label(row, "Away", r.Away, T.Type.Small, T.Text, bold: true).Inset(0, 0, 0, 6);
+            Parts.Label(row, "Label", r.Label, T.Type.Caption, T.Secondary, TextAnchor.MiddleCenter).Inset(70, 0, 70, 6);
+            Parts.Label(row, "Home", r.Home, T.Type.Small, T.Text, TextAnchor.MiddleRight, bold: true).Inset(0, 0, 0, 6);
+            if (r.HomeShare is { } share)
+            {
+                // The bar: the away side's share from the left in the page's off tone, the home side's to the right in the accent.
+                var bar = row.Child("Bar").Band(Edge.Bottom, 3).Paint(T.Off, 1.5f, raycast: false);
+                bar.Child("Home").Span((float)(1 - share), 0, 1, 1).Paint(T.Accent, 1.5f, raycast: false);
+            }
+        }
+    }
+}
