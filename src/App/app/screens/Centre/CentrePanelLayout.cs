@@ -26,7 +26,7 @@ public static class CentrePanelLayout
         panel.title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
         var closeBox = new Vector2(40, 40);
         var close = Parts.Button(header, "Close", t.Surface, closeBox.Y / 2, panel.Close).At(1, 0.5f, closeBox, new Vector2(-12, 0));
-        Parts.Label(close.Owner, "X", "×", AppTheme.CloseMarkSize, t.Text, TextAnchor.MiddleCenter);
+        Parts.Label(close.Owner, "X", "×", t.Styles.CloseMark, t, TextAnchor.MiddleCenter);
 
         var body = sheet.Child("Body").Inset(top: t.HeaderHeight);
         panel.scroll = ScrollView.Create(body, "Scroll");
