@@ -83,7 +83,18 @@ public sealed class MainScreenKeys : Component
     }
 
     /// <summary>The first card that lies wholly inside the list's viewport, in list order.</summary>
-    public static GameBeanUI? FirstCardWhollyInView(GameMatch? page)
+    public static GameBeanUI? FirstCardWhollyInView(GameMatch? page) =>
+        FirstCard(page, static (_, r, view) => r.Y >= view.Y - 1 && r.YMax <= view.YMax + 1);
+
+    /// <summary>The first live card whose top edge lies inside the list's viewport, in list order.</summary>
+    public static GameBeanUI? FirstLiveCardInView(GameMatch? page) => FirstCardInView(page, liveOnly: true);
+
+    /// <summary>The first card (live only, or any) whose top edge lies inside the list's viewport, in list order.</summary>
+    public static GameBeanUI? FirstCardInView(GameMatch? page, bool liveOnly) =>
+        FirstCard(page, (card, r, view) => (!liveOnly || card.isActiveLive) && r.Y >= view.Y - 1 && r.Y < view.YMax);
+
+    // The first active card of the page's list, in list order, that the test takes (its rectangle and the viewport's on screen).
+    private static GameBeanUI? FirstCard(GameMatch? page, Func<GameBeanUI, Rect, Rect, bool> takes)
     {
         var content = page?.portraitContent;
         var viewport = page?.m_UIRefreshControl?.ScrollView?.Viewport;
@@ -95,30 +106,7 @@ public sealed class MainScreenKeys : Component
             if (!child.ActiveSelf) continue;
             var card = child.GetComponent<GameBeanUI>();
             if (card?.Game is null) continue;
-            var r = child.Rect.ScreenRect;
-            if (r.Y >= view.Y - 1 && r.YMax <= view.YMax + 1) return card;
-        }
-        return null;
-    }
-
-    /// <summary>The first live card whose top edge lies inside the list's viewport, in list order.</summary>
-    public static GameBeanUI? FirstLiveCardInView(GameMatch? page) => FirstCardInView(page, liveOnly: true);
-
-    /// <summary>The first card (live only, or any) whose top edge lies inside the list's viewport, in list order.</summary>
-    public static GameBeanUI? FirstCardInView(GameMatch? page, bool liveOnly)
-    {
-        var content = page?.portraitContent;
-        var viewport = page?.m_UIRefreshControl?.ScrollView?.Viewport;
-        if (content is null || viewport is null) return null;
-        var view = viewport.Rect.ScreenRect;
-        for (var i = 0; i < content.ChildCount; i++)
-        {
-            var child = content.GetChild(i);
-            if (!child.ActiveSelf) continue;
-            var card = child.GetComponent<GameBeanUI>();
-            if (card?.Game is null || (liveOnly && !card.isActiveLive)) continue;
-            var r = child.Rect.ScreenRect;
-            if (r.Y >= view.Y - 1 && r.Y < view.YMax) return card;
+            if (takes(card, child.Rect.ScreenRect, view)) return card;
         }
         return null;
     }
