@@ -115,7 +115,7 @@ public sealed class NBAControllerTests : IClassFixture<BrowserFixture>, IDisposa
     public void Cache_message_writes_every_argument_only_for_pages_of_the_site(string home, bool written)
     {
         NBAController.HomeAddress = home;
-        var message = "uniwebview://cache?FAV_TEAM=lakers&FAV_LEAGUE=nba&THEME=dark";
+        var message = "uniwebview://cache?FAV_TEAM=lakers&FAV_LEAGUE=nba&FAV_VIEW=compact";
         _nba.open(EspnPagesRoutes.SiteUrl(EspnPagesRoutes.MessagesPath + "?send=" + Uri.EscapeDataString(message)), "Messages");
 
         Assert.True(_t.RunUntilReal(() => _log.Contains(message + " - Path: cache"), Wait), "message arrived");
@@ -127,9 +127,9 @@ public sealed class NBAControllerTests : IClassFixture<BrowserFixture>, IDisposa
         }
         Assert.Equal("lakers", Prefs.GetString("FAV_TEAM"));
         Assert.Equal("nba", Prefs.GetString("FAV_LEAGUE"));
-        Assert.Equal("dark", Prefs.GetString("THEME"));
+        Assert.Equal("compact", Prefs.GetString("FAV_VIEW"));
         var lines = _log.Messages.Where(m => m.StartsWith("cache: ", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(["cache: FAV_TEAM -- lakers", "cache: FAV_LEAGUE -- nba", "cache: THEME -- dark"], lines);
+        Assert.Equal(["cache: FAV_TEAM -- lakers", "cache: FAV_LEAGUE -- nba", "cache: FAV_VIEW -- compact"], lines);
     }
 
     [ChromiumTheory]

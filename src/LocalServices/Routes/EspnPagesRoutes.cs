@@ -137,7 +137,7 @@ public sealed class EspnPagesRoutes
               <section class="score">
                 <h1>Talk to the app</h1>
                 <button id="close" onclick="location.href='uniwebview://close'">Close</button>
-                <button id="save" onclick="location.href='uniwebview://cache?FAV_TEAM=lakers&amp;FAV_LEAGUE=nba&amp;THEME=dark'">Save settings</button>
+                <button id="save" onclick="location.href='uniwebview://cache?FAV_TEAM=lakers&amp;FAV_LEAGUE=nba&amp;FAV_VIEW=compact'">Save settings</button>
                 <button id="store" onclick="location.href='uniwebview://market?data=market%3A%2F%2Fdetails%3Fid%3Dcom.fieldcast.pro'">Get the app</button>
               </section>
               {{child}}
