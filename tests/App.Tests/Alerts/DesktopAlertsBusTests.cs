@@ -226,6 +226,29 @@ public sealed class DesktopAlertsBusTests : AppTestBase, IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task A_scoreboard_that_never_answers_ends_its_read_at_the_request_time_out()
+    {
+        using var silent = new SilentServer();
+        Endpoints.Set(BuildSettings.EspnSiteApiHost, silent.BaseUrl);
+        var timeout = Fieldcast.App.PageRequests.TimeoutSeconds;
+        Fieldcast.App.PageRequests.TimeoutSeconds = 1;
+        try
+        {
+            using var bus = new PrivateSessionBus();
+            using var service = await StandInNotifications.StartAsync(bus.Address);
+            DesktopAlerts.Set(true);
+            var watcher = StartWatcher(() => new FreedesktopNotifier("Fieldcast", bus.Address));
+            // Held without a time-out, the read (and with it every later one of the league) would never end.
+            Assert.True(T.RunUntilReal(() => watcher.ReadsDone >= 1, TimeSpan.FromSeconds(30), dt: 0.0001), "the read of a silent scoreboard never ended");
+            Assert.Empty(service.Received);
+        }
+        finally
+        {
+            Fieldcast.App.PageRequests.TimeoutSeconds = timeout;
+        }
+    }
+
     public async Task DisposeAsync()
     {
         AlertWatcher.NotifierFactory = () => new FreedesktopNotifier(BuildSettings.ProductName);

@@ -165,7 +165,10 @@ public sealed class AlertWatcher : Component
     {
         // The catalogue gives some leagues in capitals ("NBA"); the service's paths are in lower case.
         var url = "https://" + Settings.BuildSettings.EspnSiteApiHost + "/apis/site/v2/sports/" + FavoriteTeams.LeagueOf(code) + "/scoreboard?dates=" + Time.LocalNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-        var request = WebRequest.Get(url).Send();
+        var request = WebRequest.Get(url);
+        // A host that never answers must not hold this league's alerts for good.
+        request.TimeoutSeconds = PageRequests.TimeoutSeconds;
+        request.Send();
         yield return request;
         var games = request.IsSuccess ? AlertGame.Read(request.Text) : null;
         _leagues.TryGetValue(code, out var league);
