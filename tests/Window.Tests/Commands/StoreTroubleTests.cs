@@ -55,7 +55,7 @@ public sealed class StoreTroubleTests
         Assert.Equal(["nfl 8 Lions"], run.Ok("favorites", "list"));
     }
 
-    // As root the folder and file are root's and the commands run as "nobody"; as anyone else the
+    // As root the folder and file are root's and the commands run as "nobody" (who may read but not write); as anyone else the
     // folder and file are made read-only for their owner.
     [Fact]
     public void A_store_the_user_may_not_write_is_left_as_it_is()
@@ -73,7 +73,10 @@ public sealed class StoreTroubleTests
             File.SetUnixFileMode(state, (UnixFileMode)0x1FF);
             run.Env["HOME"] = home;
             run.Env["DOTNET_CLI_HOME"] = home;
-            run.Prefix = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"];
+            // The checkout may lie in a folder closed to other users (a mktemp folder is 0700): the
+            // command keeps the right to read and walk folders, never the right to write them.
+            run.Prefix = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups",
+                          "--inh-caps", "+dac_read_search", "--ambient-caps", "+dac_read_search"];
         }
         else
         {
