@@ -183,7 +183,8 @@ public sealed class CentreStorySectionsTests : AppTestBase, IDisposable
     [Fact]
     public void The_win_chart_draws_through_its_points_with_the_half_marked()
     {
-        var c = Read("football-nfl-summary-401547505-post.json");
+        // 472 points, more than the chart is wide.
+        var c = Read("basketball-nba-summary-401772994-post.json");
         var p = Show(c);
         var chart = Section(p, "WinProbability").Find("Chart")!;
         p.scroll!.ScrollTo(chart.Rect.ScreenRect.Y - p.scroll.Content!.Rect.ScreenRect.Y - 100);
@@ -194,19 +195,37 @@ public sealed class CentreStorySectionsTests : AppTestBase, IDisposable
         var accent = AppTheme.Look.Accent.Color;
         var drawn = T.Renderer.Last.Where(d => d.Kind == DrawKind.Rect && d.Color == accent && d.Rect.Overlaps(plot)).Select(d => d.Rect).ToList();
         Assert.InRange(drawn.Count, 2, (int)plot.Width + 1);
-        // Each step of the line lies in one drawn piece: both its ends' heights, at the step's end.
-        static bool Holds(Rect r, float x, float y) => x >= r.X - 0.5f && x <= r.XMax + 0.5f && y >= r.Y - 0.5f && y <= r.YMax + 0.5f;
-        for (var i = 1; i < c.WinProbability.Count; i++)
+        // The whole line is drawn: every point and the middle of every step between two lie in a piece.
+        var path = Enumerable.Range(0, c.WinProbability.Count).Select(i => CentreWinChart.PointAt(c.WinProbability, i, plot)).ToList();
+        static bool Holds(Rect r, Vector2 p) => p.X >= r.X - 0.5f && p.X <= r.XMax + 0.5f && p.Y >= r.Y - 0.5f && p.Y <= r.YMax + 0.5f;
+        for (var i = 0; i < path.Count; i++)
         {
-            var from = CentreWinChart.PointAt(c.WinProbability, i - 1, plot);
-            var to = CentreWinChart.PointAt(c.WinProbability, i, plot);
-            Assert.Contains(drawn, r => Holds(r, to.X, to.Y) && Holds(r, to.X, from.Y));
+            Assert.Contains(drawn, r => Holds(r, path[i]));
+            if (i > 0) Assert.Contains(drawn, r => Holds(r, (path[i - 1] + path[i]) / 2));
         }
-        // The first point, 68.82 % for the home side, a third of the way down; the last at the top (a home win).
-        Assert.Equal(plot.Y + plot.Height * (1 - 0.6882f), CentreWinChart.PointAt(c.WinProbability, 0, plot).Y, 1);
+        // And nothing but the line: each piece's corners lie within a line's width of it.
+        foreach (var r in drawn)
+            foreach (var corner in new[] { r.Min, r.Max, new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.Y) })
+                Assert.True(Distance(corner, path) <= 2 * line.Thickness + 0.5f, $"{r} strays from the line");
+        // The first point, 57 % for the home side, a little above the half; the last at the top (a home win).
+        Assert.Equal(plot.Y + plot.Height * (1 - 0.57f), CentreWinChart.PointAt(c.WinProbability, 0, plot).Y, 1);
         Assert.Equal(plot.Y, CentreWinChart.PointAt(c.WinProbability, c.WinProbability.Count - 1, plot).Y, 1);
         Assert.Equal(plot.Center.Y, chart.Find("Plot/Half")!.Rect.ScreenRect.Center.Y, 1);
         Assert.Equal("50 %", Label(chart, "Axis/Half"));
+    }
+
+    // The distance from p to the nearest step of the line.
+    private static float Distance(Vector2 p, IReadOnlyList<Vector2> line)
+    {
+        var best = float.MaxValue;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var (a, b) = (line[i - 1], line[i]);
+            var ab = b - a;
+            var t = ab.LengthSquared() == 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
     }
 
     public static IEnumerable<object[]> Damages() =>
