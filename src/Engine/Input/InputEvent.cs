@@ -37,6 +37,11 @@ public sealed class PointerEventData
     public UIObject? PressedObject { get; internal set; }
     /// <summary>Set by a handler to stop the event from going further.</summary>
     public bool Used { get; set; }
+    /// <summary>
+    /// Set by a handler to leave the event to the next handler above its object: a wheel notch, or a
+    /// drag as it begins (a sideways strip leaves an up-and-down drag to the list holding it).
+    /// </summary>
+    public bool PassOn { get; set; }
 }
 
 /// <summary>Receives a press on its object or a child.</summary>

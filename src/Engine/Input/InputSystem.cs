@@ -9,7 +9,8 @@ namespace Fieldcast.Engine;
 /// the top-most open <see cref="KeyLayer"/>, else to the host's <see cref="HotKeys"/>, then to that
 /// layer alone (its keyboard focus, <see cref="Navigator"/>, first). Typed characters go to the
 /// focused field, else to <see cref="HotChars"/>. Pointer events go to the
-/// top-most hit target of the last drawn frame and bubble to the first parent that handles them. A press that moves more than
+/// top-most hit target of the last drawn frame and bubble to the first parent that handles them; a
+/// handler may pass a wheel notch or a beginning drag on to the next one above. A press that moves more than
 /// <see cref="DragThreshold"/> pixels becomes a drag and no longer clicks. Main thread.
 /// </summary>
 public sealed class InputSystem
@@ -169,7 +170,7 @@ public sealed class InputSystem
 
     private void Reset(Vector2 p)
     {
-        _data.Position = p; _data.Delta = Vector2.Zero; _data.Used = false; _data.ScrollDelta = 0;
+        _data.Position = p; _data.Delta = Vector2.Zero; _data.Used = false; _data.ScrollDelta = 0; _data.PassOn = false;
     }
 
     private void Down(Vector2 p)
@@ -201,7 +202,7 @@ public sealed class InputSystem
         {
             _data.Dragging = true;
             _data.Delta = p - _data.PressPosition;
-            if (Alive(_dragHandler)) (_dragHandler as IBeginDragHandler)?.OnBeginDrag(_data);
+            BeginDrag();
             _last = _data.PressPosition;
         }
         if (_data.Dragging && Alive(_dragHandler))
@@ -238,7 +239,26 @@ public sealed class InputSystem
         PointerPosition = p;
         Reset(p);
         _data.ScrollDelta = notches;
-        (Bubble<IScrollHandler>(_host.HitTest(p)) as IScrollHandler)?.OnScroll(_data);
+        for (var h = Bubble<IScrollHandler>(_host.HitTest(p)); h is not null; h = Bubble<IScrollHandler>(h.Owner.Parent))
+        {
+            _data.PassOn = false;
+            ((IScrollHandler)h).OnScroll(_data);
+            if (!_data.PassOn) break;
+        }
+        _data.PassOn = false;
+    }
+
+    // The drag goes to the press's drag handler, or, when it passes the drag on, to the next one above.
+    private void BeginDrag()
+    {
+        while (Alive(_dragHandler))
+        {
+            _data.PassOn = false;
+            (_dragHandler as IBeginDragHandler)?.OnBeginDrag(_data);
+            if (!_data.PassOn) return;
+            _data.PassOn = false;
+            _dragHandler = Bubble<IDragHandler>(_dragHandler!.Owner.Parent);
+        }
     }
 
     // Once a frame, after everything in it ran: the top layer as it now stands.

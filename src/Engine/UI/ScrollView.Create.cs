@@ -8,8 +8,10 @@ public sealed partial class ScrollView
     /// <paramref name="name"/> with the scroll view, a "Viewport" child with a <see cref="RectMask"/>
     /// and a clear <see cref="Image"/> (so presses between items still reach the scroll view), and a
     /// "Content" child with a <see cref="VerticalLayout"/> that fits its height to its children.
+    /// With <paramref name="sideways"/> it scrolls left and right and the content, as high as the
+    /// viewport, has no layout: the caller places its children and sets its width.
     /// </summary>
-    public static ScrollView Create(UIObject parent, string name = "ScrollView")
+    public static ScrollView Create(UIObject parent, string name = "ScrollView", bool sideways = false)
     {
         var root = new UIObject(name, parent);
         root.Rect.Stretch();
@@ -18,9 +20,16 @@ public sealed partial class ScrollView
         viewport.AddComponent<RectMask>();
         viewport.AddComponent<Image>().Color = Color.Clear;
         var content = new UIObject("Content", viewport);
-        content.AddComponent<VerticalLayout>().FitContent = true;
         var scroll = root.AddComponent<ScrollView>();
         scroll.Viewport = viewport;
+        if (sideways)
+        {
+            content.Rect.Stretch();
+            scroll.Sideways = true;
+            scroll.Content = content;
+            return scroll;
+        }
+        content.AddComponent<VerticalLayout>().FitContent = true;
         scroll.Content = content;
         content.Rect.SizeDelta = new System.Numerics.Vector2(0, 0);
         return scroll;

@@ -7,6 +7,7 @@ public sealed partial class ScrollView
     public void OnBeginDrag(PointerEventData e)
     {
         if (_content is null) return;
+        if (_sideways && (MathF.Abs(e.Delta.Y) > MathF.Abs(e.Delta.X) || MaxOffset <= 0)) { e.PassOn = true; return; }
         IsDragging = true;
         _animating = false;
         _velocity = 0;
@@ -20,7 +21,7 @@ public sealed partial class ScrollView
     public void OnDrag(PointerEventData e)
     {
         if (!IsDragging) return;
-        _raw -= e.Delta.Y;
+        _raw -= _sideways ? e.Delta.X : e.Delta.Y;
         _pos = Rubber(_raw);
         Apply();
     }
@@ -35,9 +36,10 @@ public sealed partial class ScrollView
         OnEndDragEvent.Invoke();
     }
 
-    /// <summary>Scrolls by wheel notches (positive towards the top), smoothly.</summary>
+    /// <summary>Scrolls by wheel notches (positive towards the top, sideways the left), smoothly.</summary>
     public void OnScroll(PointerEventData e)
     {
+        if (_sideways && (!Host.Input.Shift || MaxOffset <= 0)) { e.PassOn = true; return; }
         if (_content is null || IsDragging || e.ScrollDelta == 0) return;
         var from = _animating ? _target : Math.Clamp(_pos, MinOffset, MaxOffset);
         AnimateTo(Math.Clamp(from - e.ScrollDelta * WheelStep, MinOffset, MaxOffset));
@@ -144,14 +146,14 @@ public sealed partial class ScrollView
     // Past an end the content moves less and less the further it is pulled, never more than the viewport height.
     private float Band(float d)
     {
-        var h = ViewportHeight;
+        var h = ViewportLength;
         if (h <= 0) return d * 0.5f;
         return (1f - 1f / (d * RubberFactor / h + 1f)) * h;
     }
 
     private float InverseBand(float b)
     {
-        var h = ViewportHeight;
+        var h = ViewportLength;
         if (h <= 0) return b * 2f;
         var f = MathF.Min(b / h, 0.99f);
         return (1f / (1f - f) - 1f) * h / RubberFactor;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Fieldcast.Engine;
 
 /// <summary>
-/// A vertical scroll view. <see cref="Content"/> (a child of <see cref="Viewport"/>, anchored to its
+/// A vertical scroll view, or with <see cref="Sideways"/> a horizontal one. <see cref="Content"/> (a child of <see cref="Viewport"/>, anchored to its
 /// top) is moved up and down by <see cref="ScrollOffset"/>: 0 shows the top of the content,
 /// <see cref="MaxOffset"/> its bottom. A drag moves the content with the pointer (rubber-banded
 /// past the ends) and, on release, lets it glide on with the drag's speed, slowing down
@@ -11,7 +11,10 @@ namespace Fieldcast.Engine;
 /// (critically damped). The wheel scrolls <see cref="WheelStep"/> pixels a notch, smoothly. Motion
 /// uses real time. When nothing moves, the hooks return after a comparison or two, so a list at rest
 /// costs nothing. Presses that become drags do not click the controls under them (the input router
-/// cancels the click). Main thread.
+/// cancels the click). Sideways, the same holds left to right: offset 0 shows the content's left
+/// edge, its width is what scrolls, the wheel scrolls it only with Shift held; a plain wheel notch,
+/// a drag mostly up or down, and any drag while the content fits are passed on to the handler above
+/// (the list holding a wide table keeps scrolling). Main thread.
 /// </summary>
 public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -20,7 +23,7 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
     private const float MaxStep = 0.1f;
     private UIObject? _viewport, _content;
     private float _pos, _applied = float.NaN, _velocity, _raw, _prevPos, _target, _topInset;
-    private bool _moving, _animating;
+    private bool _moving, _animating, _sideways;
     private long _checkedStamp = -1;
 
     /// <summary>The visible window (an object with a <see cref="RectMask"/>); the scroll view's own object when null.</summary>
@@ -35,6 +38,19 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
             _content = value;
             _applied = float.NaN;
             if (value is not null) AnchorToTop(value);
+        }
+    }
+
+    /// <summary>Scrolls left and right instead of up and down (see the class notes). Setting it anchors the content to the viewport's left edge.</summary>
+    public bool Sideways
+    {
+        get => _sideways;
+        set
+        {
+            if (_sideways == value) return;
+            _sideways = value;
+            _applied = float.NaN;
+            if (_content is not null) AnchorToTop(_content);
         }
     }
 
@@ -53,7 +69,7 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
     public bool IsDragging { get; private set; }
     /// <summary>True while the content glides, springs back or animates to a target.</summary>
     public bool IsMoving => _moving;
-    /// <summary>Scroll position in pixels from the top (negative while pulled past the top, more than <see cref="MaxOffset"/> past the bottom).</summary>
+    /// <summary>Scroll position in pixels from the top (sideways: the left; negative while pulled past the start, more than <see cref="MaxOffset"/> past the end).</summary>
     public float ScrollOffset => _pos;
     /// <summary>Glide speed in pixels a second (positive scrolls towards the bottom).</summary>
     public float Velocity => _velocity;
@@ -80,14 +96,22 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
 
     /// <summary>The smallest resting offset: minus <see cref="TopInset"/>.</summary>
     public float MinOffset => -_topInset;
-    /// <summary>The largest resting offset: content height minus viewport height (never below 0).</summary>
-    public float MaxOffset => MathF.Max(0, ContentHeight - ViewportHeight);
+    /// <summary>The largest resting offset: content height minus viewport height (sideways the widths; never below 0).</summary>
+    public float MaxOffset => MathF.Max(0, ContentLength - ViewportLength);
     /// <summary>Height of the viewport in logical pixels.</summary>
     public float ViewportHeight => (_viewport ?? Owner).Rect.LocalSize.Y;
     /// <summary>Height of the content in logical pixels (0 without content).</summary>
     public float ContentHeight => _content is null ? 0 : _content.Rect.LocalSize.Y;
+    /// <summary>Width of the viewport in logical pixels.</summary>
+    public float ViewportWidth => (_viewport ?? Owner).Rect.LocalSize.X;
+    /// <summary>Width of the content in logical pixels (0 without content).</summary>
+    public float ContentWidth => _content is null ? 0 : _content.Rect.LocalSize.X;
 
-    /// <summary>1 at the top, 0 at the bottom; setting it jumps there (clamped, motion stops).</summary>
+    // The sizes along the scrolling axis.
+    private float ViewportLength => _sideways ? ViewportWidth : ViewportHeight;
+    private float ContentLength => _sideways ? ContentWidth : ContentHeight;
+
+    /// <summary>1 at the top (sideways: the left end), 0 at the other end; setting it jumps there (clamped, motion stops).</summary>
     public float VerticalNormalizedPosition
     {
         get
@@ -125,13 +149,15 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
     {
         if (_content is null) return;
         var view = (_viewport ?? Owner).Rect.ScreenRect;
-        var top = view.Y + margin;
-        var bottom = view.YMax - margin;
+        var top = (_sideways ? view.X : view.Y) + margin;
+        var bottom = (_sideways ? view.XMax : view.YMax) - margin;
+        var start = _sideways ? screenRect.X : screenRect.Y;
+        var end = _sideways ? screenRect.XMax : screenRect.YMax;
         float delta;
-        if (screenRect.Y < top || screenRect.Height > bottom - top) delta = screenRect.Y - top;
-        else if (screenRect.YMax > bottom) delta = screenRect.YMax - bottom;
+        if (start < top || end - start > bottom - top) delta = start - top;
+        else if (end > bottom) delta = end - bottom;
         else return;
-        var scale = _content.Rect.WorldScale.Y;
+        var scale = _sideways ? _content.Rect.WorldScale.X : _content.Rect.WorldScale.Y;
         if (scale <= 0) return;
         ScrollTo(_pos + delta / scale, animated: true);
     }
@@ -164,6 +190,7 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
 
     private void AnchorToTop(UIObject content)
     {
+        if (_sideways) { AnchorToLeft(content); return; }
         var r = content.Rect;
         var h = r.LocalSize.Y;
         var stretched = r.AnchorMin.X == 0 && r.AnchorMax.X == 1;
@@ -175,13 +202,27 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
         _applied = _pos;
     }
 
+    // Sideways the content keeps its width and its vertical stretch, its left edge at minus the offset.
+    private void AnchorToLeft(UIObject content)
+    {
+        var r = content.Rect;
+        var w = r.LocalSize.X;
+        var stretched = r.AnchorMin.Y == 0 && r.AnchorMax.Y == 1;
+        var bottom = stretched ? r.OffsetMin.Y : 0;
+        var top = stretched ? r.OffsetMax.Y : 0;
+        r.SetAnchors(0, 0, 0, 1);
+        r.Pivot = new Vector2(0f, 0.5f);
+        r.SetOffsets(-_pos, bottom, -_pos + w, top);
+        _applied = _pos;
+    }
+
     private void Apply()
     {
         if (_content is null || _pos == _applied) return;
         _applied = _pos;
         Host.Input.NoteContentScrolled();
         var r = _content.Rect;
-        r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, _pos);
+        r.AnchoredPosition = _sideways ? new Vector2(-_pos, r.AnchoredPosition.Y) : new Vector2(r.AnchoredPosition.X, _pos);
         OnValueChanged.Invoke(VerticalNormalizedPosition);
     }
 }

@@ -21,8 +21,10 @@ namespace Fieldcast.Demo;
 /// "tap live" (the top live card), "tap link live" (the first link of that type in the chooser),
 /// "tap clip" (the top clip in view), "tap play" (the first play button of an opened clip), "tap more"
 /// (the more-apps corner, once it shows an icon), "tap star 5" (the home team's star on the fifth
-/// card) and "tap NAME" (the object of that name, such as "SettingsButton" or "SportButton"). A tap
-/// step waits up to 10 s for its target; a target that never comes ends the script with a warning.
+/// card) and "tap NAME" (the object of that name, such as "SettingsButton" or "SportButton", or a path
+/// under it, "GameCentre/Sheet"); "wheel NAME -5" turns the wheel that many notches (negative towards
+/// the user) over the named object, with "shift+NAME" while Shift is held. A tap or wheel step waits up
+/// to 10 s for its target; a target that never comes ends the script with a warning.
 /// A first-run hint that is open when a tap is due is tapped away first, as a person would.
 /// </para>
 /// <para>
@@ -125,6 +127,23 @@ internal static class DemoScript
                     }
                     if (words[1] != "hint") yield return DismissHint(host);
                     yield return Tap(host, target() ?? at.Value);
+                    break;
+                case "wheel" when words.Length == 3 && float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var notches):
+                    var shift = words[1].StartsWith("shift+", StringComparison.Ordinal);
+                    var name = shift ? words[1]["shift+".Length..] : words[1];
+                    var end = host.Clock.RealTime + TargetWait;
+                    UIObject? over;
+                    while ((over = Named(host, name)) is null && host.Clock.RealTime < end) yield return null;
+                    if (over is null)
+                    {
+                        Log.Warning("app", "Demo script: nothing to turn the wheel over for \"" + name + "\"; the script ends");
+                        yield break;
+                    }
+                    if (shift) host.Input.Push(InputEvent.KeyPress(KeyCode.LeftShift));
+                    host.Input.Push(InputEvent.Scroll(over.Rect.ScreenRect.Center, notches));
+                    yield return null;
+                    if (shift) host.Input.Push(InputEvent.KeyRelease(KeyCode.LeftShift));
+                    yield return null;
                     break;
                 default:
                     Log.Warning("app", "Demo script: skipped \"" + raw + "\" (not a step)");
@@ -277,8 +296,13 @@ internal static class DemoScript
         return null;
     }
 
-    private static UIObject? Named(EngineHost host, string name) =>
-        host.Scenes.FindByName(name) is { ActiveInHierarchy: true } o ? o : null;
+    private static UIObject? Named(EngineHost host, string name)
+    {
+        var slash = name.IndexOf('/');
+        var o = host.Scenes.FindByName(slash < 0 ? name : name[..slash]);
+        if (o is not null && slash >= 0) o = o.Find(name[(slash + 1)..]);
+        return o is { ActiveInHierarchy: true } ? o : null;
+    }
 
     private static IEnumerator Tap(EngineHost host, Vector2 at)
     {

@@ -6,11 +6,12 @@ namespace Fieldcast.App.Screens;
 
 /// <summary>
 /// The sections of a shown centre, each an object of its own in the centre's stacked list, in a fixed
-/// order: header, live situation, linescore, scoring summary, leaders, team statistics. An update
+/// order: header, live situation, linescore, scoring summary, leaders, team statistics, box score,
+/// win probability, standings, game info, highlights. An update
 /// rebuilds only the sections that changed and hides those the centre lacks, so the list keeps its
 /// scroll. Main thread.
 /// </summary>
-public sealed class CentreView : Component
+public sealed partial class CentreView : Component
 {
     private const float TitleHeight = 36;
     private const float LineHeight = 26;
@@ -26,12 +27,17 @@ public sealed class CentreView : Component
         _scoring = Section(content, "Scoring");
         _leaders = Section(content, "Leaders");
         _stats = Section(content, "TeamStats");
+        _players = Section(content, "BoxScore");
+        _winProbability = Section(content, "WinProbability");
+        _standings = Section(content, "Standings");
+        _info = Section(content, "Info");
+        _highlights = Section(content, "Highlights");
     }
 
     /// <summary>Hides every section (before a new game).</summary>
     public void Clear()
     {
-        foreach (var s in new[] { _header, _situation, _linescore, _scoring, _leaders, _stats })
+        foreach (var s in new[] { _header, _situation, _linescore, _scoring, _leaders, _stats, _players, _winProbability, _standings, _info, _highlights })
         {
             if (s is null) continue;
             Empty(s);
@@ -48,6 +54,11 @@ public sealed class CentreView : Component
         if (changed.HasFlag(CentreSections.Scoring)) Fill(_scoring, c.Scoring.Count > 0, s => Scoring(s, c.Scoring));
         if (changed.HasFlag(CentreSections.Leaders)) Fill(_leaders, c.Leaders.Count > 0, s => Leaders(s, c.Leaders));
         if (changed.HasFlag(CentreSections.TeamStats)) Fill(_stats, c.TeamStats.Count > 0, s => TeamStats(s, c.Header, c.TeamStats));
+        if (changed.HasFlag(CentreSections.Players)) Fill(_players, HasTables(c.Players), s => BoxScore(s, c.Players));
+        if (changed.HasFlag(CentreSections.WinProbability)) Fill(_winProbability, c.WinProbability.Count > 1, s => WinProbability(s, c.Header, c.WinProbability));
+        if (changed.HasFlag(CentreSections.Standings)) Fill(_standings, HasTables(c.Standings), s => Standings(s, c.Standings));
+        if (changed.HasFlag(CentreSections.Info)) Fill(_info, c.Info is not null, s => Info(s, c.Info!));
+        if (changed.HasFlag(CentreSections.Highlights)) Fill(_highlights, HasHighlights(c.Highlights), s => Highlights(s, c.Highlights));
     }
 
     private static UIObject Section(UIObject content, string name)
