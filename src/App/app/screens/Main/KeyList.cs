@@ -80,7 +80,8 @@ public sealed class KeyList : Component
 
         var height = 60 + Entries.Count * RowHeight + 44;
         var card = root.Child("Card").Centered(new Vector2(440, height)).Paint(t.Raised, t.CardRadius, raycast: false);
-        Parts.Label(card, "Title", Title, t.Type.Title, t.Text, bold: true).Band(Edge.Top, 30, 18, 20, 20);
+        Parts.Label(card, "Title", Title, t.Type.Title, t.Text, bold: true).Band(Edge.Top, 30, 18, 20, 64);
+        Parts.CloseButton(card.Child("Header").Band(Edge.Top, 60, 3), t, list.Close);
         var y = 60f;
         for (var i = 0; i < Entries.Count; i++, y += RowHeight)
         {
