@@ -92,7 +92,7 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         switch (how)
         {
             case "escape": t.Key(KeyCode.Escape); break;
-            case "back": t.Click(PlayerPanel.Open!.Owner.Find("TitleBar/Back")!); break;
+            case "back": t.Click(PlayerPanel.Open!.Owner.Find("TitleBar/Close")!); break;
             default: t.Host.Quit(); t.Step(); break;
         }
 

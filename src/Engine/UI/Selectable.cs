@@ -12,7 +12,7 @@ namespace Fieldcast.Engine;
 /// comparisons and returns. A control is a stop of the keyboard focus while it is
 /// <see cref="Navigable"/> and interactable. Main thread.
 /// </summary>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, INavigable
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, INavigable, IThemed
 {
     private bool _interactable = true;
     private Graphic? _target;
@@ -92,6 +92,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         _pressed = false; _hovered = false; _press = null;
         Refresh(instant: true);
     }
+
+    /// <summary>
+    /// A theme switch has repainted the target in its role's new colour: that becomes the base, and the
+    /// state's tint is laid on it again at once (a wash repainted at full strength would otherwise stay so).
+    /// </summary>
+    public void ThemeChanged(Theme theme) => Refresh(instant: true);
 
     /// <summary>Marks the control pressed (when interactable).</summary>
     public virtual void OnPointerDown(PointerEventData e)

@@ -10,7 +10,7 @@ namespace Fieldcast.Platform.Android;
 /// (the app passes its ad-loading time setting, which is in milliseconds), or on Escape.
 /// Only one is shown at a time: a new one replaces the old. Main thread.
 /// </summary>
-public sealed class AdsLoadingDialog : Component
+public sealed class AdsLoadingDialog : Component, IThemed
 {
     /// <summary>Name of the dialog's root object.</summary>
     public const string ObjectName = "AdsLoadingDialog";
@@ -62,6 +62,9 @@ public sealed class AdsLoadingDialog : Component
     {
         if (s_open == this) s_open = null;
     }
+
+    /// <summary>A theme switch while it shows: the dialog takes the dialogs' look of the new theme, its veil included.</summary>
+    public void ThemeChanged(Theme theme) => ThemeSwitch.Repaint(Owner, DialogTheme.Current);
 
     private IEnumerator CloseLater(double seconds)
     {

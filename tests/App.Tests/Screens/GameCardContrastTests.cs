@@ -10,7 +10,8 @@ namespace Fieldcast.Tests.Screens;
 
 /// <summary>
 /// The cards of every recorded day, drawn: each text on a card reads (at least 4.5:1) on whatever the
-/// frame drew under it, judged from the draw list alone, with team colours on and off, in either look.
+/// frame drew under it (the live badge's own texts on its plate included), judged from the draw list
+/// alone, with team colours on and off, in either look, at rest, hovered and pressed.
 /// </summary>
 public class GameCardContrastTests : AppTestBase
 {
@@ -46,19 +47,39 @@ public class GameCardContrastTests : AppTestBase
             card.ResetObject();
             card.Init(game, _isRecap: i % 3 != 0);
             t.Step();
-            var badge = card.liveIcon!.ActiveInHierarchy ? card.liveIcon.Rect.ScreenRect : default;
-            foreach (var (text, ratio) in Texts(t.Renderer.Last, badge))
-                if (ratio < Contrast.Minimum)
-                    failures.Add($"{game.id} {game.eventDTO.home.shortName}-{game.eventDTO.away.shortName} \"{text}\" {ratio:0.00}:1");
+            Check("");
+            // A card that takes taps is washed under the pointer and more while pressed: its texts,
+            // the live badge's among them, still read.
+            if (card.button!.Interactable)
+            {
+                var over = card.Owner.Rect.ScreenRect.Center;
+                t.Host.Input.Push(InputEvent.Move(over));
+                t.Run(0.3);
+                Check(" (hovered)");
+                t.Host.Input.Push(InputEvent.Down(over));
+                t.Run(0.3);
+                Check(" (pressed)");
+                t.Host.Input.Push(InputEvent.Up(over));
+                t.Host.Input.Push(InputEvent.Move(new System.Numerics.Vector2(-50, -50)));
+                t.Run(0.3);
+            }
+
+            void Check(string state)
+            {
+                foreach (var (text, ratio) in Texts(t.Renderer.Last))
+                    if (ratio < Contrast.Minimum)
+                        failures.Add($"{game.id} {game.eventDTO.home.shortName}-{game.eventDTO.away.shortName}{state} \"{text}\" {ratio:0.00}:1");
+            }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    // Every text of the frame with its lowest contrast over the points it covers. The live badge's
-    // own texts are left out: they sit on the theme's live colour, not on a team's.
-    private static IEnumerable<(string Text, double Ratio)> Texts(IReadOnlyList<DrawCommand> commands, Rect badge)
+    // Every text of the frame with its lowest contrast over the points it covers. A fill drawn after
+    // the text that lies over it (a hover wash) tints the text and its ground alike.
+    private static IEnumerable<(string Text, double Ratio)> Texts(IReadOnlyList<DrawCommand> commands)
     {
         var fills = new List<(Rect Rect, float Radius, Rect Clip, Color Color)>();
+        var texts = new List<(string Text, Rect Rect, Color Ink, int Under)>();
         var clips = new Stack<Rect>();
         var clip = new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
         foreach (var c in commands)
@@ -75,17 +96,15 @@ public class GameCardContrastTests : AppTestBase
                 case DrawKind.Rect or DrawKind.RoundedRect:
                     fills.Add((c.Rect, c.Kind == DrawKind.RoundedRect ? c.Radius : 0, clip, c.Color));
                     break;
-                case DrawKind.Text when c.Text is { } s && !Inside(badge, c.Rect):
-                    yield return (s, Lowest(c.Rect, c.Color, fills));
+                case DrawKind.Text when c.Text is { } s:
+                    texts.Add((s, c.Rect, c.Color, fills.Count));
                     break;
             }
         }
+        foreach (var (text, rect, ink, under) in texts) yield return (text, Lowest(rect, ink, fills, under));
     }
 
-    private static bool Inside(Rect outer, Rect r) =>
-        outer.Width > 0 && r.X >= outer.X && r.Y >= outer.Y && r.X + r.Width <= outer.X + outer.Width && r.Y + r.Height <= outer.Y + outer.Height;
-
-    private static double Lowest(Rect r, Color ink, List<(Rect Rect, float Radius, Rect Clip, Color Color)> fills)
+    private static double Lowest(Rect r, Color ink, List<(Rect Rect, float Radius, Rect Clip, Color Color)> fills, int under)
     {
         var lowest = 21.0;
         for (var x = r.X + 0.5f; x < r.X + r.Width; x += 2)
@@ -93,9 +112,17 @@ public class GameCardContrastTests : AppTestBase
             {
                 var y = r.Y + r.Height * fy;
                 var ground = AppTheme.Look.Background;
-                foreach (var f in fills)
-                    if (Covers(f.Clip, 0, x, y) && Covers(f.Rect, f.Radius, x, y)) ground = Contrast.Over(f.Color, ground);
-                lowest = Math.Min(lowest, Contrast.Ratio(ink, ground));
+                var drawn = ink;
+                for (var i = 0; i < fills.Count; i++)
+                {
+                    if (i == under) drawn = Contrast.Over(ink, ground);
+                    var f = fills[i];
+                    if (!Covers(f.Clip, 0, x, y) || !Covers(f.Rect, f.Radius, x, y)) continue;
+                    ground = Contrast.Over(f.Color, ground);
+                    if (i >= under) drawn = Contrast.Over(f.Color, drawn);
+                }
+                if (under >= fills.Count) drawn = Contrast.Over(ink, ground);
+                lowest = Math.Min(lowest, Contrast.Ratio(drawn, ground));
             }
         return lowest;
     }

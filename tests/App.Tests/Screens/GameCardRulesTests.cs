@@ -189,7 +189,7 @@ public class GameCardRulesTests : AppTestBase
         Assert.Equal(links, v.LinkCount);
         // A card with links that is not live (a finished game on the today page) counts them on a neutral badge.
         if (links == 0) return;
-        Assert.Equal(live, card.liveIcon!.GetComponent<Image>()!.Color == GameCardLayout.Red);
+        Assert.Equal(live, card.liveIcon!.GetComponent<Image>()!.Color == GameCardLayout.Badge);
         Assert.Equal(live ? "LIVE" : "LINKS", card.liveIcon.Find("LiveText")!.GetComponent<Text>()!.Value);
     }
 

@@ -18,7 +18,7 @@ namespace Fieldcast.Tests.MainScreen;
 /// </summary>
 public sealed class MainScreenShotTests
 {
-    private const string Day = """
+    internal const string Day = """
         [{"id":"1","startDate":"2024-03-15T23:30Z","eventDTO":{"broadcast":"ESPN","completed":false,
           "home":{"shortName":"LAL","longName":"Los Angeles","color":"552583","score":105},
           "away":{"shortName":"BOS","longName":"Boston","color":"007A33","score":98},

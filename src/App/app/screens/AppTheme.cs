@@ -37,6 +37,9 @@ public static class AppTheme
         Margin = Color.FromBytes(0x07, 0x0A, 0x11),
         Selected = Color.White,
         OnSelected = Color.Black,
+        // White on the live red alone reads at 4.2:1; the badge's plate is a shade deeper.
+        LiveFill = Color.FromBytes(0xC6, 0x28, 0x28),
+        Wash = Color.White,
     };
 
     /// <summary>
@@ -62,12 +65,14 @@ public static class AppTheme
         Veil = new Color(0, 0, 0, 0.55f),
         Mark = Color.FromBytes(0xE0, 0x9A, 0x00),
         MarkOff = Color.FromBytes(0x9A, 0xA3, 0xB5),
-        Neutral = Color.FromBytes(0x8A, 0x95, 0xAA),
+        // Deep enough for the badge's white text.
+        Neutral = Color.FromBytes(0x66, 0x70, 0x85),
         Toast = new Color(0.12f, 0.14f, 0.19f, 0.94f),
         Scrim = new Color(0.02f, 0.03f, 0.06f, 0.85f),
         Margin = Color.FromBytes(0xD5, 0xDB, 0xE5),
         Selected = Color.FromBytes(0x2F, 0x95, 0xDD),
         OnSelected = Color.White,
+        Wash = Color.Black,
     };
 
     /// <summary>The look every screen reads: <see cref="Dark"/> or <see cref="Light"/> (see <see cref="Appearance"/>).</summary>

@@ -66,6 +66,40 @@ public static class Parts
         return button;
     }
 
+    /// <summary>The name of the close control every sheet, chooser and viewer carries.</summary>
+    public const string CloseName = "Close";
+
+    /// <summary>
+    /// The close control: a round button of 40 with a "×" in <paramref name="look"/>'s close mark, at
+    /// the middle of <paramref name="parent"/>'s right edge, <paramref name="inset"/> in from it, washed
+    /// on hover and press. One control for every sheet, chooser, dialog and viewer, so closing looks
+    /// and works the same everywhere.
+    /// </summary>
+    public static Button CloseButton(UIObject parent, Theme look, Action? onClose = null, float inset = 12)
+    {
+        var box = new Vector2(40, 40);
+        var button = Button(parent, CloseName, look.Divider, box.Y / 2, onClose);
+        button.Owner.At(1, 0.5f, box, new Vector2(-inset, 0));
+        Label(button.Owner, "X", "\u00D7", look.Styles.CloseMark, look, TextAnchor.MiddleCenter).Ellipsis = false;
+        Wash(button, look, radius: box.Y / 2);
+        return button;
+    }
+
+    /// <summary>
+    /// Lays <paramref name="look"/>'s wash over <paramref name="control"/>'s object (or over
+    /// <paramref name="over"/>, drawn after its other children) and makes it what the control tints:
+    /// clear at rest, showing under the pointer and more while pressed, on light grounds and dark, above
+    /// team colours and pictures alike. The pointer passes through it.
+    /// </summary>
+    public static Image Wash(Selectable control, Theme look, UIObject? over = null, float radius = 0)
+    {
+        var o = (over ?? control.Owner).Child("Wash");
+        o.Paint(look.Wash, out var wash, radius, raycast: false);
+        control.TargetGraphic = wash;
+        control.Colors = look.WashTints;
+        return wash;
+    }
+
     /// <summary>An item of a stacked list: <paramref name="height"/> tall, painted and tappable.</summary>
     public static Button ListItem(UIObject list, string name, float height, Swatch fill, float radius, Action? onClick = null)
     {

@@ -36,6 +36,8 @@ public sealed record Theme
     private Color _margin = Color.Black;
     private Color _selected = Color.White;
     private Color _onSelected = Color.Black;
+    private Color _liveFill = Color.Red;
+    private Color _wash = Color.White;
 
     /// <summary>Behind everything (pages, sheets).</summary>
     public required Swatch Background { get => new(_background, Tone.Background); init => _background = value.Color; }
@@ -98,6 +100,14 @@ public sealed record Theme
     /// <summary>Text on the chosen one.</summary>
     public Swatch OnSelected { get => new(_onSelected, Tone.OnSelected); init => _onSelected = value.Color; }
 
+    /// <summary>A plate in the live colour that carries light text (a badge): deep enough for white to read on it.</summary>
+    public Swatch LiveFill { get => new(_liveFill, Tone.LiveFill); init => _liveFill = value.Color; }
+    /// <summary>
+    /// What is laid over a tappable item to show hover and press (lighter on a dark look, darker on a
+    /// light one), at the alphas of <see cref="WashTints"/>.
+    /// </summary>
+    public Swatch Wash { get => new(_wash, Tone.Wash); init => _wash = value.Color; }
+
     /// <summary>The colour of <paramref name="tone"/> (clear for <see cref="Tone.None"/>).</summary>
     public Color this[Tone tone] => tone switch
     {
@@ -130,6 +140,8 @@ public sealed record Theme
         Tone.Margin => _margin,
         Tone.Selected => _selected,
         Tone.OnSelected => _onSelected,
+        Tone.LiveFill => _liveFill,
+        Tone.Wash => _wash,
         _ => Color.Clear,
     };
 
@@ -139,6 +151,13 @@ public sealed record Theme
     /// <summary>The tints of a tappable list item or card: a little darker under the pointer, more while pressed.</summary>
     public ColorBlock ItemTints { get; init; } =
         new(Color.White, new Color(0.9f, 0.9f, 0.9f), new Color(0.78f, 0.78f, 0.78f), Color.White, 0.1f);
+
+    /// <summary>
+    /// The tints of a <see cref="Wash"/> laid over an item: clear at rest, a little of it under the
+    /// pointer, more while pressed. Only alphas, so they hold in every look.
+    /// </summary>
+    public ColorBlock WashTints { get; init; } =
+        new(new Color(1, 1, 1, 0), new Color(1, 1, 1, 0.08f), new Color(1, 1, 1, 0.16f), new Color(1, 1, 1, 0), 0.1f);
 
     /// <summary>Type sizes.</summary>
     public TypeSizes Type { get; init; } = new(30, 28, 20, 18, 16, 15, 14, 12, 11);

@@ -10,4 +10,5 @@ public enum Tone
     None,
     Background, Surface, Raised, Text, Secondary, Accent, OnAccent, Live, Dim, Divider, Off, Outline,
     Sunken, Chrome, ChromeInk, Paper, PaperInk, Page, PageInk, Veil, Mark, MarkOff, Neutral, Toast, ToastText, Scrim, Margin, Selected, OnSelected,
+    LiveFill, Wash,
 }

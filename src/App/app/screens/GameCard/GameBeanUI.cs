@@ -222,6 +222,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         ApplyLiveMark(ev.status, hasLinks);
         if (button is null) button = Owner.GetComponent<Button>();
         if (button is not null) button.Interactable = isActiveLive;
+        FitTexts();
     }
 
     private void LoadLogos()
@@ -298,7 +299,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
             isActiveLive = isRecap || !completed;
             InkStatus(isActiveLive ? GameCardLayout.Red : GameCardLayout.White);
             Show(totalLinkText, linkList.Count.ToString(CultureInfo.InvariantCulture));
-            if (liveBadge is not null) liveBadge.Color = isActiveLive ? GameCardLayout.Red : GameCardLayout.Neutral;
+            if (liveBadge is not null) liveBadge.Color = isActiveLive ? GameCardLayout.Badge : GameCardLayout.Neutral;
             Show(liveWord, isActiveLive ? "LIVE" : "LINKS");
             liveIcon?.SetActive(true);
             SetShown(totalLinkText, true);

@@ -21,6 +21,8 @@ public static class GameCardLayout
 
     /// <summary>Live text, where it reads on the panel under it: the theme's live colour.</summary>
     public static Color Red => AppTheme.Look.Live;
+    /// <summary>The live badge's plate: white reads on it.</summary>
+    public static Color Badge => AppTheme.Look.LiveFill;
     /// <summary>The badge of a card whose links are listed but that is not live.</summary>
     public static Color Neutral => AppTheme.Look.Neutral;
     // The card's texts are designed light on the team panels; each takes the dark ink where light does not read (GameBeanUI.Ink).
@@ -70,8 +72,6 @@ public static class GameCardLayout
         // Enter on it does what a tap does. Its button and stars are no stops of their own.
         button.Navigable = false;
         root.AddComponent<FocusTarget>().OnActivate.AddListener(card.Click);
-        // Pressed and hovered darken a little; a card that cannot be tapped keeps its look.
-        button.Colors = AppTheme.Look.ItemTints;
         card.ResetObject();
         return root;
     }
@@ -80,11 +80,22 @@ public static class GameCardLayout
     internal static void BuildContent(GameBeanUI card)
     {
         var t = AppTheme.Look;
-        var content = card.child = card.Owner.Child("Content").Paint(t.Surface, out var background, t.GroupRadius);
-        if (card.button is not null) card.button.TargetGraphic = background;
+        var content = card.child = card.Owner.Child("Content").Paint(t.Surface, t.GroupRadius);
 
         card.homePanelImage = Panel(content, "HomePanel", home: true, t.GroupRadius);
         card.awayPanelImage = Panel(content, "AwayPanel", home: false, t.GroupRadius);
+
+        // Hovered and pressed, a card that takes taps is washed over its team colours, under the strip's
+        // scrim and the texts (whose inks read on the washed panels too); one that cannot be tapped
+        // keeps its look.
+        var wash = card.wash = content.Child("Wash").AddComponent<CardWash>();
+        wash.RaycastTarget = false;
+        wash.Radius = t.GroupRadius;
+        if (card.button is not null)
+        {
+            card.button.TargetGraphic = wash;
+            card.button.Colors = t.WashTints;
+        }
 
         // The strip sits on a darker band so its small texts read on any team colour; rounded at the
         // bottom only, the same way as the panels.
@@ -172,7 +183,7 @@ public static class GameCardLayout
         Parts.Label(details.Owner, "Glyph", "i", t.Type.Small, White, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
 
         var badge = card.liveIcon = strip.Child("LiveIcon").At(1, 0.5f, pill, new Vector2(-12, 0));
-        badge.Paint(Red, out card.liveBadge, pill.Y / 2, raycast: false);
+        badge.Paint(AppTheme.Look.LiveFill, out card.liveBadge, pill.Y / 2, raycast: false);
         card.liveWord = Parts.Label(badge, "LiveText", "LIVE", t.Type.Fine, White, bold: true).Inset(9, 0, 26, 0);
         card.liveWord.Ellipsis = false;
         card.totalLinkText = Parts.Label(badge, "TotalLink", "", t.Type.Fine, White, TextAnchor.MiddleCenter, bold: true).Inset(47, 0, 7, 0);

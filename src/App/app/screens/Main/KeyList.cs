@@ -79,13 +79,15 @@ public sealed class KeyList : Component
         KeyLayer.Add(root, list.Close).Navigation = false;
 
         var height = 60 + Entries.Count * RowHeight + 44;
-        var card = root.Child("Card").Centered(new Vector2(440, height)).Paint(t.Raised, t.CardRadius, raycast: false);
-        Parts.Label(card, "Title", Title, t.Type.Title, t.Text, bold: true).Band(Edge.Top, 30, 18, 20, 20);
+        // At most 440 wide, and narrower on a canvas with less room (a large text size), never past its edges.
+        var card = root.Child("Card").Across(0.5f, height, 12).MaxWidth(440).Paint(t.Raised, t.CardRadius, raycast: false);
+        Parts.Label(card, "Title", Title, t.Type.Title, t.Text, bold: true).Band(Edge.Top, 30, 18, 20, 64);
+        Parts.CloseButton(card.Child("Header").Band(Edge.Top, 60, 3), t, list.Close);
         var y = 60f;
         for (var i = 0; i < Entries.Count; i++, y += RowHeight)
         {
             var (keys, does) = Entries[i];
-            Parts.Label(card, "Keys" + i, keys, t.Type.Small, t.Accent, bold: true).Band(Edge.Top, RowHeight, y, 20, 260);
+            Parts.Label(card, "Keys" + i, keys, t.Type.Small, t.Accent, bold: true).FromTopLeft(20, y, 152, RowHeight);
             Parts.Label(card, "Does" + i, does, t.Type.Small, t.Text).Band(Edge.Top, RowHeight, y, 180, 16);
         }
         Parts.Label(card, "Footer", "Esc, F1 or a tap closes this list", t.Type.Caption, t.Secondary).Band(Edge.Top, 24, y + 10, 20, 20);

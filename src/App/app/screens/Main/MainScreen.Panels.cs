@@ -24,9 +24,7 @@ public static partial class MainScreen
         var sheet = panel.Child("Sheet").Band(Edge.Bottom, ChooserHeight).MaxWidth(AppTheme.SheetMaxWidth).Paint(t.Raised, t.CardRadius);
         var header = sheet.Child("Header").Band(Edge.Top, 60);
         var title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
-        var closeBox = new Vector2(40, 40);
-        var close = Parts.Button(header, "Close", t.Surface, closeBox.Y / 2, () => { }).At(1, 0.5f, closeBox, new Vector2(-12, 0));
-        Parts.Label(close.Owner, "X", "×", t.Styles.CloseMark, t, TextAnchor.MiddleCenter);
+        var close = Parts.CloseButton(header, t);
 
         var scroll = ScrollView.Create(sheet.Child("List").Inset(top: 60), "Scroll");
         scroll.Content!.Stack(8, new Insets(16, 0, 16, 24), fit: true);

@@ -50,8 +50,8 @@ public sealed partial class PlayerPanel
             .At(1f, 1f, new Vector2(96, 36), new Vector2(-8, -8)).Owner.Hidden();
 
         _titleBar = root.Child("TitleBar").Band(Edge.Top, TitleHeight).Paint(t.Surface);
-        Parts.TextButton(_titleBar, "Back", "‹ Back", t.Type.Small, t.Surface, t.Text, t.ButtonRadius, Close).Band(Edge.Left, 56);
-        Parts.Label(_titleBar, "Title", TitleFor(_session.DisplayUrl), t.Type.Body, t.Text, bold: true).Inset(64, 0, 12, 0);
+        Parts.Label(_titleBar, "Title", TitleFor(_session.DisplayUrl), t.Type.Body, t.Text, bold: true).Inset(16, 0, 64, 0);
+        Parts.CloseButton(_titleBar, t, Close);
 
         _controls = root.Child("Controls").Band(Edge.Bottom, ControlsHeight, BannerHeight).Paint(t.Surface);
         // The play button is there before its look, so the session can reach it early.

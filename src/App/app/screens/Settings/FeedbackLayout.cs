@@ -18,7 +18,7 @@ public static class FeedbackLayout
         var most = AppTheme.SheetMaxWidth - 2 * t.Gap;
         var sheet = parent.Child("FeedbackSheet").Paint(t.Background);
         var form = sheet.AddComponent<FeedbackUI>();
-        SettingsPanelLayout.Header(sheet, "Feedback", "Back", () => sheet.SetActive(false));
+        SettingsPanelLayout.Header(sheet, "Feedback", () => sheet.SetActive(false));
         KeyLayer.Add(sheet, () => sheet.SetActive(false));
 
         Parts.Label(sheet, "Help", "Tell us what works and what does not. We read every message.", t.Type.Small, t.Secondary, TextAnchor.UpperLeft)

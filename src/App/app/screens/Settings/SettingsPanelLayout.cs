@@ -35,7 +35,7 @@ public static class SettingsPanelLayout
         var settings = panel.AddComponent<SettingPannel>();
         var notifications = panel.AddComponent<NotificationSettingPannel>();
 
-        Header(panel, "Settings", "Done", settings.Close);
+        Header(panel, "Settings", settings.Close);
 
         var content = ScrollView.Create(panel.Child("Body").Inset(top: HeaderHeight).MaxWidth(AppTheme.SheetMaxWidth), "List").Content!.Stack(padding: new Insets(16, 4, 16, 24), fit: true);
 
@@ -96,14 +96,13 @@ public static class SettingsPanelLayout
     /// <summary>The version line under the list.</summary>
     public static string VersionText() => AppVersion.Text();
 
-    /// <summary>A sheet header: a title on the left and a text button on the right.</summary>
-    internal static Button Header(UIObject sheet, string title, string action, Action onAction)
+    /// <summary>A sheet header: a title on the left and the close control on the right.</summary>
+    internal static Button Header(UIObject sheet, string title, Action onClose)
     {
         var t = AppTheme.Look;
         var header = sheet.Child("Header").Band(Edge.Top, HeaderHeight).Paint(t.Surface);
-        Parts.Label(header, "Title", title, t.Type.Title, t.Text, bold: true).Inset(16, 0, 120, 0);
-        return Parts.Pill(header, "Close", action, new Vector2(84, 36), t.Type.Small, t.Accent, t.OnAccent, onAction)
-            .Pin(1, 0.5f, new Vector2(-12, 0));
+        Parts.Label(header, "Title", title, t.Type.Title, t.Text, bold: true).Inset(16, 0, 64, 0);
+        return Parts.CloseButton(header, t, onClose);
     }
 
     // A row that shows and takes taps only while its feature is offered; it folds away otherwise.

@@ -38,9 +38,8 @@ public static class OruMoreGameLayout
         var t = AppTheme.Look;
         var portrait = root.Child("Portrait").Paint(t.Dim);
         var sheet = portrait.Child("Sheet").Span(0, 0, 1, 0.62f).MaxWidth(AppTheme.SheetMaxWidth).Paint(t.Raised, t.CardRadius);
-        Parts.Label(sheet, "Title", "More apps", t.Type.Title, t.Text, bold: true).Band(Edge.Top, 56, 0, 20, 120);
-        Parts.Pill(sheet, "Close", "Close", new Vector2(84, 36), t.Type.Small, t.Accent, t.OnAccent, more.CloseList)
-            .Pin(1, 1, new Vector2(-12, -10));
+        Parts.Label(sheet, "Title", "More apps", t.Type.Title, t.Text, bold: true).Band(Edge.Top, 56, 0, 20, 64);
+        Parts.CloseButton(sheet.Child("Header").Band(Edge.Top, 56), t, more.CloseList);
         var scroll = ScrollView.Create(sheet.Child("Body").Inset(top: 56), "List");
         scroll.Content!.Stack(8, new Insets(12, 0, 12, 16), fit: true);
         KeyLayer.Add(portrait, more.CloseList);

@@ -21,7 +21,7 @@ public sealed partial class NBAController
         var bar = Owner.Child("Bar").Band(Edge.Top, BarHeight).Paint(AppTheme.Look.Chrome);
         backButton = BarButton(bar, "Back", "<", t, GoBack).Pin(0, 0.5f, new Vector2(4, 0)).Hidden();
         forwardButton = BarButton(bar, "Forward", ">", t, GoForward).Pin(0, 0.5f, new Vector2(48, 0)).Hidden();
-        BarButton(bar, "Close", "X", t, Hide).Pin(1, 0.5f, new Vector2(-4, 0));
+        Parts.CloseButton(bar, t, Hide, inset: 8);
         titleText = Parts.Label(bar, "Title", "", t.Type.Lead, AppTheme.Look.ChromeInk, bold: true).Inset(92, 0, 52, 0);
 
         rect = Owner.Child("Page").Inset(top: BarHeight).Rect;
