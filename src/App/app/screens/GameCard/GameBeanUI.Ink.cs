@@ -73,7 +73,11 @@ public sealed partial class GameBeanUI : IThemed
     private static Color WashFor(Color ground, Color preferred, float strength)
     {
         var ink = Contrast.Readable(GameCardLayout.SoftWhite, ground);
-        if (Contrast.Ratio(ink, Contrast.Over(preferred.WithAlpha(strength), ground)) >= Contrast.Minimum) return preferred;
+        var washed = Contrast.Over(preferred.WithAlpha(strength), ground);
+        // The filled star keeps its accent where the panel allows it: the wash must not take that away.
+        var star = StarColor;
+        var starHolds = Contrast.Ratio(star, ground) < Contrast.Minimum || Contrast.Ratio(star, washed) >= Contrast.Minimum;
+        if (Contrast.Ratio(ink, washed) >= Contrast.Minimum && starHolds) return preferred;
         return Contrast.Luminance(preferred) > 0.5 ? Color.Black : Color.White;
     }
 
