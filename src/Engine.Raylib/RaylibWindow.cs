@@ -85,10 +85,18 @@ public sealed class RaylibWindow : IDisposable
 
         var fonts = new FontCache(SystemFonts.Find(false), SystemFonts.Find(true));
         Log.Info("engine", $"Fonts: {fonts.RegularFile ?? "built-in"}, {fonts.BoldFile ?? "built-in"}");
-        Renderer = new RaylibRenderer(fonts) { SmoothEdges = !o.Msaa, Omit = o.Omit };
+        var fullRedraw = Environment.GetEnvironmentVariable(FullRedrawVariable) == "1";
+        var present = fullRedraw || o.Msaa ? null : SubBufferPresent.Open();
+        Log.Info("engine", present is not null
+            ? "Frames are drawn only where they changed: the back buffer is kept and its changed parts are copied to the window"
+            : $"Frames are drawn whole ({(fullRedraw ? $"{FullRedrawVariable}=1" : o.Msaa ? "multisampling" : "the GL driver cannot present part of a frame")})");
+        Renderer = new RaylibRenderer(fonts, present) { SmoothEdges = !o.Msaa, Omit = o.Omit };
         TextMeasurer = new RaylibTextMeasurer(Renderer);
         UpdateView();
     }
+
+    /// <summary>Set to 1, every frame is drawn whole, even where the driver could present only what changed (to compare).</summary>
+    public const string FullRedrawVariable = "FIELDCAST_FULL_REDRAW";
 
     /// <summary>Draws the engine's lists into this window.</summary>
     public RaylibRenderer Renderer { get; }
@@ -251,12 +259,13 @@ public sealed class RaylibWindow : IDisposable
                     host.SetPaused(min);
                     // Nothing is drawn into a minimised window; it is drawn afresh when it comes back.
                     Renderer.Suppressed = min;
-                    if (!min) demand.Redraw();
+                    if (!min) { Renderer.Invalidate(); demand.Redraw(); }
                 }
                 var focusedNow = RL.IsWindowFocused();
                 if (focusedNow && !focused) host.NoteFocusGained();
                 focused = focusedNow;
-                if (_wakeup?.TakeExposed() == true) demand.Redraw();
+                // What the window showed is gone: the kept back buffer is shown whole again.
+                if (_wakeup?.TakeExposed() == true) { Renderer.Invalidate(); demand.Redraw(); }
                 var last = frameLimit > 0 && frames + 1 >= frameLimit;
                 var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);
                 // A screenshot shows the frame as it is: it is drawn even when nothing changed.
@@ -269,7 +278,7 @@ public sealed class RaylibWindow : IDisposable
                 {
                     drawn++;
                     shot = Renderer.EndFrame(shotPath);
-                    if (Renderer.Approximate) demand.Redraw();
+                    if (Renderer.Approximate || Renderer.AnotherFrame) demand.Redraw();
                     if (_frameStats) NoteFrameTime(host.Clock.Peek - began);
                 }
                 if (last)
