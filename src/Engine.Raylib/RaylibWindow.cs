@@ -85,11 +85,18 @@ public sealed class RaylibWindow : IDisposable
 
         var fonts = new FontCache(SystemFonts.Find(false), SystemFonts.Find(true));
         Log.Info("engine", $"Fonts: {fonts.RegularFile ?? "built-in"}, {fonts.BoldFile ?? "built-in"}");
+        // Drawing only what changed pays where pixels are shaded on the CPU; a GPU driver swaps whole
+        // frames in step with the display. A window whose exposures cannot be heard could not show
+        // again what was covered, so it draws whole frames as well.
         var fullRedraw = Environment.GetEnvironmentVariable(FullRedrawVariable) == "1";
-        var present = fullRedraw || o.Msaa ? null : SubBufferPresent.Open();
+        var software = SoftwareRenderer(RaylibLog.GlRenderer);
+        var whyWhole = fullRedraw ? $"{FullRedrawVariable}=1" : o.Msaa ? "multisampling" : !software ? "a GPU driver"
+            : _wakeup is null ? "window exposures are not heard" : null;
+        var present = whyWhole is null ? SubBufferPresent.Open() : null;
+        whyWhole ??= present is null ? "the GL driver cannot present part of a frame" : null;
         Log.Info("engine", present is not null
             ? "Frames are drawn only where they changed: the back buffer is kept and its changed parts are copied to the window"
-            : $"Frames are drawn whole ({(fullRedraw ? $"{FullRedrawVariable}=1" : o.Msaa ? "multisampling" : "the GL driver cannot present part of a frame")})");
+            : $"Frames are drawn whole ({whyWhole})");
         Renderer = new RaylibRenderer(fonts, present) { SmoothEdges = !o.Msaa, Omit = o.Omit };
         TextMeasurer = new RaylibTextMeasurer(Renderer);
         UpdateView();
@@ -443,6 +450,11 @@ public sealed class RaylibWindow : IDisposable
         var room = MathF.Min(screen.X / (_least.X * _uiScale), screen.Y / (_least.Y * _uiScale));
         return Math.Clamp(room, 1f, _zoom);
     }
+
+    /// <summary>True for Mesa's renderers that shade on the CPU.</summary>
+    internal static bool SoftwareRenderer(string? glRenderer) =>
+        glRenderer is not null && (glRenderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                                   || glRenderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase));
 
     private static void FitToMonitor(bool follows)
     {
