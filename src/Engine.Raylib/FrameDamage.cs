@@ -18,7 +18,7 @@ internal sealed class FrameDamage
     private const float Gap = 16f;
     private const int MostRects = 4;
     // Beyond this share of the canvas a frame is drawn whole.
-    private const float MostShare = 0.9f;
+    private const float MostShare = 0.5f;
 
     private struct Item
     {

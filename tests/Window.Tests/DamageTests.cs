@@ -49,12 +49,14 @@ public sealed class DamageTests
             var on = (k + s.Spin) % 4 == 0;
             l.AddRect(new Rect(size.X - 52 + k % 2 * 12, 24 + k / 2 * 12, 10, 10), ink.WithAlpha(on ? 1f : 0.3f), 3);
         }
-        l.PushClip(new Rect(0, Header, size.X, size.Y - Header - TabBar));
+        // Beside an open pane the list is narrower, as the game centre leaves it on a wide window.
+        var listWidth = s.Overlay == "pane" ? size.X * 0.55f : size.X;
+        l.PushClip(new Rect(0, Header, listWidth, size.Y - Header - TabBar));
         for (var k = 0; k < 8; k++)
         {
             var y = Header + 8 + k * CardStep - s.Offset;
             if (y > size.Y || y + CardHeight < 0) continue;
-            Card(l, 100 + k, new Rect(20, y, size.X - 40, CardHeight), k, k == 0 ? s.Score : 10 + k, surface);
+            Card(l, 100 + k, new Rect(20, y, listWidth - 40, CardHeight), k, k == 0 ? s.Score : 10 + k, surface);
         }
         l.PopClip();
         l.AddRect(new Rect(0, size.Y - TabBar, size.X, TabBar), surface);
@@ -65,6 +67,11 @@ public sealed class DamageTests
             l.AddRect(new Rect(0, 0, size.X, size.Y), Color.FromBytes(0, 0, 0).WithAlpha(0.55f));
             l.AddRect(new Rect(0, size.Y * 0.45f, size.X, size.Y * 0.55f + 20), surface, 20);
             l.AddText(new Rect(24, size.Y * 0.45f + 24, 300, 22), "Saints at Falcons", 18, true, ink);
+        }
+        else if (s.Overlay == "sheet")
+        {
+            l.AddRect(new Rect(12, size.Y * 0.6f, size.X - 24, size.Y * 0.4f - TabBar - 8), surface.WithAlpha(0.96f), 16);
+            l.AddText(new Rect(28, size.Y * 0.6f + 16, 200, 17.5f), "Watch on", 14, true, ink);
         }
         else if (s.Overlay == "pane")
         {
@@ -165,14 +172,17 @@ public sealed class DamageTests
     public static TheoryData<string, State[], bool, long> Changes => new()
     {
         // The frames, whether the last is drawn by damage, and the most pixels it may damage (0: any).
-        { "scrolled by whole pixels", [new(0), new(0), new(20), new(57)], true, 0 },
-        { "scrolled by part of a pixel", [new(0), new(0), new(20.5f), new(57.4f)], true, 0 },
-        { "come to rest between pixels", [new(0), new(20.5f), new(57.4f), new(57.4f), new(57.4f)], true, 0 },
+        // A list scrolled beside an open pane is drawn by damage; one that fills most of the screen, whole.
+        { "scrolled by whole pixels", [new(0, Overlay: "pane"), new(0, Overlay: "pane"), new(20, Overlay: "pane"), new(57, Overlay: "pane")], true, 0 },
+        { "scrolled by part of a pixel", [new(0, Overlay: "pane"), new(0, Overlay: "pane"), new(20.5f, Overlay: "pane"), new(57.4f, Overlay: "pane")], true, 0 },
+        { "come to rest between pixels", [new(0, Overlay: "pane"), new(20.5f, Overlay: "pane"), new(57.4f, Overlay: "pane"), new(57.4f, Overlay: "pane"), new(57.4f, Overlay: "pane")], true, 0 },
+        { "the whole list scrolled", [new(0), new(0), new(20.5f), new(57)], false, 0 },
         // Frames that list what the last one did are not drawn: the spinner keeps them coming.
         { "a live score change: the card's picture drawn anew", [new(30), new(30, Spin: 1), new(30, Spin: 2), new(30, Score: 20, Spin: 2)], true, 2 * CardPixels },
         { "a score that keeps changing: the card's commands", [new(30), new(30, Score: 20), new(30, Score: 21), new(30, Score: 22)], true, 2 * CardPixels },
         { "a hover and a spinner's step", [new(30), new(30), new(30), new(30, Hover: true, Spin: 1)], true, 12_000 },
-        { "a pane opening over the list", [new(30), new(30), new(30), new(30, Overlay: "pane")], true, 0 },
+        { "a pane opening beside a narrowed list", [new(30), new(30), new(30), new(30, Overlay: "pane")], false, 0 },
+        { "a sheet opening over the list", [new(30), new(30), new(30), new(30, Overlay: "sheet")], true, 0 },
         { "an overlay opening over everything", [new(30), new(30), new(30), new(30, Overlay: "scrim")], false, 0 },
         { "a theme switch", [new(30), new(30), new(30), new(30, Light: true)], false, 0 },
     };
