@@ -27,6 +27,10 @@ public struct FrameCounts
     public long Vertices;
     public long Filled;
     public long FramebufferPixels;
+    /// <summary>Framebuffer pixels of the frame's damaged rectangles (0 when it was drawn whole), and those copied to the window.</summary>
+    public long Damaged, Presented;
+    /// <summary>The frame was drawn only where it changed (its damage), not whole.</summary>
+    public bool ByDamage;
 
     /// <summary>Draw calls at most: one for each scissor, program, texture and blending change.</summary>
     public readonly int DrawCalls => Scissors + ShaderSwitches + TextureChanges + BlendChanges;
@@ -37,5 +41,6 @@ public struct FrameCounts
     public override readonly string ToString() =>
         $"{Commands} commands, {DrawCalls} draw calls at most ({Scissors} clips, {ShaderSwitches} program, {TextureChanges} texture and {BlendChanges} blending changes), "
         + $"{Pictures} pictures ({PicturesDrawn} drawn anew), "
-        + $"{Vertices} vertices, {Rounded} rounded shapes, {Glyphs} glyphs, {Covered} shapes covered, {Trimmed} filled in part, {Recoloured} recoloured and {Moved} moved, {Filled / 1000} k pixels filled of {FramebufferPixels / 1000} k ({Overdraw:F2} each)";
+        + $"{Vertices} vertices, {Rounded} rounded shapes, {Glyphs} glyphs, {Covered} shapes covered, {Trimmed} filled in part, {Recoloured} recoloured and {Moved} moved, {Filled / 1000} k pixels filled of {FramebufferPixels / 1000} k ({Overdraw:F2} each), "
+        + $"{(ByDamage ? $"{Damaged / 1000} k damaged" : "drawn whole")}, {Presented / 1000} k presented";
 }

@@ -135,7 +135,8 @@ public sealed partial class RaylibRenderer
             if (moving) Approximate = true;
             else picture.Stale();
         }
-        if (!picture.Fresh)
+        var drawn = !picture.Fresh;
+        if (drawn)
         {
             if (!PixelBounds(inner, out var x0, out var y0, out var x1, out var y1)) return false;
             if (!picture.Ready(x1 - x0, y1 - y0)) return false;
@@ -147,10 +148,12 @@ public sealed partial class RaylibRenderer
         var y = picture.OriginY + MathF.Round(pixelAnchor.Y - picture.PixelAnchor.Y);
         var topLeft = View.ToLogical(new Vector2(x, y) / ppu);
         var size = new Vector2(picture.Width, picture.Height) / (ppu * View.Scale);
+        var placed = new Rect(topLeft.X, topLeft.Y, size.X, size.Y);
+        if (drawn) PictureChanged(View.ToWindow(placed));
         Append(new DrawCommand
         {
             Kind = DrawKind.Image,
-            Rect = new Rect(topLeft.X, topLeft.Y, size.X, size.Y),
+            Rect = placed,
             Texture = picture.Stand,
             // Drawn into upside down, as every framebuffer is.
             Uv = new Rect(0, 0, 1, -1),

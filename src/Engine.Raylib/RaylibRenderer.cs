@@ -32,9 +32,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private bool _inFrame;
     private bool _disposed;
 
-    internal RaylibRenderer(FontCache fonts)
+    internal RaylibRenderer(FontCache fonts, SubBufferPresent? present = null)
     {
         _fonts = fonts;
+        _present = present;
+        (_drawnWidth, _drawnHeight) = (RL.GetRenderWidth(), RL.GetRenderHeight());
         _shaders = new FillShaders();
         // Drawn into a kept picture, colours come out premultiplied by alpha, and the alpha is coverage.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
@@ -114,22 +116,36 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                       && commands[0].Rect.X <= 0 && commands[0].Rect.Y <= 0
                       && commands[0].Rect.XMax >= logicalSize.X && commands[0].Rect.YMax >= logicalSize.Y;
         var bars = canvas.X > 0.5f || canvas.Y > 0.5f || canvas.XMax < RL.GetScreenWidth() - 0.5f || canvas.YMax < RL.GetScreenHeight() - 0.5f;
-        if (!bars)
+        if (covered && !bars) first = 1;
+        var clear = bars ? BarColor : covered ? commands[0].Color : CanvasColor;
+        if (DamageFor(commands, canvas, clear))
         {
-            RL.ClearBackground(ToRl(covered ? commands[0].Color : CanvasColor));
-            if (covered) first = 1;
+            _counts.ByDamage = true;
+            foreach (var d in _damage.Rects)
+            {
+                _counts.Damaged += (long)(d.Width * d.Height * View.PixelsPerUnit * View.PixelsPerUnit);
+                Scissor(d);
+                Fill(bars, covered, clear, canvas.Intersect(d));
+                DrawAll(commands, first, canvas.Intersect(d));
+            }
         }
         else
         {
-            RL.ClearBackground(ToRl(BarColor));
-            if (!covered) RL.DrawRectangleRec(ToRl(canvas), ToRl(CanvasColor));
+            Fill(bars, covered, clear, canvas);
+            DrawAll(commands, first, canvas);
         }
-        _counts.Filled += (long)(canvas.Width * canvas.Height * View.PixelsPerUnit * View.PixelsPerUnit);
-        DrawAll(commands, first, canvas);
         UseBlend(Raylib_cs.BlendMode.Alpha);
         _counts.ShaderSwitches = _shaders.Switches;
         _shaders.Reset();
         LastFrame = _counts;
+    }
+
+    // Clears what the scissor in force lets through (all of the framebuffer when none is) and fills the canvas's part of it.
+    private void Fill(bool bars, bool covered, Color clear, Rect canvas)
+    {
+        RL.ClearBackground(ToRl(clear));
+        if (bars && !covered) RL.DrawRectangleRec(ToRl(canvas), ToRl(CanvasColor));
+        _counts.Filled += (long)(canvas.Width * canvas.Height * View.PixelsPerUnit * View.PixelsPerUnit);
     }
 
     // Draws commands from first on inside canvas (window units of the view in force).
@@ -233,11 +249,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     internal bool EndFrame(string? screenshotPath)
     {
-        if (!_inFrame) { RL.BeginDrawing(); RL.ClearBackground(ToRl(BarColor)); _inFrame = true; }
+        if (!_inFrame)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(ToRl(BarColor));
+            Invalidate();
+            _presentWhole = true;
+            _inFrame = true;
+        }
         var saved = false;
         if (screenshotPath is not null) saved = SaveFramebuffer(screenshotPath);
-        Rlgl.DrawRenderBatchActive();
-        RL.SwapScreenBuffer();
+        Present();
         _inFrame = false;
         return saved;
     }

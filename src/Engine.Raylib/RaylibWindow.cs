@@ -85,10 +85,25 @@ public sealed class RaylibWindow : IDisposable
 
         var fonts = new FontCache(SystemFonts.Find(false), SystemFonts.Find(true));
         Log.Info("engine", $"Fonts: {fonts.RegularFile ?? "built-in"}, {fonts.BoldFile ?? "built-in"}");
-        Renderer = new RaylibRenderer(fonts) { SmoothEdges = !o.Msaa, Omit = o.Omit };
+        // Drawing only what changed pays where pixels are shaded on the CPU; a GPU driver swaps whole
+        // frames in step with the display. A window whose exposures cannot be heard could not show
+        // again what was covered, so it draws whole frames as well.
+        var fullRedraw = Environment.GetEnvironmentVariable(FullRedrawVariable) == "1";
+        var software = SoftwareRenderer(RaylibLog.GlRenderer);
+        var whyWhole = fullRedraw ? $"{FullRedrawVariable}=1" : o.Msaa ? "multisampling" : !software ? "a GPU driver"
+            : _wakeup is null ? "window exposures are not heard" : null;
+        var present = whyWhole is null ? SubBufferPresent.Open() : null;
+        whyWhole ??= present is null ? "the GL driver cannot present part of a frame" : null;
+        Log.Info("engine", present is not null
+            ? "Frames are drawn only where they changed: the back buffer is kept and its changed parts are copied to the window"
+            : $"Frames are drawn whole ({whyWhole})");
+        Renderer = new RaylibRenderer(fonts, present) { SmoothEdges = !o.Msaa, Omit = o.Omit };
         TextMeasurer = new RaylibTextMeasurer(Renderer);
         UpdateView();
     }
+
+    /// <summary>Set to 1, every frame is drawn whole, even where the driver could present only what changed (to compare).</summary>
+    public const string FullRedrawVariable = "FIELDCAST_FULL_REDRAW";
 
     /// <summary>Draws the engine's lists into this window.</summary>
     public RaylibRenderer Renderer { get; }
@@ -251,12 +266,13 @@ public sealed class RaylibWindow : IDisposable
                     host.SetPaused(min);
                     // Nothing is drawn into a minimised window; it is drawn afresh when it comes back.
                     Renderer.Suppressed = min;
-                    if (!min) demand.Redraw();
+                    if (!min) { Renderer.Invalidate(); demand.Redraw(); }
                 }
                 var focusedNow = RL.IsWindowFocused();
                 if (focusedNow && !focused) host.NoteFocusGained();
                 focused = focusedNow;
-                if (_wakeup?.TakeExposed() == true) demand.Redraw();
+                // What the window showed is gone: the kept back buffer is shown whole again.
+                if (_wakeup?.TakeExposed() == true) { Renderer.Invalidate(); demand.Redraw(); }
                 var last = frameLimit > 0 && frames + 1 >= frameLimit;
                 var shotPath = last ? screenshotPath : Interlocked.Exchange(ref _shotRequest, null);
                 // A screenshot shows the frame as it is: it is drawn even when nothing changed.
@@ -269,7 +285,7 @@ public sealed class RaylibWindow : IDisposable
                 {
                     drawn++;
                     shot = Renderer.EndFrame(shotPath);
-                    if (Renderer.Approximate) demand.Redraw();
+                    if (Renderer.Approximate || Renderer.AnotherFrame) demand.Redraw();
                     if (_frameStats) NoteFrameTime(host.Clock.Peek - began);
                 }
                 if (last)
@@ -434,6 +450,11 @@ public sealed class RaylibWindow : IDisposable
         var room = MathF.Min(screen.X / (_least.X * _uiScale), screen.Y / (_least.Y * _uiScale));
         return Math.Clamp(room, 1f, _zoom);
     }
+
+    /// <summary>True for Mesa's renderers that shade on the CPU.</summary>
+    internal static bool SoftwareRenderer(string? glRenderer) =>
+        glRenderer is not null && (glRenderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                                   || glRenderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase));
 
     private static void FitToMonitor(bool follows)
     {

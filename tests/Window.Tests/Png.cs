@@ -17,6 +17,9 @@ internal sealed class Png
         get { var i = (y * Width + x) * 4; return (Rgba[i], Rgba[i + 1], Rgba[i + 2]); }
     }
 
+    /// <summary>Pixels already read (rows top down, four bytes each).</summary>
+    public static Png FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     public static Png Read(string path)
     {
         var data = File.ReadAllBytes(path);

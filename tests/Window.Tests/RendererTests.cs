@@ -9,7 +9,8 @@ public sealed class RendererTests
     private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose = null) => Render(draw, beforeClose, out _);
 
     private static Png Render(Action<DrawContext> draw, Action<RaylibWindow>? beforeClose, out FrameCounts counts, bool leaveOutCovered = true) =>
-        ProbeWindow.Render((ctx, _) => draw(ctx), r => r.LeavesOutCovered = leaveOutCovered, beforeClose, out counts);
+        // Counted whole: the last of the three frames lists what the first did, and drawn by damage it draws nothing.
+        ProbeWindow.Render((ctx, _) => draw(ctx), r => { r.LeavesOutCovered = leaveOutCovered; r.DrawsDamage = false; }, beforeClose, out counts);
 
     [WindowFact]
     public void Nested_clips_images_and_rounded_edges()
