@@ -36,7 +36,7 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
 
         net.OpenInters[0]!(true, false);
         Assert.True(panel.Owner.ActiveSelf);
-        Assert.Equal("BOS at AWY", panel.vsText!.Value);
+        Assert.Equal("AWY at BOS", panel.vsText!.Value);
         Assert.Equal(["Stream 1", "Stream 2"], Labels(panel.content));
 
         // A second opening shows only the new game's links.

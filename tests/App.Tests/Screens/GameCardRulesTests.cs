@@ -201,7 +201,7 @@ public class GameCardRulesTests : AppTestBase
     }
 
     [Theory]
-    [InlineData("LAL", "BOS", "Los Angeles", "Boston", "LAL at BOS")]
+    [InlineData("LAL", "BOS", "Los Angeles", "Boston", "BOS at LAL")]
     [InlineData("LAL", "", "Los Angeles", "Boston", "Los Angeles")]
     [InlineData("", "", "", "Boston", "Boston")]
     [InlineData("LAL", "", "", "", "LAL")]
@@ -269,7 +269,7 @@ public class GameCardRulesTests : AppTestBase
         var card = NewCard();
         var game = Game(home: 3, away: 1, state: "in", detail: "Q2", links: 2);
         card.Init(game, false);
-        Assert.Equal("LAL at BOS", card.Read().Title);
+        Assert.Equal("BOS at LAL", card.Read().Title);
 
         card.ResetObject();
         var v = card.Read();
