@@ -21,6 +21,7 @@ public sealed class Guidle : Component
         if (Showing)
         {
             Owner.SetActive(true);
+            LogUtils.d("First-run hint shown");
             StartRoutine(DismissLater());
         }
         else
