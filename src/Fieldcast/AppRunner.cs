@@ -120,8 +120,6 @@ internal static class AppRunner
             // Teams starred from the terminal (or another window) show up here.
             Fieldcast.App.StoreWatch.Install();
             host.Scenes.LoadScene(StartScreen(host));
-            // The demo greets a new data folder with what the keys and taps do.
-            if (demo is not null) host.StartRoutine(FirstRunHint.WhenScreenOpens(host, Fieldcast.App.Menu.MainSceneName));
             DemoScript.Attach(host, window.RequestScreenshot);
             result = window.Run(host, options.FrameLimit, options.Screenshot);
             if (remembers) WindowPlacement.Of(window).Save(stateDir);

@@ -110,6 +110,29 @@ public sealed class NBAControllerTests : IClassFixture<BrowserFixture>, IDisposa
     }
 
     [ChromiumTheory]
+    [InlineData("off-site first page")]
+    [InlineData("redirect away")]
+    public void A_page_off_the_site_with_nothing_to_go_back_to_offers_the_browser_instead_of_a_spinner(string how)
+    {
+        var url = how == "redirect away" ? EspnPagesRoutes.SiteUrl(EspnPagesRoutes.RedirectPath) : _f.Pages.OffSiteUrl;
+        _nba.open(url, "Story");
+
+        Assert.True(_t.RunUntilReal(() => _nba.errorTextUI!.Owner.ActiveSelf, Wait), "no message; log: " + string.Join(" | ", _log.Messages.Where(m => m.Contains("Web"))));
+        _t.Frames(5);
+        Assert.True(_log.Contains("==========Web IGNORE " + _f.Pages.OffSiteUrl + "============"));
+        Assert.Equal(BaseWebviewController.OffSiteMessage, _nba.errorTextUI!.Value);
+        Assert.False(_nba.loading!.ActiveSelf);
+        Assert.False(View.IsShown);
+        Assert.False(_nba.titleText!.Owner.ActiveSelf);
+        var button = _nba.openOutsideButton!;
+        Assert.True(button.ActiveInHierarchy);
+        Assert.Empty(_launcher.Opened);
+
+        _t.Click(button);
+        Assert.Equal([url], _launcher.Opened);
+    }
+
+    [ChromiumTheory]
     [InlineData(NBAController.EspnHome, true)]
     [InlineData("https://www.espn.com/nba/", false)]
     public void Cache_message_writes_every_argument_only_for_pages_of_the_site(string home, bool written)

@@ -81,4 +81,48 @@ public sealed class WebViewWindowTests : IClassFixture<BrowserFixture>
         var card = At(240, 100);
         Assert.True(card.R > 240 && card.G > 240 && card.B > 240, $"card is {card}");
     }
+
+    [ChromiumFact]
+    public void A_page_off_the_site_shows_its_message_and_the_browser_button_in_a_window()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("No DISPLAY: window screenshot skipped");
+            return;
+        }
+        ChromiumBrowser.Shared = _f.Browser;
+        Prefs.Store = new MemoryPreferenceStore();
+        var png = Path.Combine(Environment.GetEnvironmentVariable("FIELDCAST_SHOT_DIR") ?? Path.GetTempPath(), "fieldcast-webview-offsite.png");
+        var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854) });
+        NBAController? nba = null;
+        try
+        {
+            using var host = window.CreateHost();
+            host.Scenes.Register("Viewer", _ => nba = new UIObject("NBAController").AddComponent<NBAController>());
+            host.Scenes.LoadScene("Viewer");
+            host.Renderer = new NoDraw();
+            host.Frame();
+            nba!.open(_f.Pages.OffSiteUrl, "Story");
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < until && !nba.errorTextUI!.Owner.ActiveSelf)
+            {
+                host.Frame();
+                Thread.Sleep(10);
+            }
+            Assert.True(nba.errorTextUI!.Owner.ActiveSelf, "message shown");
+            var result = window.Run(host, frameLimit: 10, screenshotPath: png);
+            Assert.True(result.ScreenshotSaved);
+        }
+        finally
+        {
+            window.Dispose();
+        }
+        Console.WriteLine("off-site screenshot: " + png);
+        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(png), out var shot, out var error), error);
+        var scale = shot!.Width / 480f;
+        (int R, int G, int B) At(float x, float y) { var i = ((int)(y * scale) * shot.Width + (int)(x * scale)) * 4; return (shot.Pixels[i], shot.Pixels[i + 1], shot.Pixels[i + 2]); }
+        // The button sits under the message in the accent colour; no spinner turns in the middle.
+        var button = At(200, 537);
+        Assert.True(button.B > 150 && button.B > button.R + 60, $"button is {button}");
+    }
 }

@@ -84,6 +84,48 @@ public sealed class RestingWindowTests
     }
 
     [WindowFact]
+    public void Work_handed_to_the_app_dispatcher_from_another_thread_runs_in_a_resting_window_without_input()
+    {
+        var ran = new ManualResetEventSlim();
+        var ranOnMain = false;
+        long framesBefore = 0;
+        Task<bool>? posted = null;
+        IEnumerator Script(EngineHost host, Fieldcast.App.ThreadDispatcher dispatcher, RaylibWindow window)
+        {
+            // Long enough for the window to settle and rest.
+            yield return new WaitForSecondsRealtime(0.5);
+            framesBefore = host.FrameCount;
+            new Thread(() =>
+            {
+                Thread.Sleep(400);
+                posted = dispatcher.EnqueueAsync(() =>
+                {
+                    ranOnMain = host.MainThread.IsMainThread;
+                    ran.Set();
+                    host.Quit();
+                });
+                // A window that never wakes is closed, so the test fails instead of hanging.
+                if (!ran.Wait(TimeSpan.FromSeconds(20))) window.RequestClose();
+            }) { IsBackground = true }.Start();
+        }
+
+        Run((h, w) =>
+        {
+            var dispatcher = new UIObject("Dispatcher").AddComponent<Fieldcast.App.ThreadDispatcher>();
+            h.StartRoutine(Script(h, dispatcher, w));
+        }, (host, window, result) =>
+        {
+            Assert.True(window.WaitsForEvents);
+            Assert.True(ran.IsSet, "the posted action never ran: the window slept on");
+            Assert.True(ranOnMain);
+            Assert.False(result.ClosedByUser);
+            Assert.True(posted!.IsCompletedSuccessfully);
+            // It rested between the script's end and the post: a few frames, not a display's worth.
+            Assert.True(host.FrameCount - framesBefore < 30, $"{host.FrameCount - framesBefore} frames");
+        });
+    }
+
+    [WindowFact]
     public void Something_that_moves_draws_at_most_the_displays_refresh_rate()
     {
         Run((h, _) =>

@@ -104,7 +104,10 @@ public sealed class Routine : IPendingOperation
             while (_stack.Count > 0)
             {
                 var top = _stack.Peek();
-                if (!top.MoveNext())
+                var more = top.MoveNext();
+                // Stopped by its own step (it hid or destroyed its object): it ends here.
+                if (IsDone) return true;
+                if (!more)
                 {
                     _stack.Pop();
                     if (_stack.Count == 0) break;

@@ -11,13 +11,13 @@ internal static class CardJson
     /// <summary>Plain characters stay readable ("+", "&"); the output is a terminal's, not a web page's.</summary>
     internal static readonly JsonSerializerOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>"Home 7 vs Away 3 | status | broadcaster | time | 3 links | live", sides in the order of the card.</summary>
+    /// <summary>"Away 3 at Home 7 | status | broadcaster | time | 3 links | live": the visitors first, as every game title reads.</summary>
     internal static string Line(GameBeanUI card)
     {
         var v = card.Read();
         var sb = new StringBuilder();
-        sb.Append(Side(v.HomeLongName, v.HomeShortName, v.HomeScore)).Append(" vs ")
-            .Append(Side(v.AwayLongName, v.AwayShortName, v.AwayScore));
+        sb.Append(Side(v.AwayLongName, v.AwayShortName, v.AwayScore)).Append(" at ")
+            .Append(Side(v.HomeLongName, v.HomeShortName, v.HomeScore));
         if (v.Status.Length > 0) sb.Append(" | ").Append(v.Status);
         if (v.Broadcast.Length > 0) sb.Append(" | ").Append(v.Broadcast);
         if (v.Time.Length > 0) sb.Append(" | ").Append(v.Time);

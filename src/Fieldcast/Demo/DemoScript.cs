@@ -17,7 +17,7 @@ namespace Fieldcast.Demo;
 /// <para>
 /// FIELDCAST_DEMO_SCRIPT holds steps separated by ";", run in order once the main screen shows:
 /// "wait 1.5" (seconds), "key 3" (a key: a digit or a key name, after "shift+" or "ctrl+" held with it),
-/// "type ?" (characters typed), "tap hint" (the first-run hint, when it is open),
+/// "type ?" (characters typed), "tap hint" (the one-time hint, while it is open),
 /// "tap live" (the top live card), "tap link live" (the first link of that type in the chooser),
 /// "tap clip" (the top clip in view), "tap play" (the first play button of an opened clip), "tap more"
 /// (the more-apps corner, once it shows an icon), "tap star 5" (the home team's star on the fifth
@@ -25,7 +25,7 @@ namespace Fieldcast.Demo;
 /// under it, "GameCentre/Sheet"); "wheel NAME -5" turns the wheel that many notches (negative towards
 /// the user) over the named object, with "shift+NAME" while Shift is held. A tap or wheel step waits up
 /// to 10 s for its target; a target that never comes ends the script with a warning.
-/// A first-run hint that is open when a tap is due is tapped away first, as a person would.
+/// A one-time hint that is open when a tap is due is tapped away first, as a person would.
 /// </para>
 /// <para>
 /// With FIELDCAST_SCROLL set to a number of pixels, the schedule list is scrolled that far once its
@@ -74,7 +74,7 @@ internal static class DemoScript
 
     private static IEnumerator Run(EngineHost host, string script)
     {
-        // The steps start on the main screen, once its first-run hint (if any) is up.
+        // The steps start on the main screen, once its one-time hint (if any) is up.
         while (host.Scenes.FindObjectOfType<AppManager>() is null) yield return null;
         yield return null;
         yield return null;
@@ -103,7 +103,7 @@ internal static class DemoScript
                     var what = string.Join(' ', words, 1, words.Length - 1);
                     Func<Vector2?> target = words[1] switch
                     {
-                        "hint" => () => FirstRunHint.Open?.Rect.ScreenRect.Center,
+                        "hint" => () => GuidleLayout.Open(host)?.Rect.ScreenRect.Center,
                         "live" => () => FirstLive(host)?.Rect.ScreenRect.Center,
                         "link" when words.Length == 3 => () => FirstLink(host, words[2])?.Rect.ScreenRect.Center,
                         "clip" => () => FirstClip(host)?.Rect.ScreenRect.Center,
@@ -115,8 +115,8 @@ internal static class DemoScript
                         _ when words.Length == 2 => () => Named(host, words[1])?.Rect.ScreenRect.Center,
                         _ => () => null,
                     };
-                    // The hint shows only on a data folder's first run; without it there is nothing to wait for.
-                    if (words[1] == "hint" && FirstRunHint.Open is null) break;
+                    // The hint shows only until it was dismissed once; without it there is nothing to wait for.
+                    if (words[1] == "hint" && GuidleLayout.Open(host) is null) break;
                     Vector2? at = null;
                     var until = host.Clock.RealTime + TargetWait;
                     while ((at = target()) is null && host.Clock.RealTime < until) yield return null;
@@ -273,10 +273,10 @@ internal static class DemoScript
         return null;
     }
 
-    // A person taps the first-run hint away before anything under it.
+    // A person taps the one-time hint away before anything under it.
     private static IEnumerator DismissHint(EngineHost host)
     {
-        if (FirstRunHint.Open is not { } hint) yield break;
+        if (GuidleLayout.Open(host) is not { } hint) yield break;
         yield return Tap(host, hint.Rect.ScreenRect.Center);
         yield return null;
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Fieldcast.App;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Testing;
@@ -66,6 +67,45 @@ public class DispatcherTests : IDisposable
         Assert.True(task.IsCompleted);
         Assert.True(task.IsCompletedSuccessfully);
         Assert.True(await task);
+    }
+
+    [Theory]
+    [InlineData("action")]
+    [InlineData("async")]
+    [InlineData("routine")]
+    public void Work_queued_from_another_thread_wakes_a_resting_host_and_runs_in_the_next_frame(string how)
+    {
+        var d = ThreadDispatcher.Instance();
+        _t.Step();
+        Assert.True(_t.RunUntil(() => _t.Host.Demand.CanRest, 600), "still busy: " + _t.Host.Demand.Busy);
+        var wakes = 0;
+        _t.Host.Demand.SetWaker(() => Interlocked.Increment(ref wakes));
+        Assert.True(_t.Host.Demand.BeginRest());
+
+        var ran = 0;
+        var worker = new Thread(() =>
+        {
+            switch (how)
+            {
+                case "action": d.Enqueue(() => ran++); break;
+                case "async": _ = d.EnqueueAsync(() => ran++); break;
+                default: d.Enqueue(Once()); break;
+            }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Equal(1, wakes);
+        Assert.False(_t.Host.Demand.Resting);
+
+        _t.Host.Demand.EndRest();
+        _t.Step();
+        Assert.Equal(1, ran);
+
+        IEnumerator Once()
+        {
+            ran++;
+            yield break;
+        }
     }
 
     [Fact]

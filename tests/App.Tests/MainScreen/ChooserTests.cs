@@ -36,7 +36,7 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
 
         net.OpenInters[0]!(true, false);
         Assert.True(panel.Owner.ActiveSelf);
-        Assert.Equal("BOS at AWY", panel.vsText!.Value);
+        Assert.Equal("AWY at BOS", panel.vsText!.Value);
         Assert.Equal(["Stream 1", "Stream 2"], Labels(panel.content));
 
         // A second opening shows only the new game's links.
@@ -164,6 +164,38 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
         Assert.Contains(S.Server.Recorder.Requests, r => r.Path.Contains("/basketball/", StringComparison.Ordinal));
         Assert.NotEmpty(Cards(app.ReplayMatch!));
         Assert.Equal("NBA", app.Owner.Find("TopBar/Titles/SportCode")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("today")]
+    [InlineData("replay")]
+    [InlineData("clips")]
+    [InlineData("channel")]
+    public void A_sport_picked_on_any_tab_names_the_same_sport_on_both_lines_of_the_top_bar(string tab)
+    {
+        Prefs.SetString("GAMES", "nfl NBA UFC");
+        Prefs.SetString("PLAYED", "10"); // the clips and channel tabs open
+        var app = LoadApp();
+        switch (tab)
+        {
+            case "replay": app.Replay(); break;
+            case "clips": app.WatchingClip(); break;
+            case "channel": app.Chanel(); break;
+        }
+        T.Frames(2);
+
+        T.Click(app.Owner.Find("TopBar/SportButton")!);
+        var panel = OptionPanel(app);
+        Assert.True(panel.Owner.ActiveSelf);
+        T.Step(0.3);
+        T.Click(panel.content!.GetChild(2));
+        T.Frames(2);
+
+        Assert.Equal("UFC", Menu.GAME);
+        Assert.Equal(GameOptionUI.getTourmentName("UFC"), app.Owner.Find("TopBar/Titles/SportName")!.GetComponent<Text>()!.Value);
+        Assert.Equal("UFC", app.Owner.Find("TopBar/Titles/SportCode")!.GetComponent<Text>()!.Value);
+        Assert.Contains("UFC", T.Renderer.Texts);
+        Assert.DoesNotContain("NFL", T.Renderer.Texts);
     }
 
     [Fact]

@@ -146,7 +146,7 @@ public sealed class ListBuildTests : ScreenTestBase
         Assert.Equal("G79", last.Game!.eventDTO.home.shortName);
         Assert.Equal(2, last.linkList.Count);
         Assert.True(last.isActiveLive);
-        Assert.Equal("G79 at AWY", last.vsText);
+        Assert.Equal("AWY at G79", last.vsText);
         Assert.Contains("G0", T.Renderer.Texts);
         Assert.DoesNotContain("G79", T.Renderer.Texts);
 
@@ -166,7 +166,7 @@ public sealed class ListBuildTests : ScreenTestBase
         // A tap on the card scrolled to opens its links.
         T.Click(last.Owner);
         Assert.True(today.linkPanelUI!.Owner.ActiveSelf);
-        Assert.Equal("G79 at AWY", today.linkPanelUI.vsText!.Value);
+        Assert.Equal("AWY at G79", today.linkPanelUI.vsText!.Value);
     }
 
     [Fact]

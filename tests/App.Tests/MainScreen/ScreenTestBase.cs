@@ -36,6 +36,8 @@ public abstract class ScreenTestBase : AppTestBase, IClassFixture<ScreenServer>,
     {
         S = server;
         S.Reset();
+        // The screen's one-time hint would take the first taps and keys; the hint's own tests show it.
+        Prefs.SetString(Guidle.Key, "false");
         Endpoints.Clear();
         Endpoints.Set(BuildSettings.FirestoreHost, S.Server.BaseUrl);
         Endpoints.Set(BuildSettings.EspnSiteApiHost, S.Server.BaseUrl);

@@ -27,7 +27,7 @@ public class GameCardInteractionTests : AppTestBase
         t.Click(card.Owner);
         Assert.Same(card, tapped);
         Assert.Same(game.links, page.Links);
-        Assert.Equal("LAL at BOS", page.Title);
+        Assert.Equal("BOS at LAL", page.Title);
         Assert.True(log.Contains("link size: 2"));
     }
 

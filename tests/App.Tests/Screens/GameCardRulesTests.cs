@@ -98,29 +98,36 @@ public class GameCardRulesTests : AppTestBase
         Assert.Equal("#4455664C", card.Read().AwayPanelColor);
     }
 
-    public static TheoryData<string, int, int, string, string, string, string> ScoreCases => new()
+    public static TheoryData<string, string, int, int, string, string, string, string> ScoreCases => new()
     {
-        // case, home, away, state → home text, away text, the side whose score is marked
-        { "pre 0-0 hides both", 0, 0, "pre", "", "", "" },
-        { "in play 0-0 shows both", 0, 0, "in", "0", "0", "" },
-        { "home leads", 3, 1, "in", "3", "1", "home" },
-        { "away leads", 1, 4, "post", "1", "4", "away" },
-        { "tie", 2, 2, "in", "2", "2", "" },
-        { "one side scored before start", 0, 7, "pre", "0", "7", "away" },
+        // case, sport, home, away, state → home text, away text, the side whose score is marked
+        { "pre 0-0 hides both", "nfl", 0, 0, "pre", "", "", "" },
+        { "in play 0-0 shows both", "nfl", 0, 0, "in", "0", "0", "" },
+        { "a 0-0 final shows both", "usa.1", 0, 0, "post", "0", "0", "" },
+        { "home leads", "nfl", 3, 1, "in", "3", "1", "home" },
+        { "away leads", "nfl", 1, 4, "post", "1", "4", "away" },
+        { "tie", "nfl", 2, 2, "in", "2", "2", "" },
+        { "one side scored before start", "nfl", 0, 7, "pre", "0", "7", "away" },
+        // Golf: the lower score leads.
+        { "golf leader under par", "GOLF", -8, -7, "in", "-8", "-7", "home" },
+        { "golf winner on the away side", "PGA", 2, -3, "post", "2", "-3", "away" },
+        { "golf level", "GOLF", -4, -4, "post", "-4", "-4", "" },
     };
 
     [Theory]
     [MemberData(nameof(ScoreCases))]
-    public void Scores_and_the_winners_mark(string why, int home, int away, string state, string homeText, string awayText, string marked)
+    public void Scores_and_the_winners_mark(string why, string sport, int home, int away, string state, string homeText, string awayText, string marked)
     {
         using var t = new TestHost();
         var card = NewCard();
         // A previous game with a marked score must not leak into the next one.
         card.Init(Game(home: 9, away: 1, state: "in"), false);
         card.ResetObject();
+        Menu.GAME = sport;
         card.Init(Game(home: home, away: away, state: state, completed: state == "post"), false);
         var v = card.Read();
-        Assert.True((homeText, awayText, marked == "home", marked == "away") == (v.HomeScore, v.AwayScore, v.HomeScoreMarked, v.AwayScoreMarked), why);
+        Assert.True((homeText, awayText, marked == "home", marked == "away") == (v.HomeScore, v.AwayScore, v.HomeScoreMarked, v.AwayScoreMarked),
+            $"{why}: {(v.HomeScore, v.AwayScore, v.HomeScoreMarked, v.AwayScoreMarked)}");
         // The winner is bold and the other score regular; with no winner both stay bold.
         Assert.True((marked != "away", marked != "home") == (card.homeScoreText!.Bold, card.awayScoreText!.Bold), why);
     }
@@ -194,7 +201,7 @@ public class GameCardRulesTests : AppTestBase
     }
 
     [Theory]
-    [InlineData("LAL", "BOS", "Los Angeles", "Boston", "LAL at BOS")]
+    [InlineData("LAL", "BOS", "Los Angeles", "Boston", "BOS at LAL")]
     [InlineData("LAL", "", "Los Angeles", "Boston", "Los Angeles")]
     [InlineData("", "", "", "Boston", "Boston")]
     [InlineData("LAL", "", "", "", "LAL")]
@@ -262,7 +269,7 @@ public class GameCardRulesTests : AppTestBase
         var card = NewCard();
         var game = Game(home: 3, away: 1, state: "in", detail: "Q2", links: 2);
         card.Init(game, false);
-        Assert.Equal("LAL at BOS", card.Read().Title);
+        Assert.Equal("BOS at LAL", card.Read().Title);
 
         card.ResetObject();
         var v = card.Read();

@@ -179,6 +179,30 @@ public class RoutineTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("owner-x") && e.Message.Contains("kaput"));
     }
 
+    [Theory]
+    [InlineData("hides")]
+    [InlineData("destroys")]
+    public void A_routine_that_ends_its_own_object_stops_there_without_an_error(string how)
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        var o = new UIObject("hint");
+        var c = o.AddComponent<Runner>();
+        var after = false;
+        IEnumerator Later()
+        {
+            yield return new WaitForSeconds(1);
+            if (how == "hides") o.SetActive(false); else UIObject.Destroy(o);
+            after = true;
+        }
+        var r = c.StartRoutine(Later());
+        t.Step(1.01);
+        t.Frames(2);
+        Assert.True(r.IsDone);
+        Assert.True(after);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void Routine_on_inactive_object_does_not_start()
     {

@@ -60,6 +60,38 @@ public sealed class CardJsonTests : IDisposable
             // Not decryptable: the stored Base64 text stays.
             ("Broken", "live", "QUJDRA=="),
         ], links);
-        Assert.StartsWith("Los Angeles LAL 105 vs Boston BOS 98 | FINAL", CardJson.Line(card));
+        Assert.StartsWith("Boston BOS 98 at Los Angeles LAL 105 | FINAL", CardJson.Line(card));
+    }
+
+    // The recorded Sunday's first game: the Saints visit the Falcons.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a scoreboard that lists the visitors first, as its home/away fields say
+    public void The_card_its_listing_and_the_alerts_name_the_sides_in_one_order(bool visitorsFirst)
+    {
+        var day = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Fieldcast.LocalServices.Demo.DemoFixtures.PathOf("espn", "nfl-scoreboard-2022-week1-sunday.json")))!;
+        var events = day["events"]!.AsArray();
+        while (events.Count > 1) events.RemoveAt(1);
+        var competitors = events[0]!["competitions"]![0]!["competitors"]!.AsArray();
+        if (visitorsFirst)
+        {
+            var first = competitors[0]!;
+            competitors.RemoveAt(0);
+            competitors.Add(first);
+        }
+        var text = day.ToJsonString();
+
+        using var host = new EngineHost(new SystemClock());
+        var card = GameCardLayout.Build(null).GetComponent<GameBeanUI>()!;
+        card.Init(GameBean.getESPN(JSONNode.Parse(text)["events"][0]), true);
+        var alert = Fieldcast.App.Sports.Alerts.AlertGame.Read(text)![0];
+        using var doc = JsonDocument.Parse(CardJson.Object(card));
+        var o = doc.RootElement;
+
+        Assert.Equal("Saints at Falcons", card.vsText);
+        Assert.Equal(card.vsText, alert.Title);
+        Assert.Equal(card.vsText, o.GetProperty("title").GetString());
+        Assert.Equal(("Falcons", "Saints"), (o.GetProperty("home").GetProperty("short").GetString(), o.GetProperty("away").GetProperty("short").GetString()));
+        Assert.StartsWith("New Orleans Saints 24 at Atlanta Falcons 26 | ", CardJson.Line(card));
     }
 }

@@ -46,8 +46,8 @@ public sealed class DemoWindowTests
         Assert.DoesNotContain("No data from any source", r.Stderr);
         if (tap)
         {
-            // The top live card (Falcons at Saints, three links) opens the link chooser.
-            Assert.Contains("Demo script: tapping Falcons at Saints", r.Stderr);
+            // The top live card (Saints at Falcons, three links) opens the link chooser.
+            Assert.Contains("Demo script: tapping Saints at Falcons", r.Stderr);
             Assert.Contains("link size: 3", r.Stderr);
             Assert.Contains("Show Link", r.Stderr);
         }
@@ -134,7 +134,7 @@ public sealed class DemoWindowTests
         var tops = CommandRun.Lines(r.Stderr).Where(l => l.Contains("Demo script: shot ", StringComparison.Ordinal))
             .Select(l => System.Text.RegularExpressions.Regex.Match(l, @", top (.+?) \((.*?)\)").Groups).ToList();
         Assert.Equal(2, tops.Count);
-        Assert.All(tops, g => Assert.Equal("Lions at Eagles", g[1].Value));
+        Assert.All(tops, g => Assert.Equal("Eagles at Lions", g[1].Value));
         Assert.NotEqual("FINAL", tops[0][2].Value);
         Assert.Equal("FINAL", tops[1][2].Value);
         // Its start and its final, and nothing of the rest of football: the topic is off.
@@ -144,7 +144,7 @@ public sealed class DemoWindowTests
         env["FIELDCAST_SHOTS"] = "5=" + Path.Combine(dir, "restarted.png");
         r = App.Run(["--demo", "--size", "480x854", "--verbose"], window: true, env: env);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-        Assert.Matches(@"Demo script: shot \S+restarted\.png at offset \S+, top Lions at Eagles ", r.Stderr);
+        Assert.Matches(@"Demo script: shot \S+restarted\.png at offset \S+, top Eagles at Lions ", r.Stderr);
 
         foreach (var shot in new[] { "starred.png", "restarted.png" })
         {

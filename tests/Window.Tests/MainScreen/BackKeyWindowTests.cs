@@ -36,6 +36,8 @@ public sealed class BackKeyWindowTests
         Endpoints.Set(BuildSettings.EspnSiteApiHost, server.BaseUrl);
         var saved = Prefs.Store;
         Prefs.Store = new MemoryPreferenceStore();
+        // Not the one-time hint's run: it would cover the screen for its first seconds.
+        Prefs.SetString(Guidle.Key, "false");
         Prefs.SetString("GAMES", "nfl NBA UFC");
         Menu.ResetStatics();
         Menu.GAME = "NBA";

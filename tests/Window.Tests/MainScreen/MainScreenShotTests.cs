@@ -49,6 +49,8 @@ public sealed class MainScreenShotTests
         Endpoints.Set(BuildSettings.FirestoreHost, server.BaseUrl);
         Endpoints.Set(BuildSettings.EspnSiteApiHost, server.BaseUrl);
         Prefs.Store = new MemoryPreferenceStore();
+        // Not the one-time hint's run: it would cover the screen for its first seconds.
+        Prefs.SetString(Guidle.Key, "false");
         Prefs.SetString("GAMES", "nfl NBA UFC");
         Prefs.SetString("DISABLE_BANNER_ADS", "false");
         Menu.ResetStatics();

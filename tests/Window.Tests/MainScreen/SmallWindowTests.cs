@@ -50,6 +50,8 @@ public sealed class SmallWindowTests
         Endpoints.Set(BuildSettings.FirestoreHost, server.BaseUrl);
         Endpoints.Set(BuildSettings.EspnSiteApiHost, server.BaseUrl);
         Prefs.Store = new MemoryPreferenceStore();
+        // Not the one-time hint's run: it would cover the screen for its first seconds.
+        Prefs.SetString(Guidle.Key, "false");
         Prefs.SetString("GAMES", "nfl NBA UFC");
         Menu.ResetStatics();
         Menu.GAME = "NBA";

@@ -10,11 +10,18 @@ namespace Fieldcast.App;
 /// </summary>
 public sealed class Guidle : Component
 {
+    /// <summary>The text setting that keeps the hint showing ("true", the default) or dismissed ("false").</summary>
+    public const string Key = "SHOWGUIDLE";
+
+    /// <summary>True while the hint is to show: "SHOWGUIDLE" is exactly "true" (the default).</summary>
+    public static bool Showing => Prefs.GetString(Key, "true") == "true";
+
     protected override void Start()
     {
-        if (Prefs.GetString("SHOWGUIDLE", "true") == "true")
+        if (Showing)
         {
             Owner.SetActive(true);
+            LogUtils.d("First-run hint shown");
             StartRoutine(DismissLater());
         }
         else
@@ -31,7 +38,7 @@ public sealed class Guidle : Component
 
     public void Click()
     {
-        Prefs.SetString("SHOWGUIDLE", "false");
+        Prefs.SetString(Key, "false");
         Owner.SetActive(false);
     }
 }

@@ -8,7 +8,8 @@ namespace Fieldcast.App;
 /// called on the main thread (it may create the dispatcher's object); after that
 /// <see cref="Enqueue(IEnumerator)"/>, <see cref="Enqueue(Action)"/> and <see cref="EnqueueAsync"/>
 /// are safe from any thread. The queue is drained every frame in the dispatcher's update, under the
-/// queue's lock, in the order the work was queued.
+/// queue's lock, in the order the work was queued. A window that rests while nothing changes is
+/// woken by every queued item, so the item runs in the next frame without waiting for input.
 /// </summary>
 public sealed class ThreadDispatcher : Component
 {
@@ -60,7 +61,12 @@ public sealed class ThreadDispatcher : Component
         {
             _executionQueue.Enqueue(() => StartRoutine(action));
         }
+        // The host's own queue is what ends a rest: an empty post there wakes the window, and the
+        // frame it runs drains this queue in the dispatcher's update.
+        Host.MainThread.Post(Nothing);
     }
+
+    private static readonly Action Nothing = static () => { };
 
     /// <summary>Queues a plain action; it runs inside a routine that ends one frame later.</summary>
     public void Enqueue(Action action) => Enqueue(ActionWrapper(action));

@@ -36,8 +36,12 @@ public sealed class EventDTO
             var single = json["broadcast"];
             broadcast = single.Exists ? single[0]["name"].Value : json["broadcasts"][0]["names"][0].Value;
             completed = status.completed;
-            home = new TeamBean(json["competitors"][0], true);
-            away = new TeamBean(json["competitors"][1], true);
+            // The home side first, as the scoreboard lists it; a list whose own home/away fields say
+            // the visitors come first is read the other way round, so no title turns the game about.
+            var competitors = json["competitors"];
+            var swap = competitors[0]["homeAway"].Value == "away" && competitors[1]["homeAway"].Value == "home";
+            home = new TeamBean(competitors[swap ? 1 : 0], true);
+            away = new TeamBean(competitors[swap ? 0 : 1], true);
         }
         else
         {

@@ -66,12 +66,13 @@ public sealed partial class GameBeanUI
     }
 
     /// <summary>
-    /// The chooser title: "HOME at AWAY" when both short names are there, else the first non-empty
+    /// The chooser title: "AWAY at HOME" when both short names are there (the order of every game
+    /// title of the app: the alerts and the card listing say it the same way), else the first non-empty
     /// of home long, away long, home short, away short name, else "Stream Links".
     /// </summary>
     public static string ChooserTitle(TeamBean home, TeamBean away)
     {
-        if (!string.IsNullOrEmpty(home.shortName) && !string.IsNullOrEmpty(away.shortName)) return home.shortName + " at " + away.shortName;
+        if (!string.IsNullOrEmpty(home.shortName) && !string.IsNullOrEmpty(away.shortName)) return away.shortName + " at " + home.shortName;
         if (!string.IsNullOrEmpty(home.longName)) return home.longName;
         if (!string.IsNullOrEmpty(away.longName)) return away.longName;
         if (!string.IsNullOrEmpty(home.shortName)) return home.shortName;

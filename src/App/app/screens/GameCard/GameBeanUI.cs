@@ -216,7 +216,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
     private void ShowLive(EventDTO ev, TeamBean home, TeamBean away)
     {
         Show(broadcastName, string.IsNullOrEmpty(ev.broadcast) ? Menu.GAME.ToUpperInvariant() : ev.broadcast);
-        ApplyScores(home.score, away.score);
+        ApplyScores(home.score, away.score, ev.status);
         var hasLinks = linkList.Count > 0;
         Show(statusTextBox, StatusLine(ev.status, hasLinks, home.score, away.score));
         ApplyLiveMark(ev.status, hasLinks);
@@ -258,13 +258,19 @@ public sealed partial class GameBeanUI : Component, IInViewItem
 
     private static bool IsNoColour(string? c) => string.IsNullOrEmpty(c) || c == "000000";
 
-    private void ApplyScores(int home, int away)
+    private void ApplyScores(int home, int away, StatusBean? status)
     {
-        if (home != 0 || away != 0)
+        // A game over shows its score even at 0-0 (a game under way does too, in StatusLine).
+        var over = status is not null && (status.completed || status.state == "post");
+        if (home != 0 || away != 0 || over)
         {
             ShowScores(home, away);
-            InkScore(homeScoreText, homeWinMark, home: true, wins: away < home, hasWinner: home != away);
-            InkScore(awayScoreText, awayWinMark, home: false, wins: home < away, hasWinner: home != away);
+            // In golf the lower score leads.
+            var lowerLeads = ZentroAPIUtils.getSportName(Menu.GAME) == "golf";
+            var homeLeads = lowerLeads ? home < away : away < home;
+            var awayLeads = lowerLeads ? away < home : home < away;
+            InkScore(homeScoreText, homeWinMark, home: true, wins: homeLeads, hasWinner: home != away);
+            InkScore(awayScoreText, awayWinMark, home: false, wins: awayLeads, hasWinner: home != away);
         }
         else
         {

@@ -20,7 +20,9 @@ public static partial class MainScreen
         var titles = bar.Child("Titles").Inset(16, 6, 120, 6);
         var name = Parts.Label(titles, "SportName", "", t.Type.Title, t.Text, TextAnchor.UpperLeft, bold: true).Inset(0, 0, 0, 20);
         var code = Parts.Label(titles, "SportCode", Menu.GAME.ToUpperInvariant(), t.Type.Caption, t.Secondary, TextAnchor.LowerLeft).Inset(0, 26, 0, 0);
-        bar.AddComponent<TopBarTitle>().nameText = name;
+        var title = bar.AddComponent<TopBarTitle>();
+        title.nameText = name;
+        title.codeText = code;
 
         Parts.IconButton(bar, "SettingsButton", t.Surface, new Vector2(40, 40), new Vector2(22, 22), out TabIcon gear, () => manager.ShowSetting(true))
             .Pin(1, 0.5f, new Vector2(-10, 0));

@@ -59,6 +59,8 @@ public static partial class MainScreen
         var centre = CentrePanelLayout.Build(root, frame);
         MainScreenKeys.GameCentre = centre.Open;
         manager.settingPannel.SetAsLastSibling();
+        // The one-time hint over all of it, until it is dismissed or times out.
+        GuidleLayout.Build(root);
 
         // The cross-promotion corner keeps itself across screens and hides while nothing is configured.
         OruMoreGameLayout.Build();

@@ -17,13 +17,28 @@ public partial class BaseWebviewController
         forwardButton?.SetActive(false);
         if (IsHome(url))
         {
+            // Back on the site after all: the off-site message no longer holds.
+            if (openOutsideButton is { ActiveSelf: true })
+            {
+                openOutsideButton.SetActive(false);
+                errorTextUI?.Owner.SetActive(false);
+            }
             loading?.SetActive(true);
             return;
         }
         LogUtils.e("==========Web IGNORE " + url + "============");
-        if (view.CanGoBack) view.GoBack();
-        loading?.SetActive(true);
         titleText?.Owner.SetActive(false);
+        if (view.CanGoBack)
+        {
+            view.GoBack();
+            loading?.SetActive(true);
+            return;
+        }
+        // Off the site from the first page on (an address elsewhere, or a redirect away): there is
+        // no page of the site to step back to, so the spinner would turn for good. The user may
+        // still take the page to the browser.
+        ShowError(OffSiteMessage);
+        openOutsideButton?.SetActive(true);
     }
 
     private void OnPageFinished(EmbeddedWebView view, int statusCode, string url)
@@ -63,6 +78,7 @@ public partial class BaseWebviewController
 
     private void ShowError(string text)
     {
+        openOutsideButton?.SetActive(false);
         if (errorTextUI is not null)
         {
             errorTextUI.Value = text;

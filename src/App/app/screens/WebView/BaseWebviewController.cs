@@ -30,6 +30,12 @@ public partial class BaseWebviewController : Component
     /// <summary>Shown when no browser engine can show the page (it is opened in the system browser instead).</summary>
     public const string BrowserMissingMessage = "This page needs Chromium to show inside the app, and Chromium is not installed.\n\nThe page was opened in your browser.";
 
+    /// <summary>Shown when the page asked for leads off the site at once, with nothing to step back to.</summary>
+    public const string OffSiteMessage = "This page leads away from the site, so it is not shown here.\n\nIt can still be opened in your browser.";
+
+    /// <summary>The label of <see cref="openOutsideButton"/>.</summary>
+    public const string OpenOutsideLabel = "Open in browser";
+
     /// <summary>Sets every link of the page to "#" so that the page cannot lead anywhere.</summary>
     public const string DisableLinksScript = "var a = document.getElementsByTagName('a');for (var idx= 0; idx < a.length; ++idx){console.log('IGNORE TAG A: ' +a[idx].href);a[idx].setAttribute('href', '#');}";
 
@@ -61,6 +67,8 @@ public partial class BaseWebviewController : Component
     public Text? errorTextUI;
     /// <summary>Panel title.</summary>
     public Text? titleText;
+    /// <summary>Opens the page asked for in the system browser; shown with <see cref="OffSiteMessage"/>.</summary>
+    public UIObject? openOutsideButton;
 
     private string _requested = "";
 
@@ -118,10 +126,14 @@ public partial class BaseWebviewController : Component
     public void Reset()
     {
         errorTextUI?.Owner.SetActive(false);
+        openOutsideButton?.SetActive(false);
         webView?.Stop();
         webView?.Hide(false, TransitionSeconds);
         loading?.SetActive(true);
     }
+
+    /// <summary>Opens the page last asked for (<see cref="Init"/>) in the system browser.</summary>
+    public void OpenInBrowser() => OpenOutside(_requested);
 
     /// <summary>Shows the login hint instead of the indicator.</summary>
     public void ShowNeedlogin()

@@ -29,6 +29,8 @@ public sealed partial class NBAController
 
         errorTextUI = Parts.Label(Owner, "Error", "", t.Styles.Notice, t, TextAnchor.MiddleCenter).Inset(32, BarHeight + 120, 32, 120);
         errorTextUI.Wrapped().Owner.SetActive(false);
+        openOutsideButton = Parts.Pill(Owner, "OpenInBrowser", OpenOutsideLabel, new Vector2(180, 44), t.Type.Body, t.Accent, t.OnAccent, OpenInBrowser)
+            .Pin(0.5f, 0.5f, new Vector2(0, -110)).Owner.Hidden();
     }
 
     private static UIObject BarButton(UIObject bar, string name, string label, Theme t, Action onClick)
