@@ -164,12 +164,12 @@ public static class GameCardLayout
         // The start time runs up to the badge, so on a narrow card it ends in "…" instead of running under it.
         card.timeText = Parts.Label(strip, "Time", "", t.Type.Caption, t.Secondary).Inset(212, 0, 12 + pill.X + 6, 0);
 
-        // The details control opens the game's centre. It sits above the strip in the middle, between
-        // the two stars, so the strip keeps its width for the start time; its own button takes the
-        // tap, so the card's tap elsewhere still opens the link chooser.
-        // On the seam of two team colours it keeps a ground of its own: the card's surface, its ink the text's.
+        // The details control opens the game's centre. It sits above the strip beside the away star, so
+        // the strip keeps its width for the start time and the card's middle stays the card's: its own
+        // button takes the tap, the card's tap elsewhere still opens the link chooser. On any team
+        // colour it keeps a ground of its own: the card's surface, its ink the text's.
         var details = Parts.Button(content, "Details", t.Surface, DetailsBox.Y / 2, () => MainScreenKeys.GameCentre?.Invoke(card));
-        details.Owner.At(0.5f, 0, DetailsBox, new Vector2(0, StripHeight + 5));
+        details.Owner.At(0.5f, 0, DetailsBox, new Vector2(12 + 26 + 6 + DetailsBox.X / 2, StripHeight + 5));
         details.Navigable = false;
         Parts.Label(details.Owner, "Glyph", "i", t.Type.Small, t.Text, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
 
