@@ -94,7 +94,7 @@ public sealed class GameCentreTests(ScreenServer server) : ScreenTestBase(server
         var card = Cards(page)[1];
         var chooser = page.linkPanelUI!.Owner;
 
-        T.Click(card.Owner.Find("Content/Strip/Details")!);
+        T.Click(card.Owner.Find("Content/Details")!);
         Assert.True(centre.IsOpen);
         Assert.Same(card.Game, centre.Game);
         Assert.False(chooser.ActiveSelf);

@@ -32,7 +32,7 @@ public static class CentrePanelLayout
         panel.scroll = ScrollView.Create(body, "Scroll");
         var content = panel.scroll.Content!.Stack(10, new Insets(t.Gap, 0, t.Gap, 24), fit: true);
         panel.view = o.AddComponent<CentreView>();
-        panel.view.Build(content);
+        panel.view.Build(content, panel);
 
         panel.spinner = body.Child("Spinner").Centered(new Vector2(40, 40)).AddComponent<LoadingWheel>();
         panel.spinner.Diameter = 36;

@@ -6,8 +6,8 @@ namespace Fieldcast.App.Screens;
 
 /// <summary>
 /// The sections of a shown centre, each an object of its own in the centre's stacked list, in a fixed
-/// order: header, live situation, linescore, scoring summary, leaders, team statistics, box score,
-/// win probability, standings, game info, highlights. An update
+/// order: header, live situation, an athlete event's field, linescore, scoring summary, leaders, team
+/// statistics, box score, win probability, standings, game info, highlights. An update
 /// rebuilds only the sections that changed and hides those the centre lacks, so the list keeps its
 /// scroll. Main thread.
 /// </summary>
@@ -16,13 +16,16 @@ public sealed partial class CentreView : Component
     private const float TitleHeight = 36;
     private const float LineHeight = 26;
 
-    private UIObject? _header, _situation, _linescore, _scoring, _leaders, _stats;
+    private UIObject? _header, _situation, _field, _linescore, _scoring, _leaders, _stats;
+    private CentreHeaderView? _headerView;
 
-    /// <summary>Makes the section objects under <paramref name="content"/> (a stack).</summary>
-    public void Build(UIObject content)
+    /// <summary>Makes the section objects under <paramref name="content"/> (a stack) for <paramref name="panel"/>'s game.</summary>
+    public void Build(UIObject content, CentrePanel panel)
     {
+        _headerView = new CentreHeaderView(panel);
         _header = Section(content, "Header");
         _situation = Section(content, "Situation");
+        _field = Section(content, "Field");
         _linescore = Section(content, "Linescore");
         _scoring = Section(content, "Scoring");
         _leaders = Section(content, "Leaders");
@@ -37,7 +40,7 @@ public sealed partial class CentreView : Component
     /// <summary>Hides every section (before a new game).</summary>
     public void Clear()
     {
-        foreach (var s in new[] { _header, _situation, _linescore, _scoring, _leaders, _stats, _players, _winProbability, _standings, _info, _highlights })
+        foreach (var s in new[] { _header, _situation, _field, _linescore, _scoring, _leaders, _stats, _players, _winProbability, _standings, _info, _highlights })
         {
             if (s is null) continue;
             Empty(s);
@@ -48,8 +51,9 @@ public sealed partial class CentreView : Component
     /// <summary>Shows <paramref name="c"/>, rebuilding the <paramref name="changed"/> sections.</summary>
     public void Update(GameCentre c, CentreSections changed)
     {
-        if (changed.HasFlag(CentreSections.Header)) Fill(_header, c.Header is not null, s => Header(s, c.Header!));
-        if (changed.HasFlag(CentreSections.Situation)) Fill(_situation, c.Situation is not null && c.IsLive, s => Situation(s, c.Situation!));
+        if (changed.HasFlag(CentreSections.Header)) Fill(_header, c.Header is not null, s => _headerView!.Build(s, c.Header!));
+        if (changed.HasFlag(CentreSections.Situation)) Fill(_situation, c.Situation is not null && c.IsLive, s => CentreSituationView.Build(s, c.Sport, c.Situation!));
+        if (changed.HasFlag(CentreSections.Competitors)) Fill(_field, c.Competitors is not null, s => CentreFieldView.Build(s, c.Competitors!, _headerView!.Panel));
         if (changed.HasFlag(CentreSections.Linescore)) Fill(_linescore, c.Linescore is not null, s => Linescore(s, c.Linescore!));
         if (changed.HasFlag(CentreSections.Scoring)) Fill(_scoring, c.Scoring.Count > 0, s => Scoring(s, c.Scoring));
         if (changed.HasFlag(CentreSections.Leaders)) Fill(_leaders, c.Leaders.Count > 0, s => Leaders(s, c.Leaders));
@@ -60,6 +64,9 @@ public sealed partial class CentreView : Component
         if (changed.HasFlag(CentreSections.Info)) Fill(_info, c.Info is not null, s => Info(s, c.Info!));
         if (changed.HasFlag(CentreSections.Highlights)) Fill(_highlights, HasHighlights(c.Highlights), s => Highlights(s, c.Highlights));
     }
+
+    /// <summary>Shows the header's stars as My teams stand.</summary>
+    public void ShowStars() => _headerView?.ShowStars();
 
     private static UIObject Section(UIObject content, string name)
     {
@@ -101,39 +108,6 @@ public sealed partial class CentreView : Component
         var t = Parts.Label(row, name, value, size, ink, anchor, bold);
         t.Owner.FromTopLeft(x, 0, width, row.Rect.SizeDelta.Y);
         return t;
-    }
-
-    private static void Header(UIObject s, CentreHeader h)
-    {
-        var status = h.State == "in" ? h.Detail : h.State == "post" ? "Final" : h.Detail;
-        var top = Line(s, "Status", 30);
-        Parts.Label(top, "League", h.League, T.Type.Small, T.Secondary, bold: true);
-        Parts.Label(top, "Detail", status, T.Type.Small, h.State == "in" ? T.Live : T.Secondary, TextAnchor.MiddleRight, bold: h.State == "in");
-        TeamLine(s, "Away", h.Away, h.State != "pre");
-        TeamLine(s, "Home", h.Home, h.State != "pre");
-    }
-
-    private static void TeamLine(UIObject s, string name, CentreTeam team, bool scored)
-    {
-        var row = Line(s, name, 60).Paint(T.Surface, T.GroupRadius);
-        Parts.Label(row, "Name", team.Name, T.Type.Lead, T.Text, TextAnchor.UpperLeft, bold: true).Inset(16, 9, 96, 0);
-        Parts.Label(row, "Record", team.Record, T.Type.Caption, T.Secondary, TextAnchor.LowerLeft).Inset(16, 0, 96, 9);
-        var score = Parts.Label(row, "Score", scored ? team.Score : "", T.Type.Display, team.Winner ? T.Accent : T.Text, TextAnchor.MiddleRight, bold: true)
-            .Inset(0, 0, 16, 0);
-        score.Ellipsis = false;
-        score.Owner.Band(Edge.Right, 90, 16);
-    }
-
-    private static void Situation(UIObject s, LiveSituation x)
-    {
-        Title(s, "Now");
-        var row = Line(s, "Text", 30);
-        Parts.Label(row, "Label", x.Text, T.Type.Body, T.Live, bold: true);
-        if (!string.IsNullOrEmpty(x.LastPlay))
-        {
-            var last = Parts.Label(Line(s, "LastPlay", 44), "Label", x.LastPlay, T.Type.Small, T.Secondary, TextAnchor.UpperLeft);
-            last.Wrap = true;
-        }
     }
 
     private static void Linescore(UIObject s, Linescore l)

@@ -39,7 +39,7 @@ public static class GameCardLayout
     public const string WinMarkAway = "\u25B6";
 
     private const float StripHeight = 36;
-    private static readonly Vector2 DetailsBox = new(24, 24);
+    private static readonly Vector2 DetailsBox = new(22, 22);
 
     /// <summary>
     /// Registers the card as the template <see cref="TemplateName"/> of <paramref name="host"/>: the
@@ -173,14 +173,16 @@ public static class GameCardLayout
         card.broadcastName = Parts.Label(strip, "Broadcast", "", t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter).Band(Edge.Left, 70, 138);
         var pill = new Vector2(72, 22);
         // The start time runs up to the badge, so on a narrow card it ends in "…" instead of running under it.
-        card.timeText = Parts.Label(strip, "Time", "", t.Type.Caption, t.Secondary).Inset(212, 0, 12 + pill.X + 6 + DetailsBox.X + 6, 0);
+        card.timeText = Parts.Label(strip, "Time", "", t.Type.Caption, t.Secondary).Inset(212, 0, 12 + pill.X + 6, 0);
 
-        // The details control opens the game's centre; its own button takes the tap, so the card's tap
-        // elsewhere still opens the link chooser.
-        var details = Parts.Button(strip, "Details", t.Outline, DetailsBox.Y / 2, () => MainScreenKeys.GameCentre?.Invoke(card));
-        details.Owner.At(1, 0.5f, DetailsBox, new Vector2(-(12 + pill.X + 6), 0));
+        // The details control opens the game's centre. It sits above the strip beside the away star, so
+        // the strip keeps its width for the start time and the card's middle stays the card's: its own
+        // button takes the tap, the card's tap elsewhere still opens the link chooser. On any team
+        // colour it keeps a ground of its own: the card's surface, its ink the text's.
+        var details = Parts.Button(content, "Details", t.Surface, DetailsBox.Y / 2, () => MainScreenKeys.GameCentre?.Invoke(card));
+        details.Owner.At(0.5f, 0, DetailsBox, new Vector2(12 + 26 + 6 + DetailsBox.X / 2, StripHeight + 5));
         details.Navigable = false;
-        Parts.Label(details.Owner, "Glyph", "i", t.Type.Small, White, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
+        Parts.Label(details.Owner, "Glyph", "i", t.Type.Small, t.Text, TextAnchor.MiddleCenter, bold: true).Ellipsis = false;
 
         var badge = card.liveIcon = strip.Child("LiveIcon").At(1, 0.5f, pill, new Vector2(-12, 0));
         badge.Paint(AppTheme.Look.LiveFill, out card.liveBadge, pill.Y / 2, raycast: false);

@@ -53,11 +53,12 @@ public static partial class MainScreen
         var frame = pages.AddComponent<PageFrame>();
         frame.bannerStrip = manager.tabbotMark;
 
-        // Panels above the pages and bars, the settings sheet above the choosers.
-        linkPanel.Owner.SetAsLastSibling();
-        optionPanel.Owner.SetAsLastSibling();
+        // Panels above the pages and bars: the game centre, the choosers above it (its "Watch" opens the
+        // link chooser), the settings sheet above them all.
         var centre = CentrePanelLayout.Build(root, frame);
         MainScreenKeys.GameCentre = centre.Open;
+        linkPanel.Owner.SetAsLastSibling();
+        optionPanel.Owner.SetAsLastSibling();
         manager.settingPannel.SetAsLastSibling();
         // The one-time hint over all of it, until it is dismissed or times out.
         GuidleLayout.Build(root);

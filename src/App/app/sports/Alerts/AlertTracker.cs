@@ -68,21 +68,21 @@ public sealed class AlertTracker
             if (first || !seen!.TryGetValue(g.Id, out var before) || before == g.State) continue;
             if (announce is not null && !announce(g)) continue;
             if (before == "pre" && g.State == "in")
-                Add(alerts, "start:" + g.Id, g.Title + " has started", g.Broadcast.Length > 0 ? "On " + g.Broadcast : league.ToUpperInvariant(), league);
+                Add(alerts, "start:" + g.Id, g.Title + " has started", g.Broadcast.Length > 0 ? "On " + g.Broadcast : league.ToUpperInvariant(), league, g);
             else if (before is "pre" or "in" && g.State == "post")
                 Add(alerts, "final:" + g.Id, "Final: " + g.Away + " " + Score(g.AwayScore) + " \u2013 " + g.Home + " " + Score(g.HomeScore),
-                    league.ToUpperInvariant(), league);
+                    league.ToUpperInvariant(), league, g);
         }
         _states[league] = now;
         if (alerts.Count > 0) Save();
         return alerts;
     }
 
-    private void Add(List<DesktopAlert> alerts, string key, string summary, string body, string league)
+    private void Add(List<DesktopAlert> alerts, string key, string summary, string body, string league, AlertGame game)
     {
         if (!_sent.Add(key)) return;
         _sentOrder.Add(key);
-        alerts.Add(new DesktopAlert(key, summary, body, league));
+        alerts.Add(new DesktopAlert(key, summary, body, league) { GameId = game.Id, Title = game.Title });
     }
 
     private static string Score(int s) => s.ToString(CultureInfo.InvariantCulture);
@@ -153,4 +153,11 @@ public sealed class AlertTracker
 }
 
 /// <summary>One desktop notification to send: its once-only key, texts and the league it is about.</summary>
-public sealed record DesktopAlert(string Key, string Summary, string Body, string League);
+public sealed record DesktopAlert(string Key, string Summary, string Body, string League)
+{
+    /// <summary>The ESPN event id of the game it is about (its action opens that game's centre).</summary>
+    public string GameId { get; init; } = "";
+
+    /// <summary>"Away at Home".</summary>
+    public string Title { get; init; } = "";
+}

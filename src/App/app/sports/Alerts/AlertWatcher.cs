@@ -17,7 +17,8 @@ namespace Fieldcast.App.Sports.Alerts;
 /// minutes, every 10 minutes otherwise; failed reads back off like the live refresh. A team starred or
 /// unstarred changes the leagues read at once (a league that gains a favourite is read then, so its games'
 /// starts are not missed while the watcher sleeps). A click on a
-/// notification raises the window and opens that sport's replay page on today. Without a session bus
+/// notification raises the window, opens that sport's replay page on today and the game's centre over
+/// it. Without a session bus
 /// or a notification service the watcher stops after one warning line. Main thread.
 /// </summary>
 public sealed class AlertWatcher : Component
@@ -36,7 +37,7 @@ public sealed class AlertWatcher : Component
     private const double SoonSeconds = 15 * 60;
 
     private readonly Dictionary<string, (double Due, int Failures)> _leagues = new(StringComparer.Ordinal);
-    private readonly Dictionary<uint, string> _opened = new();
+    private readonly Dictionary<uint, DesktopAlert> _opened = new();
     private readonly Action _changed, _favouritesChanged;
     private AlertTracker? _tracker;
     private IDesktopNotifier? _notifier;
@@ -187,7 +188,7 @@ public sealed class AlertWatcher : Component
             LogUtils.d("Desktop alert: " + alert.Summary);
             var sent = _notifier!.NotifyAsync(alert.Summary, alert.Body);
             yield return sent;
-            if (sent.Result is { } id) _opened[id] = alert.League;
+            if (sent.Result is { } id) _opened[id] = alert;
         }
         ReadsDone++;
     }
@@ -205,8 +206,9 @@ public sealed class AlertWatcher : Component
 
     private void Open(uint id)
     {
-        if (!_opened.TryGetValue(id, out var code)) return;
-        LogUtils.d("Desktop alert opened: " + code);
+        if (!_opened.TryGetValue(id, out var alert)) return;
+        var code = alert.League;
+        LogUtils.d("Desktop alert opened: " + code + " " + alert.GameId);
         Host.RaiseWindow?.Invoke();
         var app = Host.Scenes.FindObjectOfType<AppManager>();
         if (app is null) return;
@@ -218,5 +220,7 @@ public sealed class AlertWatcher : Component
             if (replay.dateIndex is not null) replay.dateIndex.Value = Time.LocalNow.ToString(replay.resultDateFormat, CultureInfo.InvariantCulture);
         }
         app.Replay(code);
+        // The game's centre over the page, which lists the day's games under it.
+        if (alert.GameId.Length > 0) Host.Scenes.FindObjectOfType<CentrePanel>(includeInactive: true)?.OpenEvent(code, alert.GameId, alert.Title);
     }
 }

@@ -12,11 +12,17 @@ public static class AthleteEventReader
     /// <summary>The sports whose centre comes from the scoreboard.</summary>
     public static bool IsAthleteSport(string? sport) => sport is "golf" or "mma" or "racing" or "tennis";
 
-    /// <summary>The event of id <paramref name="eventId"/> in the scoreboard <paramref name="scoreboard"/>, or Missing.</summary>
+    /// <summary>
+    /// The event of id <paramref name="eventId"/> in the scoreboard <paramref name="scoreboard"/>, or
+    /// the event holding the competition of that id (a fight card lists each bout as a game), or Missing.
+    /// </summary>
     public static JSONNode FindEvent(JSONNode scoreboard, string eventId)
     {
         foreach (var e in scoreboard["events"])
             if (e["id"].Value == eventId) return e;
+        foreach (var e in scoreboard["events"])
+            foreach (var c in e["competitions"])
+                if (c["id"].Value == eventId) return e;
         return JSONNode.Missing;
     }
 

@@ -15,27 +15,32 @@ public static class CentreEventId
     {
         ArgumentNullException.ThrowIfNull(game);
         if (!string.IsNullOrWhiteSpace(game.id)) return game.id.Trim();
-        var home = game.eventDTO.home;
-        var away = game.eventDTO.away;
+        var home = game.eventDTO?.home;
+        var away = game.eventDTO?.away;
         if (home is null || away is null) return null;
+        // An operator may name the sides the other way round: the pair decides, in either order.
         foreach (var candidate in dayScoreboard ?? [])
         {
-            var h = candidate.eventDTO.home;
-            var a = candidate.eventDTO.away;
+            var h = candidate.eventDTO?.home;
+            var a = candidate.eventDTO?.away;
             if (h is null || a is null || string.IsNullOrEmpty(candidate.id)) continue;
-            if (SameTeam(home, h) && SameTeam(away, a)) return candidate.id;
+            if ((SameTeam(home, h) && SameTeam(away, a)) || (SameTeam(home, a) && SameTeam(away, h))) return candidate.id;
         }
         return null;
     }
 
-    // The same team by id where both have one, else by full or short name.
+    // The same team by id where both have one, else by any of their names ("Dallas Cowboys", "Cowboys", "Dallas").
     private static bool SameTeam(TeamBean a, TeamBean b)
     {
         var ia = a.teamId.Length > 0 ? a.teamId : a.id;
         var ib = b.teamId.Length > 0 ? b.teamId : b.id;
         if (ia.Length > 0 && ib.Length > 0 && ia == ib) return true;
-        return Same(a.fullName, b.fullName) || Same(a.shortName, b.shortName) && a.shortName.Length > 0;
+        foreach (var x in new[] { a.fullName, a.longName, a.shortName })
+            foreach (var y in new[] { b.fullName, b.longName, b.shortName })
+                if (Same(x, y)) return true;
+        return false;
     }
 
-    private static bool Same(string x, string y) => x.Length > 0 && string.Equals(x.Trim(), y.Trim(), StringComparison.OrdinalIgnoreCase);
+    private static bool Same(string? x, string? y) =>
+        !string.IsNullOrWhiteSpace(x) && y is not null && string.Equals(x.Trim(), y.Trim(), StringComparison.OrdinalIgnoreCase);
 }

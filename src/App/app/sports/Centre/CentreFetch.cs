@@ -50,6 +50,34 @@ public static class CentreFetch
         return await Task.Run(() => Read(sport, league, eventId, body, athletes), cancel).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// The ESPN id of <paramref name="game"/>, a game without one (a link document's), found on its
+    /// day's scoreboard by its two teams: the id, or null with <c>Read</c> telling whether the
+    /// scoreboard could be read at all (false: a failure worth a retry; true: the game is not on it).
+    /// </summary>
+    public static async Task<(string? Id, bool Read)> FindEventIdAsync(string code, GameBean game, int timeoutSeconds = TimeoutSeconds,
+        CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (CentreEventId.For(game, []) is { } own) return (own, true);
+        var sport = ZentroAPIUtils.getSportName(code) ?? "";
+        var league = (ZentroAPIUtils.getLeagueName(code) ?? "").ToLowerInvariant();
+        var (body, failure) = await GetAsync(ScoreboardUrl(sport, league, DayOf(game)), timeoutSeconds, cancel).ConfigureAwait(false);
+        if (body is null)
+        {
+            LogUtils.d("game centre: the day's scoreboard was not read: " + failure);
+            return (null, false);
+        }
+        var games = await Task.Run(() => ScoreboardReader.ReadEspn(body.AsMemory()), cancel).ConfigureAwait(false);
+        return (CentreEventId.For(game, games), true);
+    }
+
+    /// <summary>The scoreboard day (yyyyMMdd, local) a game starts on; null when its start is no time.</summary>
+    public static string? DayOf(GameBean game) =>
+        game.TryGetStartUtc(out var utc)
+            ? DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToLocalTime().ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture)
+            : null;
+
     private static CentreAnswer Read(string sport, string league, string eventId, byte[] body, bool athletes)
     {
         if (!athletes)
