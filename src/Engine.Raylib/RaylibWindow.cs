@@ -66,6 +66,7 @@ public sealed class RaylibWindow : IDisposable
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?)");
         _open = true;
+        WindowIcon.Apply(o.Icons);
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(minW, minH);

@@ -36,6 +36,8 @@ public sealed record RaylibWindowOptions
     public bool FrameStats { get; init; }
     /// <summary>Kinds of drawing left out, to measure what they cost (see <see cref="RaylibRenderer.Omit"/>).</summary>
     public string Omit { get; init; } = "";
+    /// <summary>The window's icon in one or more sizes (the window system shows the one that fits); none leaves the system's own.</summary>
+    public IReadOnlyList<WindowIcon> Icons { get; init; } = [];
     /// <summary>Opens the window hidden (tests that only need a GL context).</summary>
     public bool Hidden { get; init; }
 }

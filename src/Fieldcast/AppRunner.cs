@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Fieldcast.App.Screens;
 using Fieldcast.Demo;
+using Fieldcast.Install;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
 using Fieldcast.Platform.DocumentStore;
@@ -18,6 +19,12 @@ internal static class AppRunner
     /// nothing shrinks.
     /// </summary>
     internal static readonly (int Width, int Height) MinimumWindow = (400, 560);
+
+    /// <summary>The sizes of the window's icon.</summary>
+    internal static readonly int[] WindowIconSizes = [32, 48, 128];
+
+    /// <summary>The window's icon: the one the install draws, in <see cref="WindowIconSizes"/>.</summary>
+    internal static WindowIcon[] WindowIcons() => WindowIconSizes.Select(size => new WindowIcon(size, size, AppIcon.Rgba(size))).ToArray();
 
     internal static int Run(AppOptions options)
     {
@@ -78,6 +85,8 @@ internal static class AppRunner
             Msaa = Environment.GetEnvironmentVariable("FIELDCAST_MSAA") == "1",
             FrameStats = Environment.GetEnvironmentVariable("FIELDCAST_FRAME_STATS") == "1",
             Omit = Environment.GetEnvironmentVariable("FIELDCAST_DRAW_OMIT") ?? "",
+            // The icon the installed menu entry shows, in the sizes a title bar and a task switcher use.
+            Icons = WindowIcons(),
         };
         if (placement is not null) windowOptions = placement.ApplyTo(windowOptions);
 

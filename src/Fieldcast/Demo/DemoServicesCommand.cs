@@ -39,6 +39,7 @@ internal static class DemoServicesCommand
             stdout.Flush();
             // Nothing more is sent on the input; its end is the signal.
             secrets.GetAwaiter().GetResult();
+            GiveBackStartMemory();
             while (stdin.ReadLine() is not null)
             {
             }
@@ -48,5 +49,13 @@ internal static class DemoServicesCommand
         {
             services.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    // Making the demo's data reads and rewrites every recorded day once; what that left behind is
+    // given back to the system now, since a resting server allocates too little to collect it.
+    private static void GiveBackStartMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

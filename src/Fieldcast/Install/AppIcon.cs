@@ -42,7 +42,25 @@ internal static class AppIcon
     /// <summary>The icon as a PNG of <paramref name="size"/> by <paramref name="size"/> pixels.</summary>
     internal static byte[] Png(int size)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul))
+        using var surface = Draw(size);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>The icon as <paramref name="size"/> by <paramref name="size"/> straight RGBA pixels, rows from the top (a window's icon).</summary>
+    internal static byte[] Rgba(int size)
+    {
+        using var surface = Draw(size);
+        var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        if (!surface.ReadPixels(info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0)) throw new InvalidOperationException("the icon could not be read back");
+        return bitmap.Bytes;
+    }
+
+    private static SKSurface Draw(int size)
+    {
+        var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul))
                             ?? throw new InvalidOperationException("no drawing surface for the icon");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
@@ -71,10 +89,7 @@ internal static class AppIcon
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = Dot.Ring;
         Fill(canvas, paint, Background, 1, c => c.DrawCircle(Dot.X, Dot.Y, Dot.R, paint));
-
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
+        return surface;
     }
 
     private static void Fill(SKCanvas canvas, SKPaint paint, string hex, float alpha, Action<SKCanvas> draw)

@@ -24,17 +24,27 @@ public static class DemoLinkDocuments
     /// </summary>
     public static string EventText(JsonNode scoreboard, string code, Func<string, string> encrypt)
     {
-        var games = new JsonArray();
-        var index = 0;
-        if (scoreboard["events"] is JsonArray events)
+        ArgumentNullException.ThrowIfNull(scoreboard);
+        return EventListText(scoreboard["events"] as JsonArray ?? [], code, encrypt);
+    }
+
+    /// <summary>The event text for a scoreboard's <paramref name="events"/>, taken one at a time.</summary>
+    public static string EventListText(IEnumerable<JsonNode?> events, string code, Func<string, string> encrypt)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
         {
+            writer.WriteStartArray();
+            var index = 0;
             foreach (var ev in events)
             {
                 if (ev?["competitions"] is not JsonArray comps || comps.Count == 0 || comps[0] is not JsonObject comp) continue;
-                games.Add(Game(ev, comp, code, encrypt, index++));
+                Game(ev, comp, code, encrypt, index++).WriteTo(writer);
             }
+            writer.WriteEndArray();
         }
-        return games.ToJsonString();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private static JsonObject Game(JsonNode ev, JsonObject comp, string code, Func<string, string> encrypt, int index)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Fieldcast.LocalServices.Demo;
@@ -45,7 +46,12 @@ public sealed class DemoLiveDay
 
     private static readonly string[] Quarters = ["1st", "2nd", "3rd", "4th"];
 
-    private readonly string _recorded;
+    // The recorded day, compact UTF-8: the root's properties in order (the events' place marked by
+    // null) and each event; an event that no step changes is kept as every step writes it.
+    private readonly List<(string Name, byte[]? Json)> _root = new();
+    private readonly List<byte[]> _events = new();
+    private readonly List<string> _ids = new();
+    private readonly bool[] _moves;
     private readonly DateTime _kickOffUtc, _lateKickOffUtc;
 
     /// <summary>The ids of the game under way and of the game about to begin; null when the recording has none.</summary>
@@ -61,15 +67,34 @@ public sealed class DemoLiveDay
     /// and the steps are <paramref name="step"/> apart (20 s when not given), which times the late game's kick-off.
     /// </summary>
     public DemoLiveDay(JsonNode scoreboard, DateTime kickOffUtc, TimeSpan? step = null)
+        : this(JsonParts.Utf8(scoreboard ?? throw new ArgumentNullException(nameof(scoreboard))), kickOffUtc, step)
     {
-        ArgumentNullException.ThrowIfNull(scoreboard);
-        _recorded = scoreboard.ToJsonString();
+    }
+
+    /// <summary>As the other constructor, with the scoreboard as JSON text (UTF-8), read an event at a time.</summary>
+    /// <exception cref="System.Text.Json.JsonException">The text is not a JSON object.</exception>
+    public DemoLiveDay(ReadOnlyMemory<byte> scoreboard, DateTime kickOffUtc, TimeSpan? step = null)
+    {
         _kickOffUtc = kickOffUtc;
         _lateKickOffUtc = kickOffUtc + (step ?? TimeSpan.FromSeconds(20)) * (LateKickOffStep - KickOffStep);
-        var others = new List<string>();
-        foreach (var ev in Events(scoreboard))
+        List<ReadOnlyMemory<byte>> events = [];
+        foreach (var (name, value) in JsonParts.Properties(scoreboard))
         {
-            var id = Text(ev["id"]);
+            if (name == "events" && JsonParts.Elements(value) is { } list && _root.TrueForAll(p => p.Json is not null))
+            {
+                _root.Add((name, null));
+                events = list;
+                continue;
+            }
+            _root.Add((name, JsonParts.Utf8(JsonNode.Parse(value.Span))));
+        }
+        // The games are read twice, one at a time: first which of them move, then each as every step writes it.
+        var others = new List<string>();
+        foreach (var ev in JsonParts.Nodes(events))
+        {
+            _ids.Add(Text(ev?["id"]));
+            if (ev?["competitions"] is not JsonArray { Count: > 0 }) continue;
+            var id = _ids[^1];
             var state = Text(Status(ev)?["type"]?["state"]);
             if (state == "in" && LiveId is null) LiveId = id;
             else if (state == "pre" && NextId is null) NextId = id;
@@ -77,23 +102,106 @@ public sealed class DemoLiveDay
         }
         // Behind the two games brought to the top, the third of the others stands fifth.
         if (LiveId is not null && NextId is not null && others.Count > 2) LateId = others[2];
+        _moves = new bool[events.Count];
+        var i = 0;
+        foreach (var ev in JsonParts.Nodes(events))
+        {
+            _moves[i] = ev?["competitions"] is JsonArray { Count: > 0 } && (_ids[i] == LiveId || _ids[i] == NextId || _ids[i] == LateId);
+            // A game under way that is not one of the moving ones is over at every step.
+            if (!_moves[i] && ev is not null) Move(ev, 0);
+            _events.Add(JsonParts.Utf8(ev));
+            i++;
+        }
     }
 
     /// <summary>The scoreboard as it stands at <paramref name="step"/> (0 or more).</summary>
     public JsonNode At(int step)
     {
-        step = Math.Clamp(step, 0, LastStep);
-        var root = JsonNode.Parse(_recorded)!;
-        foreach (var ev in Events(root))
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer)) WriteTo(writer, step);
+        return JsonNode.Parse(buffer.WrittenSpan)!;
+    }
+
+    /// <summary>Writes the scoreboard as it stands at <paramref name="step"/> to <paramref name="stream"/>, the text <see cref="At"/> would give.</summary>
+    public void WriteTo(Stream stream, int step)
+    {
+        using var writer = new Utf8JsonWriter(stream);
+        WriteTo(writer, step);
+    }
+
+    /// <summary>The events of the scoreboard at <paramref name="step"/>, in its order, each made when it is reached.</summary>
+    public IEnumerable<JsonNode?> EventsAt(int step)
+    {
+        foreach (var i in Order()) yield return EventAt(i, step);
+    }
+
+    /// <summary>The event <paramref name="id"/> at <paramref name="step"/> (the last of that id in the list), or null.</summary>
+    public JsonNode? EventAt(int step, string id)
+    {
+        int? found = null;
+        foreach (var i in Order())
+            if (_ids[i] == id) found = i;
+        return found is { } f ? EventAt(f, step) : null;
+    }
+
+    private void WriteTo(Utf8JsonWriter writer, int step)
+    {
+        writer.WriteStartObject();
+        foreach (var (name, json) in _root)
         {
-            var id = Text(ev["id"]);
-            if (id == LiveId) MoveRunning(ev, step);
-            else if (id == NextId) MoveNext(ev, step);
-            else if (id == LateId) MoveLate(ev, step);
-            else if (Text(Status(ev)?["type"]?["state"]) == "in") SetStatus(ev, "post", "STATUS_FINAL", "Final", "Final", "Final", "0:00", 4);
+            writer.WritePropertyName(name);
+            if (json is not null)
+            {
+                writer.WriteRawValue(json, skipInputValidation: true);
+                continue;
+            }
+            writer.WriteStartArray();
+            foreach (var i in Order())
+            {
+                if (_moves[i]) JsonParts.Write(writer, EventAt(i, step));
+                else writer.WriteRawValue(_events[i], skipInputValidation: true);
+                if (writer.BytesPending > 1 << 16) writer.Flush();
+            }
+            writer.WriteEndArray();
         }
-        BringNextAfterLive(root);
-        return root;
+        writer.WriteEndObject();
+    }
+
+    private JsonNode? EventAt(int i, int step)
+    {
+        var ev = JsonNode.Parse(_events[i]);
+        if (_moves[i] && ev is not null) Move(ev, Math.Clamp(step, 0, LastStep));
+        return ev;
+    }
+
+    private void Move(JsonNode ev, int step)
+    {
+        if (ev["competitions"] is not JsonArray { Count: > 0 }) return;
+        var id = Text(ev["id"]);
+        if (id == LiveId) MoveRunning(ev, step);
+        else if (id == NextId) MoveNext(ev, step);
+        else if (id == LateId) MoveLate(ev, step);
+        else if (Text(Status(ev)?["type"]?["state"]) == "in") SetStatus(ev, "post", "STATUS_FINAL", "Final", "Final", "Final", "0:00", 4);
+    }
+
+    // The events' order at every step: the two games that move stand side by side at the top of the list.
+    private IEnumerable<int> Order()
+    {
+        int live = -1, next = -1;
+        for (var i = 0; i < _ids.Count; i++)
+        {
+            if (_ids[i] == LiveId) live = i;
+            else if (_ids[i] == NextId) next = i;
+        }
+        if (live < 0 || next < 0)
+        {
+            for (var i = 0; i < _ids.Count; i++) yield return i;
+            yield break;
+        }
+        yield return live;
+        yield return next;
+        for (var i = 0; i < _ids.Count; i++)
+            if (i != live && i != next) yield return i;
     }
 
     private static void MoveRunning(JsonNode ev, int step)
@@ -155,26 +263,6 @@ public sealed class DemoLiveDay
         }
     }
 
-    // The two games that move stand side by side at the top of the list.
-    private void BringNextAfterLive(JsonNode root)
-    {
-        if (root["events"] is not JsonArray events) return;
-        int live = -1, next = -1;
-        for (var i = 0; i < events.Count; i++)
-        {
-            var id = Text(events[i]?["id"]);
-            if (id == LiveId) live = i;
-            else if (id == NextId) next = i;
-        }
-        if (live < 0 || next < 0) return;
-        var a = events[live];
-        var b = events[next];
-        events.RemoveAt(Math.Max(live, next));
-        events.RemoveAt(Math.Min(live, next));
-        events.Insert(0, b);
-        events.Insert(0, a);
-    }
-
     private static void SetScores(JsonNode comp, int home, int away)
     {
         if (comp["competitors"] is not JsonArray c || c.Count < 2) return;
@@ -196,13 +284,6 @@ public sealed class DemoLiveDay
         };
         ev["status"] = status;
         if (ev["competitions"]?[0] is JsonObject comp) comp["status"] = status.DeepClone();
-    }
-
-    private static IEnumerable<JsonNode> Events(JsonNode root)
-    {
-        if (root["events"] is not JsonArray events) yield break;
-        foreach (var ev in events)
-            if (ev?["competitions"] is JsonArray { Count: > 0 }) yield return ev;
     }
 
     private static JsonNode? Status(JsonNode ev) => ev["competitions"]?[0]?["status"] ?? ev["status"];

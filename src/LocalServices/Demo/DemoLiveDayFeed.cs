@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Fieldcast.LocalServices.Routes;
 
 namespace Fieldcast.LocalServices.Demo;
@@ -46,18 +45,16 @@ public sealed class DemoLiveDayFeed : IDisposable
     public static DemoLiveDayFeed? Start(string file, string code, FirestoreRoutes documents, IReadOnlyList<string> projects,
         Func<string, string> encrypt, TimeSpan step)
     {
-        JsonNode? root;
+        var kickOff = DateTime.UtcNow + step * DemoLiveDay.KickOffStep;
+        DemoLiveDay day;
         try
         {
-            root = JsonNode.Parse(File.ReadAllText(file));
+            day = new DemoLiveDay(JsonParts.ReadFile(file), kickOff, step);
         }
         catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or UnauthorizedAccessException)
         {
             return null;
         }
-        if (root is null) return null;
-        var kickOff = DateTime.UtcNow + step * DemoLiveDay.KickOffStep;
-        var day = new DemoLiveDay(root, kickOff, step);
         if (day.LiveId is null) return null;
         return new DemoLiveDayFeed(day, file, code, documents, projects, encrypt, step);
     }
@@ -73,19 +70,18 @@ public sealed class DemoLiveDayFeed : IDisposable
 
     private void Apply(int step)
     {
-        var root = _day.At(step);
         try
         {
             // Replaced in one move, so a request never reads half a file.
             var temp = _file + ".next";
-            File.WriteAllText(temp, root.ToJsonString());
+            using (var stream = File.Create(temp)) _day.WriteTo(stream, step);
             File.Move(temp, _file, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("fieldcast: demo: the moving day could not be written: " + ex.Message);
         }
-        var text = DemoLinkDocuments.EventText(root, _code, _encrypt);
+        var text = DemoLinkDocuments.EventListText(_day.EventsAt(step), _code, _encrypt);
         foreach (var project in _projects) _documents.SetEventDocument(project, _code, text);
         Volatile.Write(ref _step, step);
     }

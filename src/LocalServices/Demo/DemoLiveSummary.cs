@@ -28,7 +28,12 @@ public static class DemoLiveSummary
         foreach (var id in new[] { feed.Day.LiveId, feed.Day.NextId, feed.Day.LateId })
         {
             if (id is null) continue;
-            summaries.SetLive("football", "nfl", id, () => At(feed.Day.At(feed.Step), id, feed.Step)?.ToJsonString());
+            summaries.SetLive("football", "nfl", id, () =>
+            {
+                // Only the game asked for is made, not the whole day around it.
+                var step = feed.Step;
+                return At(new JsonObject { ["events"] = new JsonArray(feed.Day.EventAt(step, id)) }, id, step)?.ToJsonString();
+            });
         }
     }
 

@@ -146,8 +146,10 @@ public sealed class DemoServices : IAsyncDisposable
             {
                 try
                 {
-                    var root = JsonNode.Parse(File.ReadAllText(file));
-                    if (root is not null) text = DemoLinkDocuments.EventText(root, code, options.Encrypt);
+                    // The day's events are read one at a time, never as one document.
+                    var parts = JsonParts.Properties(JsonParts.ReadFile(file));
+                    var events = JsonParts.Find(parts, "events") is { } json ? JsonParts.Elements(json) : null;
+                    text = DemoLinkDocuments.EventListText(JsonParts.Nodes(events ?? []), code, options.Encrypt);
                 }
                 catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidOperationException)
                 {

@@ -65,6 +65,59 @@ public static partial class ScoreboardRedater
     }
 
     /// <summary>
+    /// Writes the scoreboard <paramref name="file"/> moved to <paramref name="localDay"/> as
+    /// <paramref name="target"/>, in the compact form a whole-document rewrite gives, one event at a
+    /// time (a day of a thousand games never stands as one tree); with <paramref name="nowUtc"/> the
+    /// games' times agree with their statuses. False when the file holds no JSON object.
+    /// </summary>
+    private static bool Redate(string file, string target, DateTime localDay, TimeZoneInfo zone, DateTime? nowUtc)
+    {
+        var parts = JsonParts.Properties(JsonParts.ReadFile(file));
+        var events = JsonParts.Find(parts, "events") is { } e ? JsonParts.Elements(e) : null;
+        var days = 0;
+        if (events is { Count: > 0 })
+            days = OffsetDays(new JsonObject { ["events"] = new JsonArray(JsonNode.Parse(events[0].Span)) }, localDay, zone);
+        TimeSpan?[]? moves = null;
+        if (nowUtc is { } now && events is not null)
+        {
+            var games = new List<(string State, DateTime Start)?>(events.Count);
+            foreach (var ev in JsonParts.Nodes(events))
+            {
+                Shift(ev, days);
+                games.Add(StatusTimes.Game(ev));
+            }
+            moves = StatusTimes.Moves(games, now, localDay, zone);
+        }
+        using var stream = File.Create(target);
+        using var writer = new System.Text.Json.Utf8JsonWriter(stream);
+        writer.WriteStartObject();
+        foreach (var (name, value) in parts)
+        {
+            writer.WritePropertyName(name);
+            if (name != "events" || events is null)
+            {
+                var node = JsonNode.Parse(value.Span);
+                Shift(node, days);
+                JsonParts.Write(writer, node);
+                continue;
+            }
+            writer.WriteStartArray();
+            for (var i = 0; i < events.Count; i++)
+            {
+                var ev = JsonNode.Parse(events[i].Span);
+                Shift(ev, days);
+                if (moves?[i] is { } by) StatusTimes.ShiftTimes(ev, by);
+                JsonParts.Write(writer, ev);
+                // The writer's buffer goes to the file now and then, not at the end only.
+                if (writer.BytesPending > 1 << 16) writer.Flush();
+            }
+            writer.WriteEndArray();
+        }
+        writer.WriteEndObject();
+        return true;
+    }
+
+    /// <summary>
     /// Writes a copy of every scoreboard file of <paramref name="sourceFolder"/> (*.json) into
     /// <paramref name="targetFolder"/>, each moved to <paramref name="localDay"/>; unreadable files are
     /// skipped. When <paramref name="nowUtc"/> falls on that day, each game's time agrees with its
@@ -79,20 +132,15 @@ public static partial class ScoreboardRedater
         // Files are independent; the big ones dominate, so they are spread over the cores.
         Parallel.ForEach(Directory.GetFiles(sourceFolder, "*.json"), file =>
         {
-            JsonNode? root;
             try
             {
-                root = JsonNode.Parse(File.ReadAllText(file));
+                if (Redate(file, Path.Combine(targetFolder, Path.GetFileName(file)), localDay, zone, today ? nowUtc : null))
+                    Interlocked.Increment(ref written);
             }
             catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException)
             {
-                return;
+                // An unreadable file is left out.
             }
-            if (root is null) return;
-            Shift(root, OffsetDays(root, localDay, zone));
-            if (today) StatusTimes.Match(root, nowUtc!.Value, localDay, zone);
-            File.WriteAllText(Path.Combine(targetFolder, Path.GetFileName(file)), root.ToJsonString());
-            Interlocked.Increment(ref written);
         });
         return written;
     }

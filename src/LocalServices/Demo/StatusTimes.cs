@@ -26,40 +26,61 @@ public static class StatusTimes
     public static void Match(JsonNode root, DateTime nowUtc, DateTime localDay, TimeZoneInfo zone)
     {
         if (root["events"] is not JsonArray events) return;
+        var list = events.ToList();
+        var moves = Moves(list.Select(Game).ToList(), nowUtc, localDay, zone);
+        for (var i = 0; i < list.Count; i++)
+            if (moves[i] is { } by) ShiftTimes(list[i], by);
+    }
+
+    /// <summary>
+    /// The state and start of an event as <see cref="Moves"/> takes them; null for an event without a
+    /// readable start.
+    /// </summary>
+    public static (string State, DateTime Start)? Game(JsonNode? ev)
+    {
+        if (ev is null || !TryTime(ev["date"], out var start)) return null;
+        var state = (ev["status"]?["type"]?["state"] ?? ev["competitions"]?[0]?["status"]?["type"]?["state"]) is JsonValue v
+                    && v.TryGetValue<string>(out var s) ? s : "";
+        return (state, start);
+    }
+
+    /// <summary>
+    /// How far each of a day's games (given by <see cref="Game"/>, in the day's order) moves so that
+    /// its status agrees with <paramref name="nowUtc"/> within the local day <paramref name="localDay"/>
+    /// of <paramref name="zone"/>; null for a game that stays. <see cref="ShiftTimes"/> applies a move.
+    /// </summary>
+    public static TimeSpan?[] Moves(IReadOnlyList<(string State, DateTime Start)?> games, DateTime nowUtc, DateTime localDay, TimeZoneInfo zone)
+    {
+        ArgumentNullException.ThrowIfNull(games);
         var dayStart = DateTime.SpecifyKind(localDay.Date - zone.GetUtcOffset(localDay.Date), DateTimeKind.Utc);
         var dayEnd = DateTime.SpecifyKind(localDay.Date.AddDays(1).AddMinutes(-1) - zone.GetUtcOffset(localDay.Date.AddDays(1).AddMinutes(-1)), DateTimeKind.Utc);
-
-        var games = new List<(JsonNode Event, string State, DateTime Start)>();
-        foreach (var ev in events)
-        {
-            if (ev is null || !TryTime(ev["date"], out var start)) continue;
-            var state = (ev["status"]?["type"]?["state"] ?? ev["competitions"]?[0]?["status"]?["type"]?["state"]) is JsonValue v
-                        && v.TryGetValue<string>(out var s) ? s : "";
-            games.Add((ev, state, start));
-        }
-        Move(games, "post", nowUtc - OverAfter, later: false, dayStart, dayEnd);
-        Move(games, "in", nowUtc - UnderWayFor, later: false, dayStart, dayEnd);
-        Move(games, "pre", nowUtc + ComesIn, later: true, dayStart, dayEnd);
+        var moves = new TimeSpan?[games.Count];
+        Move(games, moves, "post", nowUtc - OverAfter, later: false, dayStart, dayEnd);
+        Move(games, moves, "in", nowUtc - UnderWayFor, later: false, dayStart, dayEnd);
+        Move(games, moves, "pre", nowUtc + ComesIn, later: true, dayStart, dayEnd);
+        return moves;
     }
 
     // The games of one state start no later (or, for games to come, no earlier) than the limit.
-    private static void Move(List<(JsonNode Event, string State, DateTime Start)> games, string state, DateTime limit, bool later,
+    private static void Move(IReadOnlyList<(string State, DateTime Start)?> games, TimeSpan?[] moves, string state, DateTime limit, bool later,
         DateTime dayStart, DateTime dayEnd)
     {
-        var group = games.Where(g => g.State == state).ToList();
+        var group = Enumerable.Range(0, games.Count).Where(i => games[i] is { } g && g.State == state).ToList();
         if (group.Count == 0) return;
-        var delta = later ? limit - group.Min(g => g.Start) : limit - group.Max(g => g.Start);
+        var delta = later ? limit - group.Min(i => games[i]!.Value.Start) : limit - group.Max(i => games[i]!.Value.Start);
         if (later ? delta <= TimeSpan.Zero : delta >= TimeSpan.Zero) return;
-        foreach (var (ev, _, start) in group)
+        foreach (var i in group)
         {
+            var start = games[i]!.Value.Start;
             var moved = start + delta;
             if (moved < dayStart) moved = dayStart;
             if (moved > dayEnd) moved = dayEnd;
-            ShiftTimes(ev, moved - start);
+            moves[i] = moved - start;
         }
     }
 
-    private static void ShiftTimes(JsonNode? node, TimeSpan by)
+    /// <summary>Moves every UTC time text under <paramref name="node"/> by <paramref name="by"/>, in place.</summary>
+    public static void ShiftTimes(JsonNode? node, TimeSpan by)
     {
         switch (node)
         {

@@ -210,33 +210,42 @@ public sealed class ClipRoutes
     {
         try
         {
-            using var stream = File.OpenRead(file);
-            using var doc = JsonDocument.Parse(stream);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return;
-            JsonElement league;
-            if (root.TryGetProperty("header", out var header) && header.ValueKind == JsonValueKind.Object
-                && header.TryGetProperty("league", out var hl) && hl.ValueKind == JsonValueKind.Object) league = hl;
-            else if (root.TryGetProperty("leagues", out var ls) && ls.ValueKind == JsonValueKind.Array && ls.GetArrayLength() > 0) league = ls[0];
-            else return;
-            if (!TryLeague(league, out var key)) return;
+            // A scoreboard of a thousand games is read an event at a time, never as one document.
+            var parts = JsonParts.Properties(JsonParts.ReadFile(file));
+            (string, string) key;
+            using (var header = Part(parts, "header"))
+            using (var leagues = Part(parts, "leagues"))
+            {
+                JsonElement league;
+                if (header?.RootElement is { ValueKind: JsonValueKind.Object } h
+                    && h.TryGetProperty("league", out var hl) && hl.ValueKind == JsonValueKind.Object) league = hl;
+                else if (leagues?.RootElement is { ValueKind: JsonValueKind.Array } ls && ls.GetArrayLength() > 0) league = ls[0];
+                else return;
+                if (!TryLeague(league, out key)) return;
+            }
 
-            var clips = new List<JsonElement>();
-            if (root.TryGetProperty("videos", out var videos) && videos.ValueKind == JsonValueKind.Array)
-                foreach (var v in videos.EnumerateArray()) clips.Add(v);
-            if (root.TryGetProperty("events", out var events) && events.ValueKind == JsonValueKind.Array)
-                foreach (var e in events.EnumerateArray())
-                    if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("competitions", out var comps) && comps.ValueKind == JsonValueKind.Array)
-                        foreach (var c in comps.EnumerateArray())
-                            if (c.ValueKind == JsonValueKind.Object && c.TryGetProperty("highlights", out var hs) && hs.ValueKind == JsonValueKind.Array)
-                                foreach (var h in hs.EnumerateArray()) clips.Add(h);
-            foreach (var clip in clips) Add(key, clip, file, segments);
+            using (var videos = Part(parts, "videos"))
+                if (videos?.RootElement is { ValueKind: JsonValueKind.Array } vs)
+                    foreach (var v in vs.EnumerateArray()) Add(key, v, file, segments);
+            if (JsonParts.Find(parts, "events") is not { } eventsJson || JsonParts.Elements(eventsJson) is not { } events) return;
+            foreach (var one in events)
+            {
+                using var doc = JsonDocument.Parse(one);
+                var e = doc.RootElement;
+                if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("competitions", out var comps) && comps.ValueKind == JsonValueKind.Array)
+                    foreach (var c in comps.EnumerateArray())
+                        if (c.ValueKind == JsonValueKind.Object && c.TryGetProperty("highlights", out var hs) && hs.ValueKind == JsonValueKind.Array)
+                            foreach (var hi in hs.EnumerateArray()) Add(key, hi, file, segments);
+            }
         }
         catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
         {
             // A file that is no recording of these shapes is skipped.
         }
     }
+
+    private static JsonDocument? Part(List<(string Name, ReadOnlyMemory<byte> Value)> parts, string name) =>
+        JsonParts.Find(parts, name) is { } json ? JsonDocument.Parse(json) : null;
 
     private static bool TryLeague(JsonElement league, out (string Sport, string League) key)
     {

@@ -78,10 +78,12 @@ public sealed class EspnRoutes
     {
         try
         {
-            using var stream = File.OpenRead(file);
-            using var doc = JsonDocument.Parse(stream);
-            var root = doc.RootElement;
-            if (!root.TryGetProperty("leagues", out var leagues) || leagues.ValueKind != JsonValueKind.Array || leagues.GetArrayLength() == 0) return null;
+            // Only the league and the dates are read: the events one at a time, never the whole day as one document.
+            var parts = JsonParts.Properties(JsonParts.ReadFile(file));
+            if (JsonParts.Find(parts, "leagues") is not { } leaguesJson) return null;
+            using var leaguesDoc = JsonDocument.Parse(leaguesJson);
+            var leagues = leaguesDoc.RootElement;
+            if (leagues.ValueKind != JsonValueKind.Array || leagues.GetArrayLength() == 0) return null;
             var league = leagues[0];
             var slug = league.TryGetProperty("slug", out var s) ? s.GetString() : null;
             var uid = league.TryGetProperty("uid", out var u) ? u.GetString() : null;
@@ -91,16 +93,25 @@ public sealed class EspnRoutes
             if (!SportOfNumber.TryGetValue(number, out var sport)) return null;
 
             var days = new HashSet<string>(StringComparer.Ordinal);
-            if (root.TryGetProperty("day", out var day) && day.ValueKind == JsonValueKind.Object && day.TryGetProperty("date", out var dd) && dd.ValueKind == JsonValueKind.String)
-                AddDay(days, dd.GetString());
+            if (JsonParts.Find(parts, "day") is { } dayJson)
+            {
+                using var dayDoc = JsonDocument.Parse(dayJson);
+                var day = dayDoc.RootElement;
+                if (day.ValueKind == JsonValueKind.Object && day.TryGetProperty("date", out var dd) && dd.ValueKind == JsonValueKind.String)
+                    AddDay(days, dd.GetString());
+            }
             var localDays = new HashSet<string>(StringComparer.Ordinal);
-            if (root.TryGetProperty("events", out var events) && events.ValueKind == JsonValueKind.Array)
-                foreach (var e in events.EnumerateArray())
+            if (JsonParts.Find(parts, "events") is { } eventsJson && JsonParts.Elements(eventsJson) is { } events)
+                foreach (var one in events)
+                {
+                    using var doc = JsonDocument.Parse(one);
+                    var e = doc.RootElement;
                     if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("date", out var ed) && ed.ValueKind == JsonValueKind.String)
                     {
                         AddDay(days, ed.GetString());
                         if (_exactDays && LocalDay(ed.GetString()) is { } local) localDays.Add(local);
                     }
+                }
             days.UnionWith(localDays);
 
             return (sport, slug.ToLowerInvariant(), new Fixture(file, days, localDays.Count > 1));
@@ -168,9 +179,8 @@ public sealed class EspnRoutes
             return;
         }
         var dates = ctx.Request.Query["dates"].ToString().Trim();
-        if (_exactDays && fixture.ManyDays && dates.Length == 8 && OneDay(fixture.File, dates) is { } oneDay)
+        if (_exactDays && fixture.ManyDays && dates.Length == 8 && KeptDay(fixture.File, dates) is { } body)
         {
-            var body = Encoding.UTF8.GetBytes(oneDay);
             ctx.Response.ContentLength = body.Length;
             await ctx.Response.Body.WriteAsync(body, ctx.RequestAborted).ConfigureAwait(false);
             return;
@@ -178,20 +188,67 @@ public sealed class EspnRoutes
         await ctx.Response.SendFileAsync(fixture.File, ctx.RequestAborted).ConfigureAwait(false);
     }
 
+    // The last day cut out of a file, kept while the file stays as it was: the app asks for the same
+    // day again and again (a live refresh, the alerts), and a day of a thousand games is read anew only
+    // when the file changes.
+    private (string File, string Day, DateTime Written, long Length, byte[] Body)? _kept;
+    private readonly object _keptGate = new();
+
+    private byte[]? KeptDay(string file, string day)
+    {
+        FileInfo info;
+        try
+        {
+            info = new FileInfo(file);
+            if (!info.Exists) return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var (written, length) = (info.LastWriteTimeUtc, info.Length);
+        lock (_keptGate)
+            if (_kept is { } k && k.File == file && k.Day == day && k.Written == written && k.Length == length) return k.Body;
+        if (OneDay(file, day) is not { } body) return null;
+        lock (_keptGate) _kept = (file, day, written, length, body);
+        return body;
+    }
+
     // The scoreboard of a file whose events span several days, with the events of one day only; null
-    // when the file does not read (it is then served as it is).
-    private string? OneDay(string file, string day)
+    // when the file does not read (it is then served as it is). The file is one the demo wrote in the
+    // compact form, so the parts kept are copied as they stand, an event at a time.
+    private byte[]? OneDay(string file, string day)
     {
         try
         {
-            var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file));
-            if (root?["events"] is not System.Text.Json.Nodes.JsonArray events) return null;
-            for (var i = events.Count - 1; i >= 0; i--)
+            var parts = JsonParts.Properties(JsonParts.ReadFile(file));
+            if (JsonParts.Find(parts, "events") is not { } eventsJson || JsonParts.Elements(eventsJson) is not { } events) return null;
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(buffer))
             {
-                var date = events[i]?["date"] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<string>(out var d) ? d : null;
-                if (LocalDay(date) != day) events.RemoveAt(i);
+                writer.WriteStartObject();
+                foreach (var (name, value) in parts)
+                {
+                    writer.WritePropertyName(name);
+                    if (name != "events")
+                    {
+                        writer.WriteRawValue(value.Span, skipInputValidation: true);
+                        continue;
+                    }
+                    writer.WriteStartArray();
+                    foreach (var one in events)
+                    {
+                        using var doc = JsonDocument.Parse(one);
+                        var e = doc.RootElement;
+                        if (e.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null)) return null;
+                        var date = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("date", out var d) && d.ValueKind == JsonValueKind.String ? d.GetString() : null;
+                        if (LocalDay(date) == day) writer.WriteRawValue(one.Span, skipInputValidation: true);
+                    }
+                    writer.WriteEndArray();
+                }
+                writer.WriteEndObject();
             }
-            return root.ToJsonString();
+            return buffer.WrittenSpan.ToArray();
         }
         catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
         {

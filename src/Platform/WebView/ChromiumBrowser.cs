@@ -103,24 +103,31 @@ public sealed class ChromiumBrowser : IAsyncDisposable
         // The sandbox is the browser's protection; it only has to go when the app itself runs as root.
         if (ChromiumLocator.RunningAsRoot) args.Add("--no-sandbox");
         var sw = Stopwatch.StartNew();
+        var wrapper = OutputToLog(profile, _executable);
         try
         {
-            var browser = await Puppeteer.LaunchAsync(new LaunchOptions
+            IBrowser browser;
+            try
             {
-                ExecutablePath = _executable,
-                Headless = true,
-                UserDataDir = profile,
-                Args = args.ToArray(),
-                DefaultViewport = null,
-                Timeout = 30_000,
-                // Over a pipe the browser quits by itself when this process goes away, however it ends.
-                Pipe = true,
-            }).ConfigureAwait(false);
+                browser = await Puppeteer.LaunchAsync(Options(wrapper ?? _executable, profile, args)).ConfigureAwait(false);
+            }
+            catch (Exception ex) when (wrapper is not null)
+            {
+                // A temporary folder that may not run programs: the browser is started as it is.
+                Log.Info("webview", $"Chromium did not start through its log wrapper ({ex.Message}); started directly, its own output is not logged");
+                browser = await Puppeteer.LaunchAsync(Options(_executable, profile, args)).ConfigureAwait(false);
+            }
             lock (_gate)
             {
                 _profile = profile;
                 _process = browser.Process;
             }
+            // What the browser prints is kept in the log file, never shown on the terminal.
+            if (browser.Process is { } process)
+                process.ErrorDataReceived += (_, e) =>
+                {
+                    if (!string.IsNullOrWhiteSpace(e.Data)) Log.Debug("webview", "Chromium: " + e.Data);
+                };
             Log.Info("webview", $"Chromium started in {sw.ElapsedMilliseconds} ms: {_executable}");
             return browser;
         }
@@ -131,6 +138,39 @@ public sealed class ChromiumBrowser : IAsyncDisposable
             throw;
         }
     }
+
+    private static LaunchOptions Options(string executable, string profile, List<string> args) => new()
+    {
+        ExecutablePath = executable,
+        Headless = true,
+        UserDataDir = profile,
+        Args = args.ToArray(),
+        DefaultViewport = null,
+        Timeout = 30_000,
+        // Over a pipe the browser quits by itself when this process goes away, however it ends.
+        Pipe = true,
+    };
+
+    // The browser's error output is read by the launcher and handed on line by line; its standard
+    // output (and that of its helper processes) would reach this process's terminal. A small script
+    // in the profile folder starts it with both on the error output. Null when it cannot be written.
+    private static string? OutputToLog(string folder, string executable)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        try
+        {
+            var path = Path.Combine(folder, "chromium-to-log.sh");
+            File.WriteAllText(path, "#!/bin/sh\nexec " + ShellQuoted(executable) + " \"$@\" 1>&2\n");
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            return path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private static string ShellQuoted(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 
     /// <summary>Closes the browser process (a later use starts a new one). Never throws.</summary>
     public async Task CloseAsync()

@@ -99,6 +99,29 @@ public sealed class FeedbackTests : SettingsTestBase
     }
 
     [Fact]
+    public async Task A_sent_feedback_leaves_the_form_as_it_first_stood()
+    {
+        await using var server = await LocalServer.StartAsync();
+        FeedbackRoutes.Map(server);
+        Prefs.SetString("BASE_URL", server.BaseUrl);
+        var (form, _) = OpenForm();
+        var hints = (Email: form.emailText!.Placeholder!.Value, Feedback: form.feedbackText!.Placeholder!.Value);
+
+        // Both complaints first, then a send that goes through.
+        form.emailText.Value = "not-an-address";
+        form.SendFeedback();
+        form.emailText.Value = "fan@team.com";
+        form.SendFeedback();
+        Assert.Equal(("Email not valid", "Please Insert your Feedback"), (form.emailText.Placeholder.Value, form.feedbackText.Placeholder.Value));
+        form.feedbackText.Value = "More golf";
+        form.SendFeedback();
+
+        Assert.True(T.RunUntilReal(() => form.emailText.Value.Length == 0, TimeSpan.FromSeconds(10)));
+        Assert.Equal(hints, (form.emailText.Placeholder.Value, form.feedbackText.Placeholder.Value));
+        Assert.Equal(("", ""), (form.emailText.Value, form.feedbackText.Value));
+    }
+
+    [Fact]
     public async Task Http_error_status_is_not_reported()
     {
         await using var server = await LocalServer.StartAsync();

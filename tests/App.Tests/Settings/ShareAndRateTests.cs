@@ -123,7 +123,11 @@ public sealed class ShareAndRateTests : SettingsTestBase
         Assert.Null(InAppReviewManager.Shared.OpenDialog);
         Assert.True(dialog.Owner.IsDestroyed);
         Assert.Contains("Review outcome: submitted 4 stars", Log.Messages);
+        Assert.Equal([SettingPannel.RatingThanks], Toasts());
     }
+
+    private IEnumerable<string> Toasts() =>
+        T.Host.Scenes.Roots.Where(r => r.Name == ToastTemplate.Name).SelectMany(r => r.GetComponentsInChildren<Text>()).Select(t => t.Value);
 
     [Fact]
     public void Rating_dialog_back_key_is_not_now_and_a_failed_request_is_only_logged()
@@ -134,6 +138,7 @@ public sealed class ShareAndRateTests : SettingsTestBase
         T.Key(KeyCode.Escape);
         T.Step();
         Assert.Contains("Review outcome: not now", Log.Messages);
+        Assert.Empty(Toasts());
 
         InAppReviewManager.Shared.ForcedRequestError = ReviewErrorCode.NoScreen;
         settings.StartRequestReview();

@@ -95,6 +95,8 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         {
             // The record's own colours were taken when the game came; the content shows the same look.
             var (rawHome, rawAway) = (_rawHomeColor, _rawAwayColor);
+            // The settings may have changed since: the colours are worked out again from the record's.
+            if (game.eventDTO is { home: { } h, away: { } a }) (h.color, a.color) = (rawHome, rawAway);
             Fill(game, isRecap);
             (_rawHomeColor, _rawAwayColor) = (rawHome, rawAway);
             LoadLogos();
@@ -159,6 +161,29 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         Fill(game, isRecap);
         if (homeLogo != urlLogoHome) ReloadLogo(logoHome, homeShortName, homeShortNameLogo, homeLongName, urlLogoHome, LoadImaglogoHomee);
         if (awayLogo != urlLogoAway) ReloadLogo(logoAway, awayShortName, awayShortNameLogo, awayLongName, urlLogoAway, LoadImaglogoAway);
+    }
+
+    /// <summary>Every card of the window follows the display settings as they are now (<see cref="FollowDisplaySettings"/>).</summary>
+    public static void FollowDisplaySettingsEverywhere(bool logos)
+    {
+        if (EngineHost.Current is not { } host) return;
+        foreach (var card in host.Components.OfType<GameBeanUI>(includeInactive: true)) card.FollowDisplaySettings(logos);
+    }
+
+    /// <summary>
+    /// Shows the game in the team colours and, when <paramref name="logos"/>, with or without the logos
+    /// the settings now ask for. A card whose content is not built yet takes them when it is.
+    /// </summary>
+    public void FollowDisplaySettings(bool logos)
+    {
+        if (child is null || Game?.eventDTO is not { home: { } home, away: { } away } ev) return;
+        home.color = _rawHomeColor;
+        away.color = _rawAwayColor;
+        ApplyTeamColours(home, away);
+        ShowLive(ev, home, away);
+        if (!logos) return;
+        ReloadLogo(logoHome, homeShortName, homeShortNameLogo, homeLongName, urlLogoHome, LoadImaglogoHomee);
+        ReloadLogo(logoAway, awayShortName, awayShortNameLogo, awayLongName, urlLogoAway, LoadImaglogoAway);
     }
 
     private bool SameLook(GameBean old, GameBean game, TeamBean home, TeamBean away) =>

@@ -16,14 +16,24 @@ public partial class SettingPannel : Component
         return Prefs.GetString("CACHE_SHOW_LOG", fallback) == "1";
     }
 
-    /// <summary>Stores the logo choice.</summary>
-    public static void SetShowLogo(bool show) => Prefs.SetString("CACHE_SHOW_LOG", show ? "1" : "0");
+    /// <summary>Stores the logo choice; the cards on screen follow it at once.</summary>
+    public static void SetShowLogo(bool show)
+    {
+        var was = IsShowLogo();
+        Prefs.SetString("CACHE_SHOW_LOG", show ? "1" : "0");
+        if (IsShowLogo() != was) GameBeanUI.FollowDisplaySettingsEverywhere(logos: true);
+    }
 
     /// <summary>Whether card panels take the teams' own colours ("USE_COLOR_TEAM" is "1").</summary>
     public static bool UseColorLogo() => Prefs.GetString("USE_COLOR_TEAM", "0") == "1";
 
-    /// <summary>Stores the team-colour choice.</summary>
-    public static void SetUseColorLogo(bool show) => Prefs.SetString("USE_COLOR_TEAM", show ? "1" : "0");
+    /// <summary>Stores the team-colour choice; the cards on screen follow it at once.</summary>
+    public static void SetUseColorLogo(bool show)
+    {
+        var was = UseColorLogo();
+        Prefs.SetString("USE_COLOR_TEAM", show ? "1" : "0");
+        if (UseColorLogo() != was) GameBeanUI.FollowDisplaySettingsEverywhere(logos: false);
+    }
 
     /// <summary>Whether every panel is painted plain grey ("USE_FIX_COLOR_TEAM" is "1", the default).</summary>
     public static bool UseFixColorLogo() => Prefs.GetString("USE_FIX_COLOR_TEAM", "1") == "1";

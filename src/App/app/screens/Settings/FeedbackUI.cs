@@ -64,13 +64,27 @@ public sealed partial class FeedbackUI : Component
         panelThankyou?.SetActive(true);
         emailText?.SetValueWithoutNotify("");
         feedbackText?.SetValueWithoutNotify("");
+        // The form is left as it first stood: no earlier complaint stays in an empty input.
+        RestoreHints();
         yield return new WaitForSecondsRealtime(ThankYouSeconds);
         panelThankyou?.SetActive(false);
     }
 
-    private static void SetPlaceholder(InputField field, string text)
+    // Each input's own placeholder, kept when a complaint first takes its place.
+    private readonly Dictionary<InputField, string> _hints = new();
+
+    private void SetPlaceholder(InputField field, string text)
     {
-        if (field.Placeholder is not null) field.Placeholder.Value = text;
+        if (field.Placeholder is null) return;
+        _hints.TryAdd(field, field.Placeholder.Value);
+        field.Placeholder.Value = text;
+    }
+
+    private void RestoreHints()
+    {
+        foreach (var (field, hint) in _hints)
+            if (field.Placeholder is not null) field.Placeholder.Value = hint;
+        _hints.Clear();
     }
 
     [GeneratedRegex(MatchEmailPattern)]

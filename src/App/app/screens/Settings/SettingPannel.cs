@@ -77,6 +77,9 @@ public partial class SettingPannel
         });
     }
 
+    /// <summary>The toast after a rating was submitted.</summary>
+    public const string RatingThanks = "Thank you for your rating!";
+
     /// <summary>Rates the app: the store page when "RATE_REDIRECT" is "1", otherwise the in-app review.</summary>
     public void StartRequestReview()
     {
@@ -107,5 +110,7 @@ public partial class SettingPannel
             yield break;
         }
         LogUtils.d("Review outcome: " + launch.Result);
+        // The dialog goes at once; a rating given is thanked for, a "Not now" is not remarked on.
+        if (launch.Result.Submitted) SSTools.ShowMessage(RatingThanks, SSTools.Position.bottom, SSTools.Time.twoSecond);
     }
 }
