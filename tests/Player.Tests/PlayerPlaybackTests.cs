@@ -3,6 +3,7 @@ using Fieldcast.App;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Testing;
+using Fieldcast.Platform.AdNetworks;
 using Fieldcast.Platform.Android;
 using Fieldcast.Platform.Media;
 
@@ -131,6 +132,40 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         Assert.Equal(PlaybackState.Playing, s.State);
         Assert.True(s.Elapsed > held);
         Assert.True(s.Elapsed < held + 3, $"resumed at {s.Elapsed:0.0} s, paused at {held:0.0} s");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_screen_ad_holds_the_stream_until_it_closes(bool pausedBefore)
+    {
+        using var t = new TestHost();
+        var s = OpenThroughBridge(t, _f.HlsUrl);
+        Assert.True(t.RunUntilReal(() => s.Elapsed >= 1, Bound));
+        if (pausedBefore) PlayerPanel.Open!.TogglePause();
+
+        // ad on → held; ad closed → plays on (a stream the user paused stays paused)
+        var ad = AdSimulator.Present("Admob", SimFormat.Interstitial, new FullScreenCallbacks());
+        Assert.NotNull(ad);
+        t.Step();
+        Assert.Equal(PlaybackState.Paused, s.State);
+        Assert.Null(s.Decoder);
+        var held = s.Elapsed;
+        t.Run(2);
+        Assert.Equal(held, s.Elapsed);
+
+        ad!.Close();
+        t.Step();
+        t.Step();
+        if (pausedBefore)
+        {
+            t.Run(1);
+            Assert.Equal(PlaybackState.Paused, s.State);
+            return;
+        }
+        var resumedAt = s.FramesShown;
+        Assert.True(t.RunUntilReal(() => s.FramesShown > resumedAt + 5, Bound), $"no pictures after the ad; state {s.State}");
+        Assert.Equal(PlaybackState.Playing, s.State);
     }
 
     [Fact]
