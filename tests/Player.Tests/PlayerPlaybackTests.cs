@@ -135,6 +135,23 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
     }
 
     [Theory]
+    // title given, title shown
+    [InlineData("Falcons at Saints · HD Stream", "Falcons at Saints · HD Stream")]
+    [InlineData("", PlayerPanel.UntitledStream)]
+    public void The_player_is_titled_by_its_caller_and_shows_no_ad_ids(string title, string shown)
+    {
+        using var t = new TestHost();
+        const string unit = "ca-app-pub-3940256099942544/6300978111";
+        AndroidUtils.OpenLive(unit, _f.HlsUrl, title);
+        t.Step();
+        t.Step();
+        Assert.NotNull(PlayerPanel.Open);
+        Assert.Contains(shown, t.Renderer.Texts);
+        Assert.DoesNotContain(t.Renderer.Texts, x => x.Contains("ca-app-pub", StringComparison.Ordinal) || x.Contains("index.m3u8", StringComparison.Ordinal)
+                                                    || x.Contains("127.0.0.1", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_full_screen_ad_holds_the_stream_until_it_closes(bool pausedBefore)

@@ -68,6 +68,8 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
 
         Assert.False(panel.Owner.ActiveSelf);
         Assert.Equal(player is null ? [] : [(Menu.getBanerId(), player)], Player.Played);
+        // The player is titled with the game and the link, as the chooser named them.
+        Assert.Equal(player is null ? [] : ["LAL at BOS · Main feed"], Player.Titles);
         Assert.Equal(browser is null ? [] : [browser], Browser.Opened);
         if (viewer is not null)
         {
