@@ -169,6 +169,32 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
     }
 
     [Fact]
+    public void The_sport_chooser_names_each_code_marks_the_current_one_and_keeps_the_choice()
+    {
+        Prefs.SetString("GAMES", "nfl ENG.1 ESP.1 NASCAR");
+        var app = LoadApp();
+        var panel = OptionPanel(app);
+        panel.ShowAAAAA(Menu.gameList(), "Choose Games");
+        T.Step(0.3);
+
+        Assert.Equal(["NFL Football", "English Premier League", "Spanish LaLiga", "NASCAR Cup Series"], Labels(panel.content));
+        string Code(int i) => panel.content!.GetChild(i).Find("Code")!.GetComponent<Text>()!.Value;
+        bool Marked(int i) => panel.content!.GetChild(i).Find("Current")!.ActiveSelf;
+        Assert.Equal(["NFL · Now", "ENG.1", "ESP.1", "NASCAR"], Enumerable.Range(0, 4).Select(Code));
+        Assert.Equal([true, false, false, false], Enumerable.Range(0, 4).Select(Marked));
+
+        T.Click(panel.content!.GetChild(1));
+        Assert.Equal("ENG.1", Menu.GAME);
+        Assert.Equal("ENG.1", Prefs.GetString(LastGame.Key, ""));
+        T.Frames(2);
+        // The top bar names the league, not its code twice.
+        Assert.Equal("English Premier League", app.Owner.Find("TopBar/Titles/SportName")!.GetComponent<Text>()!.Value);
+
+        panel.ShowAAAAA(Menu.gameList(), "Choose Games");
+        Assert.Equal([false, true, false, false], Enumerable.Range(0, 4).Select(Marked));
+    }
+
+    [Fact]
     public void A_code_the_list_names_twice_is_offered_once()
     {
         var app = LoadApp();

@@ -15,6 +15,6 @@ public sealed class TopBarTitle : Component
         // Reference compare: the name is rebuilt only when the code object changes.
         if (ReferenceEquals(_shown, Menu.GAME)) return;
         _shown = Menu.GAME;
-        if (nameText is not null) nameText.Value = GameOptionUI.getTourmentName(_shown);
+        if (nameText is not null) nameText.Value = LeagueNames.Display(_shown);
     }
 }
