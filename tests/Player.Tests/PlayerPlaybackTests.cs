@@ -71,7 +71,7 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         Assert.Equal(16f / 9f, video.Width / video.Height, 2);
         Assert.Equal(10, s.Duration, 0);
         t.Step();
-        Assert.Contains("ca-app-pub-3940256099942544/6300978111", t.Renderer.AllText);
+        Assert.DoesNotContain("ca-app-pub-3940256099942544/6300978111", t.Renderer.AllText);
         Assert.Contains(" / 0:10", t.Renderer.AllText);
         Assert.DoesNotContain(PlaybackSession.UnavailableMessage, t.Renderer.AllText);
         Assert.Equal("ca-app-pub-3940256099942544/6300978111", panel.Banner!.AdUnitId);
@@ -226,7 +226,7 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         t.Step();
         var after = panel.Owner.Find("VideoArea/Video")!.Rect.ScreenRect;
         Assert.True(after.Width >= before.Width && after.Height >= before.Height);
-        Assert.DoesNotContain("ca-app-pub-3940256099942544/6300978111", t.Renderer.AllText);
+        Assert.False(panel.Owner.Find("Banner")!.ActiveSelf);
         t.Click(panel.Owner.Find("VideoArea/ExitFullscreen")!);
         Assert.False(panel.IsFullscreen);
     }
