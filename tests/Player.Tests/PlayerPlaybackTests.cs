@@ -151,6 +151,23 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
                                                     || x.Contains("127.0.0.1", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_banner_of_the_screen_beneath_is_not_drawn_over_the_player_and_comes_back_after()
+    {
+        using var t = new TestHost();
+        var beneath = AdSimulator.CreateBanner("Admob", SimBannerSize.Smart, top: true)!;
+        beneath.Show();
+        t.Step();
+        OpenThroughBridge(t, _f.HlsUrl);
+        t.Step();
+        Assert.False(beneath.IsVisible);
+
+        PlayerPanel.Open!.Close();
+        t.Step();
+        Assert.True(beneath.IsVisible);
+        beneath.Destroy();
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

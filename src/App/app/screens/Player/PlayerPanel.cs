@@ -36,6 +36,7 @@ public sealed partial class PlayerPanel : Component
     private int _fittedW, _fittedH;
     private bool _fullscreen, _layoutFullscreen, _windowFullscreen, _heldForAd;
     private BannerView? _ad;
+    private readonly List<SimBannerView> _covered = new();
 
     /// <summary>The panel on screen, or null.</summary>
     public static PlayerPanel? Open => s_open is { IsDestroyed: false } p ? p : null;
@@ -62,6 +63,7 @@ public sealed partial class PlayerPanel : Component
         KeyLayer.Add(root, panel.Back).Preview = panel.PreviewKey;
         panel._session = session;
         panel.Build(root);
+        panel.CoverBanners();
         panel.LoadBanner();
         panel.Refresh();
         s_open = panel;
@@ -89,6 +91,7 @@ public sealed partial class PlayerPanel : Component
         if (s_open == this) s_open = null;
         LeaveWindowFullscreen();
         DestroyBanner();
+        UncoverBanners();
         _session.Close();
         if (!IsDestroyed) UIObject.Destroy(Owner);
     }
@@ -147,7 +150,27 @@ public sealed partial class PlayerPanel : Component
         if (s_open == this) s_open = null;
         LeaveWindowFullscreen();
         DestroyBanner();
+        UncoverBanners();
         _session?.Close();
+    }
+
+    // The player is a screen of its own, as on a phone: the banners of the screen beneath (the main
+    // screen's at the top, say) are not drawn over its title and controls, and come back when it closes.
+    private void CoverBanners()
+    {
+        foreach (var banner in Host.Scenes.FindObjectsOfType<SimBannerView>())
+        {
+            if (!banner.IsVisible) continue;
+            banner.Hide();
+            _covered.Add(banner);
+        }
+    }
+
+    private void UncoverBanners()
+    {
+        foreach (var banner in _covered)
+            if (!banner.IsDestroyed) banner.Show();
+        _covered.Clear();
     }
 
     // Brings the controls in line with the session; changes only what changed (no allocation on steady frames).
