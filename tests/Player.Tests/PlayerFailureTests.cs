@@ -76,7 +76,9 @@ public sealed class PlayerFailureTests : IClassFixture<PlayerFixture>, IDisposab
         Assert.Null(s.Decoder);
         t.Step();
         Assert.Contains(PlaybackSession.UnavailableMessage, t.Renderer.AllText);
-        Assert.Contains("unit-1", t.Renderer.AllText);
+        // The banner's unit reaches the player, never the screen.
+        Assert.Equal("unit-1", s.BannerId);
+        Assert.DoesNotContain("unit-1", t.Renderer.AllText);
 
         // The app goes on: the panel closes normally and another stream plays.
         t.Key(KeyCode.Escape);

@@ -3,6 +3,7 @@ using Fieldcast.App;
 using Fieldcast.App.Screens;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Testing;
+using Fieldcast.Platform.AdNetworks;
 using Fieldcast.Platform.Android;
 using Fieldcast.Platform.Media;
 
@@ -70,7 +71,7 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         Assert.Equal(16f / 9f, video.Width / video.Height, 2);
         Assert.Equal(10, s.Duration, 0);
         t.Step();
-        Assert.Contains("ca-app-pub-3940256099942544/6300978111", t.Renderer.AllText);
+        Assert.DoesNotContain("ca-app-pub-3940256099942544/6300978111", t.Renderer.AllText);
         Assert.Contains(" / 0:10", t.Renderer.AllText);
         Assert.DoesNotContain(PlaybackSession.UnavailableMessage, t.Renderer.AllText);
         Assert.Equal("ca-app-pub-3940256099942544/6300978111", panel.Banner!.AdUnitId);
@@ -133,6 +134,74 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         Assert.True(s.Elapsed < held + 3, $"resumed at {s.Elapsed:0.0} s, paused at {held:0.0} s");
     }
 
+    [Theory]
+    // title given, title shown
+    [InlineData("Falcons at Saints · HD Stream", "Falcons at Saints · HD Stream")]
+    [InlineData("", PlayerPanel.UntitledStream)]
+    public void The_player_is_titled_by_its_caller_and_shows_no_ad_ids(string title, string shown)
+    {
+        using var t = new TestHost();
+        const string unit = "ca-app-pub-3940256099942544/6300978111";
+        AndroidUtils.OpenLive(unit, _f.HlsUrl, title);
+        t.Step();
+        t.Step();
+        Assert.NotNull(PlayerPanel.Open);
+        Assert.Contains(shown, t.Renderer.Texts);
+        Assert.DoesNotContain(t.Renderer.Texts, x => x.Contains("ca-app-pub", StringComparison.Ordinal) || x.Contains("index.m3u8", StringComparison.Ordinal)
+                                                    || x.Contains("127.0.0.1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_banner_of_the_screen_beneath_is_not_drawn_over_the_player_and_comes_back_after()
+    {
+        using var t = new TestHost();
+        var beneath = AdSimulator.CreateBanner("Admob", SimBannerSize.Smart, top: true)!;
+        beneath.Show();
+        t.Step();
+        OpenThroughBridge(t, _f.HlsUrl);
+        t.Step();
+        Assert.False(beneath.IsVisible);
+
+        PlayerPanel.Open!.Close();
+        t.Step();
+        Assert.True(beneath.IsVisible);
+        beneath.Destroy();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_screen_ad_holds_the_stream_until_it_closes(bool pausedBefore)
+    {
+        using var t = new TestHost();
+        var s = OpenThroughBridge(t, _f.HlsUrl);
+        Assert.True(t.RunUntilReal(() => s.Elapsed >= 1, Bound));
+        if (pausedBefore) PlayerPanel.Open!.TogglePause();
+
+        // ad on → held; ad closed → plays on (a stream the user paused stays paused)
+        var ad = AdSimulator.Present("Admob", SimFormat.Interstitial, new FullScreenCallbacks());
+        Assert.NotNull(ad);
+        t.Step();
+        Assert.Equal(PlaybackState.Paused, s.State);
+        Assert.Null(s.Decoder);
+        var held = s.Elapsed;
+        t.Run(2);
+        Assert.Equal(held, s.Elapsed);
+
+        ad!.Close();
+        t.Step();
+        t.Step();
+        if (pausedBefore)
+        {
+            t.Run(1);
+            Assert.Equal(PlaybackState.Paused, s.State);
+            return;
+        }
+        var resumedAt = s.FramesShown;
+        Assert.True(t.RunUntilReal(() => s.FramesShown > resumedAt + 5, Bound), $"no pictures after the ad; state {s.State}");
+        Assert.Equal(PlaybackState.Playing, s.State);
+    }
+
     [Fact]
     public void A_stream_played_to_its_end_says_so_and_plays_again_from_the_start()
     {
@@ -174,7 +243,7 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         t.Step();
         var after = panel.Owner.Find("VideoArea/Video")!.Rect.ScreenRect;
         Assert.True(after.Width >= before.Width && after.Height >= before.Height);
-        Assert.DoesNotContain("ca-app-pub-3940256099942544/6300978111", t.Renderer.AllText);
+        Assert.False(panel.Owner.Find("Banner")!.ActiveSelf);
         t.Click(panel.Owner.Find("VideoArea/ExitFullscreen")!);
         Assert.False(panel.IsFullscreen);
     }

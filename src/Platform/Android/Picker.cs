@@ -51,13 +51,16 @@ public static class Picker
         DatePickerDialog.Show(defaultDate, resultDateFormat, callbackObjectName, callbackMethod, style);
     }
 
-    /// <summary>Opens the stream player on <paramref name="url"/> with the banner unit <paramref name="banerAdmob"/>. Main (UI) thread.</summary>
-    public static void runLive(AndroidActivity activity, string banerAdmob, string url)
+    /// <summary>
+    /// Opens the stream player on <paramref name="url"/> with the banner unit <paramref name="banerAdmob"/>,
+    /// under <paramref name="title"/> when one is given. Main (UI) thread.
+    /// </summary>
+    public static void runLive(AndroidActivity activity, string banerAdmob, string url, string title = "")
     {
         _ = activity;
         try
         {
-            StreamPlayer.Play(banerAdmob ?? "", url ?? "");
+            StreamPlayer.Play(banerAdmob ?? "", url ?? "", title ?? "");
         }
         catch (Exception ex)
         {

@@ -39,7 +39,10 @@ public sealed class MediaStreamPlayer : IStreamPlayer
     public PlaybackSession? Current { get; private set; }
 
     /// <inheritdoc />
-    public void Play(string bannerId, string url)
+    public void Play(string bannerId, string url) => Play(bannerId, url, "");
+
+    /// <inheritdoc />
+    public void Play(string bannerId, string url, string title)
     {
         Current?.Close();
         Current = null;
@@ -57,6 +60,7 @@ public sealed class MediaStreamPlayer : IStreamPlayer
         {
             Log.Warning("player", $"Stream refused ({reason}): {url}");
             Current = PlaybackSession.Refused(bannerId, url ?? "", reason);
+            Current.Title = title ?? "";
             _presenter.Present(Current);
             return;
         }
@@ -74,7 +78,7 @@ public sealed class MediaStreamPlayer : IStreamPlayer
             SampleRate = Options.SampleRate, Channels = Options.Channels, StallSeconds = Options.StallSeconds,
             NetworkTimeoutSeconds = Options.NetworkTimeoutSeconds, Loop = Options.Loop, FrameBuffers = Options.FrameBuffers,
         };
-        var session = new PlaybackSession(bannerId, accepted, ffmpeg, _audio, options) { DisplayUrl = shown };
+        var session = new PlaybackSession(bannerId, accepted, ffmpeg, _audio, options) { DisplayUrl = shown, Title = title ?? "" };
         Current = session;
         session.Start();
         _presenter.Present(session);

@@ -66,8 +66,10 @@ public sealed class PlaybackSession : IDisposable
     /// <summary>The stream's address.</summary>
     public string Url { get; }
 
-    /// <summary>The address as the app gave it (before any endpoint override), for titles.</summary>
+    /// <summary>The address as the app gave it (before any endpoint override).</summary>
     public string DisplayUrl { get; init; }
+    /// <summary>What plays, as the caller names it (empty when it gave no name).</summary>
+    public string Title { get; set; } = "";
     /// <summary>The decoding settings.</summary>
     public DecoderOptions Options { get; }
     /// <summary>Why the address was refused, or null.</summary>

@@ -38,6 +38,31 @@ public sealed class BootRoutineTests : BootTestBase
     }
 
     [Theory]
+    // FIRST_GAME stored before, remote FIRST_GAME now, sport chosen last (with FIRST_GAME as it was then), expected
+    [InlineData(null, "nba", null, null, "nba")]
+    [InlineData("nba", "nba", "ENG.1", "nba", "ENG.1")]     // the remote says the same: the user's choice stays
+    [InlineData("nba", "mlb", "ENG.1", "nba", "mlb")]       // the remote says something new: it wins
+    [InlineData(null, "nba", "ENG.1", "", "nba")]           // chosen before the remote named a sport
+    [InlineData(null, "nba", "ENG.1", "nba", "ENG.1")]      // chosen on a start where the remote said nba
+    public void The_app_reopens_on_the_sport_chosen_last_unless_the_remote_names_a_new_one(
+        string? storedFirst, string remoteFirst, string? last, string? firstAtChoice, string expected)
+    {
+        if (storedFirst is not null) Prefs.SetString("FIRST_GAME", storedFirst);
+        if (last is not null)
+        {
+            Prefs.SetString(LastGame.Key, last);
+            Prefs.SetString(LastGame.FirstKey, firstAtChoice!);
+        }
+        // The remote cannot write the user's choice.
+        Remote(("FIRST_GAME", remoteFirst), (LastGame.Key, "nhl"), (LastGame.FirstKey, remoteFirst));
+        Boot();
+
+        Assert.True(Answered(), "the answer did not reach the boot routine");
+        Assert.Equal(expected, Menu.GAME);
+        Assert.Equal(last ?? "", Prefs.GetString(LastGame.Key, ""));
+    }
+
+    [Theory]
     [InlineData("false", "Google ignore config false |firebaseSuccess: True", false)]
     [InlineData("true", "Google load url config false because firebaseSuccess: True", true)]
     [InlineData("TRUE", "Google ignore config false |firebaseSuccess: True", false)]

@@ -68,6 +68,8 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
 
         Assert.False(panel.Owner.ActiveSelf);
         Assert.Equal(player is null ? [] : [(Menu.getBanerId(), player)], Player.Played);
+        // The player is titled with the game and the link, as the chooser named them.
+        Assert.Equal(player is null ? [] : ["LAL at BOS · Main feed"], Player.Titles);
         Assert.Equal(browser is null ? [] : [browser], Browser.Opened);
         if (viewer is not null)
         {
@@ -196,6 +198,32 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
         Assert.Equal("UFC", app.Owner.Find("TopBar/Titles/SportCode")!.GetComponent<Text>()!.Value);
         Assert.Contains("UFC", T.Renderer.Texts);
         Assert.DoesNotContain("NFL", T.Renderer.Texts);
+    }
+
+    [Fact]
+    public void The_sport_chooser_names_each_code_marks_the_current_one_and_keeps_the_choice()
+    {
+        Prefs.SetString("GAMES", "nfl ENG.1 ESP.1 NASCAR");
+        var app = LoadApp();
+        var panel = OptionPanel(app);
+        panel.ShowAAAAA(Menu.gameList(), "Choose Games");
+        T.Step(0.3);
+
+        Assert.Equal(["NFL Football", "English Premier League", "Spanish LaLiga", "NASCAR Cup Series"], Labels(panel.content));
+        string Code(int i) => panel.content!.GetChild(i).Find("Code")!.GetComponent<Text>()!.Value;
+        bool Marked(int i) => panel.content!.GetChild(i).Find("Current")!.ActiveSelf;
+        Assert.Equal(["NFL · Now", "ENG.1", "ESP.1", "NASCAR"], Enumerable.Range(0, 4).Select(Code));
+        Assert.Equal([true, false, false, false], Enumerable.Range(0, 4).Select(Marked));
+
+        T.Click(panel.content!.GetChild(1));
+        Assert.Equal("ENG.1", Menu.GAME);
+        Assert.Equal("ENG.1", Prefs.GetString(LastGame.Key, ""));
+        T.Frames(2);
+        // The top bar names the league, not its code twice.
+        Assert.Equal("English Premier League", app.Owner.Find("TopBar/Titles/SportName")!.GetComponent<Text>()!.Value);
+
+        panel.ShowAAAAA(Menu.gameList(), "Choose Games");
+        Assert.Equal([false, true, false, false], Enumerable.Range(0, 4).Select(Marked));
     }
 
     [Fact]

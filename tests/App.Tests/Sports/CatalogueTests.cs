@@ -28,7 +28,8 @@ public class CatalogueTests : AppTestBase
     [Theory]
     [InlineData("ncaam", "mens-college-basketball")]
     [InlineData("MMA", "ufc")]
-    [InlineData("nascar", "f1")]
+    // NASCAR reads the NASCAR Cup scoreboard, not Formula 1's.
+    [InlineData("nascar", "nascar-premier")]
     [InlineData("golf", "pga")]
     [InlineData("whc", "hockey-world-cup")]
     [InlineData("WCH", "WCH")]

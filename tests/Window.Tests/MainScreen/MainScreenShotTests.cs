@@ -81,8 +81,9 @@ public sealed class MainScreenShotTests
         {
             Assert.Equal((480, 854), (img.Width, img.Height));
             Assert.True(Png.Near(img[240, 4], 0x1A, 0x21, 0x33), $"top bar {img[240, 4]}");
-            Assert.True(Png.Near(img[60, 850], 0x24, 0x5B, 0x88, 8), $"selected tab {img[60, 850]}");
-            Assert.True(Png.Near(img[420, 850], 0x1A, 0x21, 0x33), $"other tab {img[420, 850]}");
+            // The banner's band (the ad package's default place, the bottom) lies under the tab bar.
+            Assert.True(Png.Near(img[60, 800], 0x24, 0x5B, 0x88, 8), $"selected tab {img[60, 800]}");
+            Assert.True(Png.Near(img[420, 800], 0x1A, 0x21, 0x33), $"other tab {img[420, 800]}");
         }
         finally
         {

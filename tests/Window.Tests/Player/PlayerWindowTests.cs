@@ -74,8 +74,8 @@ public sealed class PlayerWindowTests
         // The banner fills the bottom 50 pixels, across the whole width.
         Assert.False(Png.Near(shot[10, 830], 0, 0, 0, 10), $"banner's left end is {shot[10, 830]}");
         Assert.False(Png.Near(shot[470, 830], 0, 0, 0, 10), $"banner's right end is {shot[470, 830]}");
-        // The line naming the ad unit sits between the controls and the ad, on the strip's colour.
-        Assert.True(Png.Near(shot[10, 795], 0x23, 0x2C, 0x42, 12), $"unit line is {shot[10, 795]}");
+        // The controls sit right on the ad: no line naming the ad unit between them.
+        Assert.True(Png.Near(shot[10, 795], 0x1A, 0x21, 0x33, 12), $"above the banner is {shot[10, 795]}");
         Console.WriteLine("player screenshot: " + png);
     }
 }

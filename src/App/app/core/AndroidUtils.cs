@@ -63,11 +63,14 @@ public static partial class AndroidUtils
         activity.runOnUiThread(() => Picker.showDatePickerDialog(activity, defaultDate, resultDateFormat, callbackObjectName, callbackMethod, style));
     }
 
-    /// <summary>Opens the stream player on <paramref name="url"/> with the player's banner unit; returns at once, then fires the ad trigger "liove".</summary>
-    public static void OpenLive(string banerAdmob, string url)
+    /// <summary>
+    /// Opens the stream player on <paramref name="url"/> with the player's banner unit, titled
+    /// <paramref name="title"/> (the game and the link, or the clip); returns at once, then fires the ad trigger "liove".
+    /// </summary>
+    public static void OpenLive(string banerAdmob, string url, string title = "")
     {
         var activity = Activity;
-        activity.runOnUiThread(() => Picker.runLive(activity, banerAdmob, url));
+        activity.runOnUiThread(() => Picker.runLive(activity, banerAdmob, url, title));
         // "liove" is the trigger name the ad configuration uses; keep the spelling.
         AdAction?.Invoke("liove");
     }

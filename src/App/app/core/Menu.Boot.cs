@@ -149,7 +149,7 @@ public partial class Menu
     {
         try
         {
-            GAME = Prefs.GetString("FIRST_GAME", GAME);
+            GAME = LastGame.Opening(GAME);
             LogUtils.d("Show ads and Load scene Menu.GAME " + GAME + " |TimeShowAds: " + StorePref.TimeShowAds);
             Use_Admob_OpenApp = IsUseAdmobOpenAppAds();
 

@@ -10,7 +10,7 @@ namespace Fieldcast.App;
 /// (the app's and the ad package's) and the "cache" messages of web pages leave them as the user set
 /// them, in the window or with <c>fieldcast prefs set</c>, and log a line for each one refused. Two
 /// kinds: the keys of the app's own features (My teams, favourites first, the desktop alerts and their
-/// poll, the live refresh, the one-time hint, the text size and light or dark) and the keys that name a program, a folder or a script (<see cref="ProgramKeys"/>).
+/// poll, the live refresh, the one-time hint, the text size, light or dark and the sport chosen last) and the keys that name a program, a folder or a script (<see cref="ProgramKeys"/>).
 /// Every other key is the remote configuration's to write. Any thread.
 /// </summary>
 public static class UserOwnedKeys
@@ -26,6 +26,8 @@ public static class UserOwnedKeys
         Guidle.Key,
         TextScale.Key,
         Appearance.Key,
+        LastGame.Key,
+        LastGame.FirstKey,
     };
 
     /// <summary>True when outside input may not write <paramref name="key"/>.</summary>

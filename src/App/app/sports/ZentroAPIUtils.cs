@@ -36,8 +36,9 @@ public static class ZentroAPIUtils
         ("NBAWO", "womens-olympic-basketball"), ("NCAAF", "college-football"), ("AAF", "american-football"),
         ("CBASE", "college-baseball"), ("CSOFT", "college-softball"), ("WBBC", "world-baseball-classic"),
         ("NCAAH", "mens-college-hockey"), ("CWHOC", "womens-college-hockey"), ("WHC", "hockey-world-cup"),
-        ("MMA", "ufc"), ("GOLF", "pga"), ("NASCAR", "f1"),
+        ("MMA", "ufc"), ("GOLF", "pga"), ("NASCAR", "nascar-premier"),
     ];
+    // NASCAR is the Cup series; its scoreboard is "nascar-premier" (an "f1" here opened a Formula 1 race).
 
     /// <summary>
     /// The sport path of a code, or null for a blank one. The lists are searched by substring, so a

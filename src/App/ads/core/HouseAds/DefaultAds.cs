@@ -62,6 +62,11 @@ public sealed partial class DefaultAds : IAdsManager
 
     public bool ShowBanner() => false;
 
+    private static UIObject? s_shown;
+
+    /// <summary>True while a house ad covers the screen.</summary>
+    public static bool IsShowing => s_shown is { IsDestroyed: false, ActiveInHierarchy: true };
+
     public void HideBanner() { }
 
     public bool ShowReward(AdsCloseEventHandler? callback, RewardEventHandler? rewardCallback)
@@ -105,6 +110,7 @@ public sealed partial class DefaultAds : IAdsManager
             KeyLayer.Add(pictureObject, back: null);
             view.Picture = picture;
             view.Color = Color.White; // the picture as it is, untinted
+            s_shown = pictureObject;
 
             // An unseen tap area over the picture's top-right corner.
             var exit = layer.Owner.Child(ExitName).Span(0.85f, 0.85f, 1, 1).With(out HouseAdView exitView);

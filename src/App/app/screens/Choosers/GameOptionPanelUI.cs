@@ -60,6 +60,7 @@ public sealed class GameOptionPanelUI : Component
         AdsActionUtils.RewardAction("linkformhid");
         LogUtils.e("OKKK " + src);
         if (src is null) return;
+        LastGame.Chosen(src);
         AdsActionUtils.RewardAction("game" + src);
         var manager = appManager ??= Host.Scenes.FindObjectOfType<AppManager>();
         if (manager is null) return;

@@ -11,10 +11,26 @@ public partial class GameOptionUI : Component
     public Text? label;
     public string? src;
     public GameOptionPanelUI? parentPanel;
+    /// <summary>The code beside the name (empty when the name is the code).</summary>
+    public Text? codeText;
+    /// <summary>Shown on the row of the sport the app shows now.</summary>
+    public UIObject? currentMark;
+
+    /// <summary>True when the row is the sport the app shows now.</summary>
+    public bool IsCurrent { get; private set; }
 
     public void Init(string link, GameOptionPanelUI pk)
     {
-        if (label is not null) label.Value = getTourmentName(link);
+        var name = LeagueNames.Display(link);
+        if (label is not null) label.Value = name;
+        var code = link?.Trim().ToUpperInvariant() ?? "";
+        IsCurrent = code.Length > 0 && string.Equals(code, Menu.GAME?.Trim(), StringComparison.OrdinalIgnoreCase);
+        if (codeText is not null)
+        {
+            codeText.Value = code == name.Trim().ToUpperInvariant() ? (IsCurrent ? "Now" : "") : IsCurrent ? code + " · Now" : code;
+            codeText.Use(IsCurrent ? AppTheme.Look.Accent : AppTheme.Look.Secondary);
+        }
+        currentMark?.SetActive(IsCurrent);
         src = link;
         parentPanel = pk;
     }

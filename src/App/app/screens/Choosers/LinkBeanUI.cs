@@ -49,7 +49,7 @@ public sealed class LinkBeanUI : Component
         }
         else if (type == LinkBean.TypeLive)
         {
-            AndroidUtils.OpenLive(Menu.getBanerId(), src);
+            AndroidUtils.OpenLive(Menu.getBanerId(), src, PlayerPanel.TitleOf(parentPanel?.Title, label?.Value));
         }
         else
         {

@@ -19,6 +19,9 @@ public sealed class LinkPanelUI : Component
     public string linkItemTemplate = ItemTemplateName;
     public Text? vsText;
 
+    /// <summary>The game the panel lists links of, as its title names it.</summary>
+    public string Title { get; private set; } = "";
+
     /// <summary>Asks for an interstitial, then opens with <paramref name="links"/> under <paramref name="vsLabelText"/>.</summary>
     public void Show(List<LinkBean> links, string vsLabelText)
     {
@@ -29,7 +32,8 @@ public sealed class LinkPanelUI : Component
     /// <summary>Fills the panel and shows it at once.</summary>
     public void ShowAAAAA(List<LinkBean> links, string vsLabelText)
     {
-        if (vsText is not null) vsText.Value = vsLabelText ?? "";
+        Title = vsLabelText ?? "";
+        if (vsText is not null) vsText.Value = Title;
         ChooserItems.Clear(content);
         if (links is not null)
         {

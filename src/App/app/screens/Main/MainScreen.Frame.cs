@@ -74,7 +74,7 @@ public static partial class MainScreen
     private static UIObject BuildBannerStrip(UIObject root)
     {
         var t = AppTheme.Look;
-        var strip = root.Child("BannerStrip").Band(Edge.Bottom, AppTheme.BannerHeight, AppTheme.TabBarHeight).Paint(AppTheme.Look.Sunken, raycast: false);
+        var strip = root.Child("BannerStrip").Band(Edge.Bottom, AppTheme.BannerHeight).Paint(AppTheme.Look.Sunken, raycast: false);
         // Half strength: the word only marks the place until an ad fills it.
         Parts.Label(strip, "Label", "Advertisement", t.Type.Caption, t.Secondary.WithAlpha(0.5f), TextAnchor.MiddleCenter);
         return strip;

@@ -18,6 +18,7 @@ public static partial class MainScreen
         var list = page.Child("List").Inset(top: AppTheme.PageHeaderHeight);
         var scroll = ScrollView.Create(list, "Scroll");
         scroll.Content!.Stack(8, new Insets(20, 4, 20, 16), fit: true).Grid(AppTheme.CardWidth, AppTheme.ColumnGap);
+        scroll.Content!.AddComponent<CornerClearance>().viewport = scroll.Owner;
         var refresh = scroll.Owner.AddComponent<PullToRefresh>();
         refresh.ScrollView = scroll;
 

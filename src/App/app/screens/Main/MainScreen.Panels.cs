@@ -103,9 +103,16 @@ public static partial class MainScreen
 
     private static UIObject BuildGameOptionItem(UIObject? parent)
     {
-        var root = ChoiceRow(GameOptionPanelUI.ItemTemplateName, parent, AppTheme.Look.Surface, AppTheme.Look.Secondary, out var label, out var button);
+        var t = AppTheme.Look;
+        var root = ChoiceRow(GameOptionPanelUI.ItemTemplateName, parent, t.Surface, t.Secondary, out var label, out var button);
         var item = root.AddComponent<GameOptionUI>();
         item.label = label;
+        // The code beside its name, and a bar at the start of the row of the sport shown now.
+        label.Owner.Rect.SetOffsets(20, 0, -124, 0);
+        item.codeText = Parts.Label(root, "Code", "", t.Type.Caption, t.Secondary, TextAnchor.MiddleRight).Inset(0, 0, 36, 0);
+        item.codeText.Owner.Rect.SetAnchors(1, 0, 1, 1);
+        item.codeText.Owner.Rect.SetOffsets(-120, 0, -36, 0);
+        item.currentMark = root.Child("Current").Band(Edge.Left, 4, 0, 10, 10).Paint(t.Accent, raycast: false).Hidden();
         button.OnClick.AddListener(item.Click);
         return root;
     }

@@ -51,7 +51,7 @@ public static partial class MainScreen
         BuildTabBar(root, manager);
         manager.tabbotMark = BuildBannerStrip(root);
         var frame = pages.AddComponent<PageFrame>();
-        frame.bannerStrip = manager.tabbotMark;
+        root.AddComponent<BannerInset>().strip = manager.tabbotMark;
 
         // Panels above the pages and bars: the game centre, the choosers above it (its "Watch" opens the
         // link chooser), the settings sheet above them all.

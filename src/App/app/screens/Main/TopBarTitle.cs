@@ -20,7 +20,7 @@ public sealed class TopBarTitle : Component
         // Reference compare: the texts are rebuilt only when the code object changes.
         if (ReferenceEquals(_shown, Menu.GAME)) return;
         _shown = Menu.GAME;
-        if (nameText is not null) nameText.Value = GameOptionUI.getTourmentName(_shown);
+        if (nameText is not null) nameText.Value = LeagueNames.Display(_shown);
         if (codeText is not null) codeText.Value = (_shown ?? "").ToUpperInvariant();
     }
 }

@@ -40,6 +40,7 @@ public static class NewsPage
         var scroll = ScrollView.Create(listArea, "ClipList");
         // A wide window lays the clips in columns, as the schedule pages do with their cards.
         news.portraitContent = scroll.Content!.Stack(8, new Insets(Side, 4, Side, 16), fit: true).Grid(AppTheme.CardWidth, AppTheme.ColumnGap);
+        scroll.Content!.AddComponent<CornerClearance>().viewport = scroll.Owner;
         news.m_UIRefreshControl = scroll.Owner.AddComponent<PullToRefresh>();
 
         BuildMessage(listArea, news);

@@ -104,16 +104,19 @@ public sealed class VideoBeanUI : Component
     }
 
     /// <summary>Opens the HD address in the stream player.</summary>
-    public void LinkHD() => AndroidUtils.OpenLive(Menu.getBanerId(), urlLinkHD);
+    public void LinkHD() => AndroidUtils.OpenLive(Menu.getBanerId(), urlLinkHD, PlayTitle(0));
 
     /// <summary>Opens the mobile address in the stream player.</summary>
-    public void MobileLink() => AndroidUtils.OpenLive(Menu.getBanerId(), urlLinkMobile);
+    public void MobileLink() => AndroidUtils.OpenLive(Menu.getBanerId(), urlLinkMobile, PlayTitle(1));
 
     /// <summary>Opens the full-size address in the stream player.</summary>
-    public void FullScreen() => AndroidUtils.OpenLive(Menu.getBanerId(), urlFullScreen);
+    public void FullScreen() => AndroidUtils.OpenLive(Menu.getBanerId(), urlFullScreen, PlayTitle(2));
 
     /// <summary>Opens the HLS address in the stream player.</summary>
-    public void HLS() => AndroidUtils.OpenLive(Menu.getBanerId(), urlHLS);
+    public void HLS() => AndroidUtils.OpenLive(Menu.getBanerId(), urlHLS, PlayTitle(3));
+
+    // The player names the clip and the size it plays.
+    private string PlayTitle(int button) => PlayerPanel.TitleOf(headline?.Value, VideoItemLayout.PlayLabels[button]);
 
     /// <summary>Clears the item for the pool: no picture, play buttons hidden, texts and addresses empty. <see cref="isActive"/> stays.</summary>
     public void ResetObject()

@@ -10,9 +10,10 @@ public sealed partial class PlayerPanel
     public const float TitleHeight = 48;
     /// <summary>Height of the control bar.</summary>
     public const float ControlsHeight = 56;
-    /// <summary>Height of the banner strip: the 50-pixel ad under a line naming its unit.</summary>
-    public const float BannerHeight = 50 + UnitLineHeight;
-    private const float UnitLineHeight = 18;
+    /// <summary>Height of the banner strip, the ad's own.</summary>
+    public const float BannerHeight = 50;
+    /// <summary>The title of a session its caller did not name.</summary>
+    public const string UntitledStream = "Live stream";
 
     private UIObject _titleBar = null!, _controls = null!, _banner = null!, _area = null!, _buffering = null!, _exitFull = null!;
     private RawImage _video = null!;
@@ -20,12 +21,12 @@ public sealed partial class PlayerPanel
     private Button _playButton = null!;
     private VolumeSlider _volume = null!;
 
-    /// <summary>The title the panel shows for a stream: its host and file ("cdn.example.com · index.m3u8").</summary>
-    public static string TitleFor(string url)
+    /// <summary>A player title of what plays and of the link it plays from ("Falcons at Saints · HD Stream"); blank parts are left out.</summary>
+    public static string TitleOf(string? what, string? link)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var u) || string.IsNullOrEmpty(u.Host)) return "Live stream";
-        var file = u.Segments.Length > 0 ? Uri.UnescapeDataString(u.Segments[^1]).Trim('/') : "";
-        return file.Length > 0 ? u.Host + " · " + file : u.Host;
+        var a = what?.Trim() ?? "";
+        var b = link?.Trim() ?? "";
+        return a.Length == 0 ? b : b.Length == 0 ? a : a + " · " + b;
     }
 
     private void Build(UIObject root)
@@ -50,7 +51,7 @@ public sealed partial class PlayerPanel
             .At(1f, 1f, new Vector2(96, 36), new Vector2(-8, -8)).Owner.Hidden();
 
         _titleBar = root.Child("TitleBar").Band(Edge.Top, TitleHeight).Paint(t.Surface);
-        Parts.Label(_titleBar, "Title", TitleFor(_session.DisplayUrl), t.Type.Body, t.Text, bold: true).Inset(16, 0, 64, 0);
+        Parts.Label(_titleBar, "Title", _session.Title.Trim().Length > 0 ? _session.Title.Trim() : UntitledStream, t.Type.Body, t.Text, bold: true).Inset(16, 0, 64, 0);
         Parts.CloseButton(_titleBar, t, Close);
 
         _controls = root.Child("Controls").Band(Edge.Bottom, ControlsHeight, BannerHeight).Paint(t.Surface);
@@ -70,9 +71,8 @@ public sealed partial class PlayerPanel
             .At(1, 0.5f, new Vector2(68, 36), new Vector2(-8, 0)));
 
         _banner = root.Child("Banner").Band(Edge.Bottom, BannerHeight).Paint(t.Raised);
-        // The ad covers the lower 50 pixels once it fills; the unit line stays readable above it.
-        Parts.Label(_banner, "Label", "Ad unit " + _session.BannerId, t.Type.Fine, t.Secondary, TextAnchor.MiddleCenter)
-            .Band(Edge.Top, UnitLineHeight, 0, 8, 8);
+        // Half strength: the word only marks the place until the ad fills it.
+        Parts.Label(_banner, "Label", "Advertisement", t.Type.Caption, t.Secondary.WithAlpha(0.5f), TextAnchor.MiddleCenter);
     }
 
     private static Text LabelOf(Button button) => button.Owner.Find("Label")!.GetComponent<Text>()!;

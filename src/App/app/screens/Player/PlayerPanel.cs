@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Fieldcast.Engine;
+using AdrenaSDK;
+using Fieldcast.Platform.AdNetworks;
 using Fieldcast.Platform.AdNetworks.GoogleMobileAds;
 using Fieldcast.Platform.Media;
 
@@ -13,7 +15,9 @@ namespace Fieldcast.App.Screens;
 /// whole panel, a buffering indicator, and the player's banner at the bottom: an AdMob banner for
 /// the unit id the player was opened with, over a strip that names the unit until it fills. A stream that
 /// does not play shows <see cref="PlaybackSession.UnavailableMessage"/> and the app goes on; one that
-/// played to its end shows <see cref="PlaybackSession.EndedMessage"/> and offers to play it again. In full
+/// played to its end shows <see cref="PlaybackSession.EndedMessage"/> and offers to play it again. While a
+/// full-screen ad (a network's or a house ad) covers the window the stream is held, and it plays on once
+/// the ad has gone, unless it was paused before. In full
 /// screen the window covers the whole display. Space pauses and resumes; Escape leaves full screen first,
 /// then (like the back control) closes the panel, which stops the decoder. One panel at a time. Main thread.
 /// </summary>
@@ -30,8 +34,9 @@ public sealed partial class PlayerPanel : Component
     private PlaybackState _shownState = (PlaybackState)(-1);
     private Vector2 _fittedArea;
     private int _fittedW, _fittedH;
-    private bool _fullscreen, _layoutFullscreen, _windowFullscreen;
+    private bool _fullscreen, _layoutFullscreen, _windowFullscreen, _heldForAd;
     private BannerView? _ad;
+    private readonly List<SimBannerView> _covered = new();
 
     /// <summary>The panel on screen, or null.</summary>
     public static PlayerPanel? Open => s_open is { IsDestroyed: false } p ? p : null;
@@ -58,6 +63,7 @@ public sealed partial class PlayerPanel : Component
         KeyLayer.Add(root, panel.Back).Preview = panel.PreviewKey;
         panel._session = session;
         panel.Build(root);
+        panel.CoverBanners();
         panel.LoadBanner();
         panel.Refresh();
         s_open = panel;
@@ -85,6 +91,7 @@ public sealed partial class PlayerPanel : Component
         if (s_open == this) s_open = null;
         LeaveWindowFullscreen();
         DestroyBanner();
+        UncoverBanners();
         _session.Close();
         if (!IsDestroyed) UIObject.Destroy(Owner);
     }
@@ -113,8 +120,28 @@ public sealed partial class PlayerPanel : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        HoldUnderAd();
         _session.Update();
         Refresh();
+    }
+
+    /// <summary>True while a full-screen ad covers the window.</summary>
+    public static bool FullScreenAdShowing => AdSimulator.Showing is not null || DefaultAds.IsShowing;
+
+    // Nobody watches a stream behind an ad: it is held, and plays on when the ad has gone.
+    private void HoldUnderAd()
+    {
+        var covered = FullScreenAdShowing;
+        if (covered && !_heldForAd && _session.State is PlaybackState.Playing or PlaybackState.Buffering)
+        {
+            _heldForAd = true;
+            _session.Pause();
+        }
+        else if (!covered && _heldForAd)
+        {
+            _heldForAd = false;
+            _session.Resume();
+        }
     }
 
     /// <inheritdoc />
@@ -123,7 +150,27 @@ public sealed partial class PlayerPanel : Component
         if (s_open == this) s_open = null;
         LeaveWindowFullscreen();
         DestroyBanner();
+        UncoverBanners();
         _session?.Close();
+    }
+
+    // The player is a screen of its own, as on a phone: the banners of the screen beneath (the main
+    // screen's at the top, say) are not drawn over its title and controls, and come back when it closes.
+    private void CoverBanners()
+    {
+        foreach (var banner in Host.Scenes.FindObjectsOfType<SimBannerView>())
+        {
+            if (!banner.IsVisible) continue;
+            banner.Hide();
+            _covered.Add(banner);
+        }
+    }
+
+    private void UncoverBanners()
+    {
+        foreach (var banner in _covered)
+            if (!banner.IsDestroyed) banner.Show();
+        _covered.Clear();
     }
 
     // Brings the controls in line with the session; changes only what changed (no allocation on steady frames).

@@ -85,7 +85,7 @@ public static class SettingsPanelLayout
         var clean = cleanButton.Owner.AddComponent<CleanCache>();
         clean.button = cleanButton; clean.image = cleanImage; clean.drawn = cleanDrawn;
         clean.collapse = cleanButton.Owner.Rect; clean.shownHeight = t.RowHeight;
-        cleanButton.OnClick.AddListener(clean.ClickClean);
+        cleanButton.OnClick.AddListener(clean.AskClean);
         Rows.ActionRow(about, "KeysRow", KeyList.Title, t, "Every key of the app (F1 or ?)").OnClick.AddListener(KeyList.Toggle);
 
         Parts.Label(content.Child("Version").Height(44), "Text", VersionText(), t.Type.Caption, t.Secondary, TextAnchor.MiddleCenter);
