@@ -35,6 +35,8 @@ public sealed class CardHoverWindowTests
         Prefs.SetString("GAMES", "nfl NBA UFC");
         Prefs.SetString("USE_COLOR_TEAM", "1");
         Prefs.SetString(Appearance.Key, theme);
+        // The one-time hint would veil every card.
+        Prefs.SetString(Guidle.Key, "false");
         Menu.ResetStatics();
         Menu.GAME = "NBA";
         GameMatch.ResetStatics();
