@@ -87,14 +87,19 @@ public static class Parts
 
     /// <summary>
     /// Lays <paramref name="look"/>'s wash over <paramref name="control"/>'s object (or over
-    /// <paramref name="over"/>, drawn after its other children) and makes it what the control tints:
-    /// clear at rest, showing under the pointer and more while pressed, on light grounds and dark, above
-    /// team colours and pictures alike. The pointer passes through it.
+    /// <paramref name="over"/>), under its other children, and makes it what the control tints: clear
+    /// at rest, showing under the pointer and more while pressed, lighter on a dark ground and darker on
+    /// a light one, never so strong that a text of the control stops reading. The one hover and press
+    /// look of every tappable row and button; the pointer passes through it.
     /// </summary>
-    public static Image Wash(Selectable control, Theme look, UIObject? over = null, float radius = 0)
+    public static HoverWash Wash(Selectable control, Theme look, UIObject? over = null, float radius = 0)
     {
         var o = (over ?? control.Owner).Child("Wash");
-        o.Paint(look.Wash, out var wash, radius, raycast: false);
+        o.SetAsFirstSibling();
+        var wash = o.AddComponent<HoverWash>();
+        wash.Look = look;
+        wash.Item = control.Owner;
+        wash.Radius = radius;
         control.TargetGraphic = wash;
         control.Colors = look.WashTints;
         return wash;

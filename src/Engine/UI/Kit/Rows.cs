@@ -37,10 +37,9 @@ public static class Rows
     /// <summary>A whole-row button (share, rate...): the row itself takes the tap and shows a chevron.</summary>
     public static Button ActionRow(UIObject group, string name, string title, Theme look, string? detail = null)
     {
-        var clear = new Color(1, 1, 1, 0);
-        var row = Row(group, name, title, look, detail).Paint(clear, out var bg, look.GroupRadius).With(out Button button);
-        button.TargetGraphic = bg;
-        button.Colors = new ColorBlock(clear, new Color(1, 1, 1, 0.04f), new Color(1, 1, 1, 0.09f), clear, 0.1f);
+        // A clear paint makes the whole row take the pointer; the wash shows on the group's ground.
+        var row = Row(group, name, title, look, detail).Paint(Color.Clear, look.GroupRadius).With(out Button button);
+        Parts.Wash(button, look, radius: look.GroupRadius);
         Parts.Label(row, "Chevron", ">", look.Type.Body, look.Secondary, TextAnchor.MiddleRight, bold: true).Inset(0, 0, 18, 0);
         return button;
     }

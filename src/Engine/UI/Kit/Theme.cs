@@ -108,6 +108,20 @@ public sealed record Theme
     /// </summary>
     public Swatch Wash { get => new(_wash, Tone.Wash); init => _wash = value.Color; }
 
+    /// <summary>
+    /// The wash for an item on <paramref name="ground"/>: <see cref="Wash"/> when it lies on the side
+    /// that shows there (light on a dark ground, dark on a light one), else its opposite, so a light
+    /// row in a dark look still darkens under the pointer.
+    /// </summary>
+    public Color WashOver(Color ground)
+    {
+        // 0.179 is where black and white text read equally well: grounds above it count as light.
+        const double middle = 0.179;
+        var groundLight = Contrast.Luminance(ground) > middle;
+        var washLight = Contrast.Luminance(_wash) > middle;
+        return groundLight != washLight ? _wash.WithAlpha(1) : new Color(1 - _wash.R, 1 - _wash.G, 1 - _wash.B, 1);
+    }
+
     /// <summary>The colour of <paramref name="tone"/> (clear for <see cref="Tone.None"/>).</summary>
     public Color this[Tone tone] => tone switch
     {

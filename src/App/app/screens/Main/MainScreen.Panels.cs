@@ -84,8 +84,7 @@ public static partial class MainScreen
     {
         var t = AppTheme.Look;
         var root = new UIObject(name, parent).At(0, 1, new Vector2(440, ItemHeight)).Paint(surface, out var image, t.ControlRadius).With(out button);
-        button.TargetGraphic = image;
-        button.Colors = t.ItemTints;
+        Parts.Wash(button, t, radius: t.ControlRadius);
         label = Parts.Label(root, "Label", "", t.Type.Body, t.Text, bold: true).Inset(16, 0, 40, 0);
         Parts.Label(root, "Chevron", "›", t.Styles.Chevron, t, TextAnchor.MiddleRight, chevronColor).Inset(0, 0, 16, 4);
         return root;
@@ -122,7 +121,7 @@ public static partial class MainScreen
         var t = AppTheme.Look;
         var root = new UIObject(AppManager.FeedbackCardTemplateName, parent).At(0, 1, new Vector2(440, 84)).Paint(t.Surface, out var image, t.GroupRadius)
             .With(out Button button);
-        button.TargetGraphic = image;
+        Parts.Wash(button, t, radius: t.GroupRadius);
         button.OnClick.AddListener(() => EngineHost.Current?.Scenes.FindObjectOfType<AppManager>()?.ShowSetting(true));
         Parts.Label(root, "Title", "Missing a game or a link?", t.Type.Body, t.Text, TextAnchor.UpperLeft, bold: true).Inset(16, 16, 16, 0);
         Parts.Label(root, "Note", "Tell us from the settings panel.", t.Type.Small, t.Secondary, TextAnchor.LowerLeft).Inset(16, 0, 16, 16);

@@ -41,9 +41,8 @@ public static class VideoItemLayout
         item.button = button;
         button.OnClick.AddListener(item.Show);
 
-        item.child = root.Child("Content").Paint(t.Surface, out var background, t.GroupRadius);
-        button.TargetGraphic = background;
-        button.Colors = t.ItemTints;
+        item.child = root.Child("Content").Paint(t.Surface, t.GroupRadius);
+        Parts.Wash(button, t, item.child, t.GroupRadius);
 
         BuildThumbnail(item.child, item, t);
         BuildTexts(item.child, item, t);

@@ -29,8 +29,9 @@ public static class FeedbackLayout
         form.feedbackText = Parts.Field(sheet, "FeedbackField", "Your feedback", multiLine: true, limit: 2000, t);
         form.feedbackText.Owner.Band(Edge.Top, 200, top + 140, t.Gap, t.Gap).MaxWidth(most);
 
-        Parts.Pill(sheet, "Send", "Send", new Vector2(200, 48), t.Type.Body, t.Accent, t.OnAccent, form.SendFeedback)
-            .Pin(0.5f, 1, new Vector2(0, -(top + 364)));
+        var send = Parts.Pill(sheet, "Send", "Send", new Vector2(200, 48), t.Type.Body, t.Accent, t.OnAccent, form.SendFeedback);
+        send.Pin(0.5f, 1, new Vector2(0, -(top + 364)));
+        Parts.Wash(send, t, radius: 24);
 
         var thanks = sheet.Child("ThankYou").Paint(t.Dim);
         var card = thanks.Child("Card").Centered(new Vector2(340, 120)).Paint(t.Raised, t.CardRadius);

@@ -53,8 +53,8 @@ public static class OruMoreGameLayout
     public static UIObject BuildItem(UIObject? parent)
     {
         var t = AppTheme.Look;
-        var row = new UIObject(ItemTemplateName, parent).Height(72).Paint(t.Surface, out var bg, t.GroupRadius).With(out Button button);
-        button.TargetGraphic = bg;
+        var row = new UIObject(ItemTemplateName, parent).Height(72).Paint(t.Surface, t.GroupRadius).With(out Button button);
+        Parts.Wash(button, t, radius: t.GroupRadius);
         var item = row.AddComponent<MoreGameItem>();
         button.OnClick.AddListener(item.Click);
 

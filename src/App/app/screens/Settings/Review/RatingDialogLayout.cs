@@ -40,8 +40,9 @@ public static class RatingDialogLayout
         }
         dialog.stars = images;
 
-        Parts.Pill(card, "NotNow", "Not now", new Vector2(170, 44), t.Type.Body, t.Surface, t.Secondary, dialog.NotNow)
-            .Pin(0.5f, 0, new Vector2(-90, 24));
+        var notNow = Parts.Pill(card, "NotNow", "Not now", new Vector2(170, 44), t.Type.Body, t.Surface, t.Secondary, dialog.NotNow);
+        notNow.Pin(0.5f, 0, new Vector2(-90, 24));
+        Parts.Wash(notNow, t, radius: 22);
         var submit = Parts.Pill(card, "Submit", "Submit", new Vector2(170, 44), t.Type.Body, t.Accent, t.OnAccent, dialog.Submit)
             .Pin(0.5f, 0, new Vector2(90, 24));
         submit.Interactable = false;
