@@ -192,6 +192,21 @@ internal sealed class Child : IDisposable
         return dash > 0 && name[(dash + 1)..].All(char.IsDigit) ? name[..dash] + "-N" : name;
     }
 
+    /// <summary>The software renderer's rasteriser threads (Mesa's llvmpipe-0, llvmpipe-1, ...) the program runs now.</summary>
+    public int RendererThreads
+    {
+        get
+        {
+            var n = 0;
+            foreach (var dir in Directory.EnumerateDirectories($"/proc/{Pid}/task"))
+            {
+                try { if (File.ReadAllText(Path.Combine(dir, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal)) n++; }
+                catch (IOException) { }
+            }
+            return n;
+        }
+    }
+
     /// <summary>Thread names and how many of each.</summary>
     public string ThreadNames()
     {
