@@ -94,14 +94,20 @@ internal sealed unsafe class BenchX11 : IDisposable
         XFlush(_display);
     }
 
-    /// <summary>A key pressed with a modifier held (0xffe3: the left Control); both go down at once, as the call starts.</summary>
-    public void Chord(ulong modifier, ulong keysym)
+    /// <summary>
+    /// A key pressed with a modifier held (0xffe3: the left Control), the modifier first as a person
+    /// presses it; <paramref name="pressed"/> runs the moment the key goes down.
+    /// </summary>
+    public void Chord(ulong modifier, ulong keysym, Action? pressed = null)
     {
         var held = XKeysymToKeycode(_display, (nint)modifier);
         var code = XKeysymToKeycode(_display, (nint)keysym);
         XTestFakeKeyEvent(_display, held, 1, 0);
+        XFlush(_display);
+        Thread.Sleep(50);
         XTestFakeKeyEvent(_display, code, 1, 0);
         XFlush(_display);
+        pressed?.Invoke();
         Thread.Sleep(30);
         XTestFakeKeyEvent(_display, code, 0, 0);
         XTestFakeKeyEvent(_display, held, 0, 0);

@@ -16,9 +16,12 @@ internal sealed class Child : IDisposable
     private Child(Process p) => _process = p;
 
     /// <summary>Starts <c>dotnet</c> with <paramref name="args"/> (a .dll first).</summary>
-    public static Child Start(IEnumerable<string> args, IDictionary<string, string>? env = null)
+    public static Child Start(IEnumerable<string> args, IDictionary<string, string>? env = null) => Start("dotnet", args, env);
+
+    /// <summary>Starts <paramref name="program"/> with <paramref name="args"/>; a script that execs its program keeps the process.</summary>
+    public static Child Start(string program, IEnumerable<string> args, IDictionary<string, string>? env = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -6,13 +6,14 @@ namespace Fieldcast.Bench;
 /// <summary>A whole-window change (the look, the text size) and what it took: frames drawn until rest, ms from the cause to the last, the window's lightness after.</summary>
 internal readonly record struct Redraw(string What, long Drawn, double Ms, double? Lightness);
 
-/// <summary>The demo's window as measured: at rest, scrolled (the first time and the times after), and redrawn whole.</summary>
+/// <summary>The demo's window as measured: seconds from its start to its first ad, at rest, scrolled (the first time and the times after), and redrawn whole.</summary>
 internal sealed record AppFigures(
-    string Size, int RendererThreads, double IdleCpu, double IdleDrawn, double RssMb, int Threads, string ThreadNames, string Memory,
+    string Size, int RendererThreads, double FirstAd, double IdleCpu, double IdleDrawn, double RssMb, int Threads, string ThreadNames, string Memory,
     ScrollFigures? FirstScroll, ScrollFigures? Scroll, string LastFrame, IReadOnlyList<Redraw> Theme, IReadOnlyList<Redraw> Text);
 
 /// <summary>
-/// The demo as a user meets it, in its own cold process on the benchmark's display: a football day
+/// The demo as a user meets it, run as the repository's launcher runs it, in its own cold process on
+/// the benchmark's display: a football day
 /// of N games, its first ad closed with Escape and its welcome panel with a key, left alone (CPU per
 /// idle second, resident memory and where it is, the managed heap after its collection at rest, the
 /// demo's services in their own process beside it, threads); then scrolled with the wheel once and
@@ -56,8 +57,10 @@ internal static partial class WindowApp
             // FIELDCAST_BENCH_APP_ENV="NAME=VALUE;..." sets variables for the app's process only (not the floor's), to compare settings.
             foreach (var pair in (Environment.GetEnvironmentVariable("FIELDCAST_BENCH_APP_ENV") ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
                 if (pair.Split('=', 2) is [var name, var value]) env[name] = value;
-            using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "fieldcast.dll"), "--demo", "--size", $"{width}x{height}", "--verbose"], env);
-            if (child.WaitFor("Displayed app open ad", 60) is null) return Fail("the demo's first ad did not show", child);
+            using var child = Launcher is { } launcher
+                ? Child.Start(launcher, ["--demo", "--size", $"{width}x{height}", "--verbose"], env)
+                : Child.Start([AppPath, "--demo", "--size", $"{width}x{height}", "--verbose"], env);
+            if (child.WaitFor("Displayed app open ad", 60) is not { } firstAd) return Fail("the demo's first ad did not show", child);
             if (!PointAt(x, child)) return Fail("the demo's window was not found on the display", child);
             Thread.Sleep(1000);
             x.Key(0xff1b);
@@ -100,15 +103,15 @@ internal static partial class WindowApp
             var text = new List<Redraw>();
             for (var i = 0; i < redraws && portal is not null; i++)
             {
-                theme.Add(Redrawn(x, child, "light", () => portal.Switch(2)));
-                theme.Add(Redrawn(x, child, "dark", () => portal.Switch(1)));
+                theme.Add(Redrawn(x, child, "light", at => { at(); portal.Switch(2); }));
+                theme.Add(Redrawn(x, child, "dark", at => { at(); portal.Switch(1); }));
             }
             for (var i = 0; i < redraws; i++)
             {
-                text.Add(Redrawn(x, child, "110 %", () => x.Chord(Control, EqualKey)));
-                text.Add(Redrawn(x, child, "100 %", () => x.Chord(Control, MinusKey)));
+                text.Add(Redrawn(x, child, "110 %", at => x.Chord(Control, EqualKey, at)));
+                text.Add(Redrawn(x, child, "100 %", at => x.Chord(Control, MinusKey, at)));
             }
-            return new AppFigures(size, rendererThreads, idle, idleDrawn, rss, threads, names, memory, first, later, lastFrame, theme, text);
+            return new AppFigures(size, rendererThreads, firstAd, idle, idleDrawn, rss, threads, names, memory, first, later, lastFrame, theme, text);
         }
         finally
         {
@@ -117,13 +120,49 @@ internal static partial class WindowApp
         }
     }
 
-    // One whole-window change from rest: the frames drawn until the window rests again, and when the last of them was done.
-    private static Redraw Redrawn(BenchX11 x, Child child, string what, Action cause)
+    // FIELDCAST_BENCH_APP names another build of the app (its fieldcast.dll) to measure, the benchmark's own for instance.
+    private static string AppPath =>
+        Environment.GetEnvironmentVariable("FIELDCAST_BENCH_APP") is { Length: > 0 } path ? path : Path.Combine(AppContext.BaseDirectory, "fieldcast.dll");
+
+    private static readonly Lazy<string?> s_launcher = new(FindLauncher);
+
+    /// <summary>
+    /// The repository's launcher (./fieldcast), the app as a user runs it (its Release build for
+    /// this machine, compiled ahead of time), built now if it needs to be; null when
+    /// FIELDCAST_BENCH_APP names another build or the launcher is not there or does not build.
+    /// </summary>
+    private static string? Launcher => s_launcher.Value;
+
+    private static string? FindLauncher()
+    {
+        if (Environment.GetEnvironmentVariable("FIELDCAST_BENCH_APP") is { Length: > 0 }) return Announce(null);
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var script = Path.Combine(dir.FullName, "fieldcast");
+            if (!File.Exists(script) || !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) continue;
+            using var build = Child.Start(script, ["--version"]);
+            if (build.WaitForExit(600) == 0) return Announce(script);
+            Console.WriteLine("window: ./fieldcast did not build:");
+            foreach (var (_, line) in build.Lines("").TakeLast(5)) Console.WriteLine("  | " + line);
+            break;
+        }
+        return Announce(null);
+    }
+
+    private static string? Announce(string? launcher)
+    {
+        Console.WriteLine(launcher is null ? $"window: the app measured is {AppPath}" : $"window: the app measured is the one {launcher} runs");
+        return launcher;
+    }
+
+    // One whole-window change from rest: the frames drawn until the window rests again, and when the
+    // last of them was done after the moment the cause notes (the signal sent, the key down).
+    private static Redraw Redrawn(BenchX11 x, Child child, string what, Action<Action> cause)
     {
         Thread.Sleep(500);
         var before = Drawn(child);
         var at = child.Now;
-        cause();
+        cause(() => at = child.Now);
         WindowScroll.Settle(child, CountLine, at, 0);
         var last = child.Lines(CountLine).LastOrDefault(l => l.At > at);
         return new Redraw(what, Drawn(child) - before, last.Line is null ? double.NaN : (last.At - at) * 1000, x.Lightness(child.Pid));

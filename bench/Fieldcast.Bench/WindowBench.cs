@@ -55,7 +55,8 @@ internal static class WindowBench
 
     /// <summary>
     /// Whether the first scroll of a process costs more than the ones after it (code met for the first
-    /// time is compiled then): three processes, each scrolled once and twice more, their medians.
+    /// time is compiled then): three processes, each scrolled once and twice more, their medians, and
+    /// how long each took to show its first ad; the later scrolls against the floor of the same run.
     /// FIELDCAST_BENCH_SIZE gives the window's size (480x854 by default).
     /// </summary>
     public static int RunFirst()
@@ -69,18 +70,22 @@ internal static class WindowBench
             var f = WindowApp.Measure(x, Games, width, height, scrolls: 2, redraws: 0, idleSeconds: 2);
             if (f is null) return Failed("window-first");
             runs.Add(f);
-            Console.WriteLine($"window-first   process {i + 1}: " + First(f.FirstScroll!.Value, f.Scroll!.Value));
+            Console.WriteLine($"window-first   process {i + 1}: first ad after {f.FirstAd:F2} s; " + First(f.FirstScroll!.Value, f.Scroll!.Value));
         }
         var first = WindowScroll.Median(runs.Select(r => r.FirstScroll!.Value).ToList());
         var later = WindowScroll.Median(runs.Select(r => r.Scroll!.Value).ToList());
-        Console.WriteLine($"window-first   {runs[0].Size}, {Threads(runs[0].RendererThreads)}, medians of three processes: " + First(first, later));
+        var floor = WindowFloor.Measure(x, width, height, runs[0].RendererThreads, scrolls: 1);
+        if (floor is null) return Failed("window-first");
+        Console.WriteLine($"window-first   {runs[0].Size}, {Threads(runs[0].RendererThreads)}, medians of three processes: first ad after {Measuring.Median(runs.Select(r => r.FirstAd)):F2} s; "
+            + First(first, later) + $"; later scrolls {later.MsPerFrame / floor.Scroll.MsPerFrame:F2}x the empty window's {floor.Scroll.MsPerFrame:F2} CPU-ms a frame");
         return 0;
     }
 
     private static string First(ScrollFigures first, ScrollFigures later) =>
         $"first scroll's first second {first.FirstSecondMs:F2} CPU-ms a frame (longest frame {Ms(first.FirstSecondLongest)}), "
         + $"later scrolls' {later.FirstSecondMs:F2} ({Ms(later.FirstSecondLongest)}): {first.FirstSecondMs / later.FirstSecondMs:F2}x; "
-        + $"whole scroll {first.MsPerFrame:F2} vs {later.MsPerFrame:F2}; the runtime's compiler thread {first.CompilerMs:F2} vs {later.CompilerMs:F2} CPU-ms a frame";
+        + $"whole scroll {first.MsPerFrame:F2} vs {later.MsPerFrame:F2}; the runtime's compiler thread {first.CompilerMs:F2} vs {later.CompilerMs:F2} CPU-ms a frame; "
+        + $"methods compiled in the first scroll {first.Compiled:F0} ({first.CompiledFirstSecond:F0} in its first second), in a later one {later.Compiled:F0}";
 
     /// <summary>
     /// What each kind of drawing costs while the list scrolls: the same run with it left out.

@@ -6,11 +6,12 @@ namespace Fieldcast.Bench;
 /// <summary>
 /// What a program's window costs while the wheel turns over it: frames drawn a second, CPU-ms a
 /// drawn frame over the whole stretch and over its first second alone (where code met for the first
-/// time is compiled), the longest frame of that second, and the CPU by thread.
+/// time is compiled), the longest frame of that second, the CPU by thread, and the methods the
+/// runtime compiled meanwhile (as the program's count lines say).
 /// </summary>
 internal readonly record struct ScrollFigures(
     double Fps, double MsPerFrame, double FirstSecondMs, double? FirstSecondLongest,
-    double CompilerMs, string ByThread, double FramesRun);
+    double CompilerMs, string ByThread, double FramesRun, double Compiled, double CompiledFirstSecond);
 
 internal static partial class WindowScroll
 {
@@ -23,6 +24,9 @@ internal static partial class WindowScroll
     [GeneratedRegex(@"([0-9.]+) at most, until presented")]
     private static partial Regex Longest();
 
+    [GeneratedRegex(@"(\d+) methods compiled so far")]
+    private static partial Regex CompiledLine();
+
     /// <summary>
     /// Turns the wheel over the window for <see cref="Seconds"/> and waits for the program to come to
     /// rest. <paramref name="countLine"/> marks the lines that give the frames drawn so far, which
@@ -31,6 +35,7 @@ internal static partial class WindowScroll
     public static ScrollFigures Measure(BenchX11 x, Child child, string countLine, Func<string, long?> count)
     {
         var before = Last(child, countLine, count);
+        var compiledBefore = Compiled(child.Lines(countLine));
         var cpu = child.CpuSeconds;
         var threadsBefore = child.ThreadCpu();
         var start = child.Now;
@@ -47,20 +52,32 @@ internal static partial class WindowScroll
             : frames / (end - start);
         // The first second: from the start to the first count line at least SliceSeconds after it; the
         // CPU at the line's time is read off the samples taken while the wheel turned.
-        double firstMs = double.NaN;
+        double firstMs = double.NaN, compiledFirst = double.NaN;
         double? longest = null;
-        foreach (var (at, line) in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
+            var (at, line) = lines[i];
             if (Longest().Match(line) is { Success: true } m) longest = Math.Max(longest ?? 0, double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
             var n = count(line)!.Value;
             if (at - start < SliceSeconds || n <= before) continue;
             firstMs = (CpuAt(samples, at) - cpu) * 1000 / (n - before);
+            compiledFirst = Compiled(lines.Take(i + 1)) - compiledBefore;
             break;
         }
+        var compiled = Compiled(child.Lines(countLine).Where(l => l.At <= end + 0.01)) - compiledBefore;
         return new ScrollFigures(fps, spent * 1000 / frames, firstMs, longest,
             byThread.FirstOrDefault(p => p.Key == Compiler).Ms,
             string.Join(", ", byThread.Select(p => $"{p.Key} {p.Ms:F1}")),
-            frames / (end - start));
+            frames / (end - start), compiled, compiledFirst);
+    }
+
+    // The methods compiled so far as the last of these lines that says it gives (NaN when none does).
+    private static double Compiled(IEnumerable<(double At, string Line)> lines)
+    {
+        var n = double.NaN;
+        foreach (var (_, line) in lines)
+            if (CompiledLine().Match(line) is { Success: true } m) n = long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        return n;
     }
 
     /// <summary>The medians of <paramref name="runs"/>, figure by figure.</summary>
@@ -70,7 +87,7 @@ internal static partial class WindowScroll
         double? N(Func<ScrollFigures, double?> f) => runs.Any(r => f(r) is not null) ? Measuring.Median(runs.Where(r => f(r) is not null).Select(r => f(r)!.Value)) : null;
         return new ScrollFigures(M(r => r.Fps), M(r => r.MsPerFrame), M(r => r.FirstSecondMs),
             N(r => r.FirstSecondLongest), M(r => r.CompilerMs),
-            runs.OrderBy(r => r.MsPerFrame).ElementAt(runs.Count / 2).ByThread, M(r => r.FramesRun));
+            runs.OrderBy(r => r.MsPerFrame).ElementAt(runs.Count / 2).ByThread, M(r => r.FramesRun), M(r => r.Compiled), M(r => r.CompiledFirstSecond));
     }
 
     /// <summary>
