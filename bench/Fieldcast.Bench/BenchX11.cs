@@ -4,7 +4,8 @@ namespace Fieldcast.Bench;
 
 /// <summary>
 /// What a person does at the display, through the X server's test extension: keys, wheel notches
-/// and pointer moves reach the window exactly as real ones do. Also finds a process's window.
+/// and pointer moves reach the window exactly as real ones do. Also finds a process's window, its
+/// size and how light what it shows is.
 /// </summary>
 internal sealed unsafe class BenchX11 : IDisposable
 {
@@ -38,6 +39,44 @@ internal sealed unsafe class BenchX11 : IDisposable
         return (x, y);
     }
 
+    /// <summary>The size of the top-level window of <paramref name="pid"/>, once it is mapped.</summary>
+    public (int Width, int Height)? WindowSize(int pid)
+    {
+        var w = Find(XDefaultRootWindow(_display), pid, 0);
+        if (w == 0 || XGetWindowAttributes(_display, w, out var a) == 0 || a.map_state != 2) return null;
+        return (a.width, a.height);
+    }
+
+    /// <summary>
+    /// The mean lightness (0 black to 1 white) of what the window of <paramref name="pid"/> shows,
+    /// read back from the X server (every fourth pixel of every fourth row); null when it cannot be read.
+    /// </summary>
+    public double? Lightness(int pid)
+    {
+        var w = Find(XDefaultRootWindow(_display), pid, 0);
+        if (w == 0 || XGetWindowAttributes(_display, w, out var a) == 0 || a.map_state != 2) return null;
+        var image = (XImage*)XGetImage(_display, w, 0, 0, (uint)a.width, (uint)a.height, ulong.MaxValue, ZPixmap);
+        if (image == null) return null;
+        try
+        {
+            if (image->bits_per_pixel != 32 || image->data == 0) return null;
+            double sum = 0;
+            long n = 0;
+            for (var y = 0; y < image->height; y += 4)
+            {
+                var row = (byte*)image->data + (long)y * image->bytes_per_line;
+                for (var x = 0; x < image->width; x += 4, n++)
+                    sum += row[x * 4] + row[x * 4 + 1] + row[x * 4 + 2];
+            }
+            return n == 0 ? null : sum / (n * 3 * 255.0);
+        }
+        finally
+        {
+            if (image->data != 0) XFree(image->data);
+            XFree((nint)image);
+        }
+    }
+
     public void MoveTo(int x, int y)
     {
         XTestFakeMotionEvent(_display, -1, x, y, 0);
@@ -52,6 +91,26 @@ internal sealed unsafe class BenchX11 : IDisposable
         XFlush(_display);
         Thread.Sleep(30);
         XTestFakeKeyEvent(_display, code, 0, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>
+    /// A key pressed with a modifier held (0xffe3: the left Control), the modifier first as a person
+    /// presses it; <paramref name="pressed"/> runs the moment the key goes down.
+    /// </summary>
+    public void Chord(ulong modifier, ulong keysym, Action? pressed = null)
+    {
+        var held = XKeysymToKeycode(_display, (nint)modifier);
+        var code = XKeysymToKeycode(_display, (nint)keysym);
+        XTestFakeKeyEvent(_display, held, 1, 0);
+        XFlush(_display);
+        Thread.Sleep(50);
+        XTestFakeKeyEvent(_display, code, 1, 0);
+        XFlush(_display);
+        pressed?.Invoke();
+        Thread.Sleep(30);
+        XTestFakeKeyEvent(_display, code, 0, 0);
+        XTestFakeKeyEvent(_display, held, 0, 0);
         XFlush(_display);
     }
 
@@ -110,6 +169,17 @@ internal sealed unsafe class BenchX11 : IDisposable
         public nint screen;
     }
 
+    private const int ZPixmap = 2;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XImage
+    {
+        public int width, height, xoffset, format;
+        public nint data;
+        public int byte_order, bitmap_unit, bitmap_bit_order, bitmap_pad, depth, bytes_per_line, bits_per_pixel;
+    }
+
+    [DllImport(X11)] private static extern nint XGetImage(nint d, nint w, int x, int y, uint width, uint height, ulong planes, int format);
     [DllImport(X11)] private static extern nint XOpenDisplay(nint name);
     [DllImport(X11)] private static extern int XCloseDisplay(nint d);
     [DllImport(X11)] private static extern nint XDefaultRootWindow(nint d);

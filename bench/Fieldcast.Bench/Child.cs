@@ -16,9 +16,12 @@ internal sealed class Child : IDisposable
     private Child(Process p) => _process = p;
 
     /// <summary>Starts <c>dotnet</c> with <paramref name="args"/> (a .dll first).</summary>
-    public static Child Start(IEnumerable<string> args, IDictionary<string, string>? env = null)
+    public static Child Start(IEnumerable<string> args, IDictionary<string, string>? env = null) => Start("dotnet", args, env);
+
+    /// <summary>Starts <paramref name="program"/> with <paramref name="args"/>; a script that execs its program keeps the process.</summary>
+    public static Child Start(string program, IEnumerable<string> args, IDictionary<string, string>? env = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -190,6 +193,21 @@ internal sealed class Child : IDisposable
     {
         var dash = name.LastIndexOf('-');
         return dash > 0 && name[(dash + 1)..].All(char.IsDigit) ? name[..dash] + "-N" : name;
+    }
+
+    /// <summary>The software renderer's rasteriser threads (Mesa's llvmpipe-0, llvmpipe-1, ...) the program runs now.</summary>
+    public int RendererThreads
+    {
+        get
+        {
+            var n = 0;
+            foreach (var dir in Directory.EnumerateDirectories($"/proc/{Pid}/task"))
+            {
+                try { if (File.ReadAllText(Path.Combine(dir, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal)) n++; }
+                catch (IOException) { }
+            }
+            return n;
+        }
     }
 
     /// <summary>Thread names and how many of each.</summary>

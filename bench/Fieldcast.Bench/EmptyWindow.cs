@@ -8,6 +8,8 @@ namespace Fieldcast.Bench;
 /// app opens its own (same size and flags, no multisampling) and paced as the app paces its frames.
 /// While input keeps coming, and for a moment after it (as a scrolled list carries on), it presents a
 /// cleared frame once a refresh period, sleeping to each frame's turn; otherwise it waits for events.
+/// Opens at the size it is given ("480x854" by default) with the software renderer's threads the
+/// benchmark gives it (LP_NUM_THREADS; the renderer's own default when that is not set).
 /// Prints "ready", then "frames N" once a second while it draws and each time it goes to rest.
 /// </summary>
 internal static class EmptyWindow
@@ -15,11 +17,12 @@ internal static class EmptyWindow
     public const string Command = "empty-window";
     private const double Linger = 0.25;
 
-    public static int Run()
+    public static int Run(string? size = null)
     {
+        var (width, height) = Size(size) ?? (480, 854);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(480, 854, "empty");
+        Raylib.InitWindow(width, height, "empty");
         if (!Raylib.IsWindowReady()) return 1;
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         var period = 1.0 / (refresh is > 0 and <= 360 ? refresh : 60);
@@ -64,4 +67,10 @@ internal static class EmptyWindow
         Raylib.CloseWindow();
         return 0;
     }
+
+    /// <summary>"WxH" as a width and a height; null when it is not one.</summary>
+    public static (int Width, int Height)? Size(string? text) =>
+        text?.Split('x') is [var w, var h] && int.TryParse(w, System.Globalization.CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(h, System.Globalization.CultureInfo.InvariantCulture, out var height) && width > 0 && height > 0
+            ? (width, height) : null;
 }

@@ -12,6 +12,8 @@ public static class Program
         ["main"] = MainScreenBench.Run,
         ["start"] = StartBench.Run,
         ["window"] = WindowBench.Run,
+        ["window-wide"] = WindowBench.RunWide,
+        ["window-first"] = WindowBench.RunFirst,
         ["window-parts"] = WindowBench.RunParts,
         ["live"] = LiveRefreshBench.Run,
         ["list"] = ListBench.Run,
@@ -22,7 +24,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The benchmarks' own child processes.
-        if (args.Length == 1 && args[0] == EmptyWindow.Command) return EmptyWindow.Run();
+        if (args.Length is 1 or 2 && args[0] == EmptyWindow.Command) return EmptyWindow.Run(args.ElementAtOrDefault(1));
         if (args.Length == 2 && args[0] == StartBench.Command) return StartBench.RunChild(args[1]);
         // A football day of N games for trying the demo with a long list: prints the fixtures folder.
         if (args.Length == 2 && args[0] == "big-day") { Console.WriteLine(BigDay.Make(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture))); return 0; }

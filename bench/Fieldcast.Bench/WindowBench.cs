@@ -1,132 +1,91 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
-
 namespace Fieldcast.Bench;
 
 /// <summary>
-/// The window as a user meets it, each program in its own cold process on the display the
-/// benchmark runs on (xvfb-run): the demo with a 50-game football day, its first ad closed with
-/// Escape and its welcome panel with a key, left alone (CPU per idle second, resident memory and
-/// where it is, the managed heap after its collection at rest, the demo's services in their own
-/// process beside it, threads), then scrolled with the wheel
-/// (frames drawn a second, CPU-ms per drawn frame); the same day with 1 000 games for memory; and
-/// the floor in the same run: an empty raylib window that waits for events and, while they come,
-/// presents a cleared frame at the display's rate on the app's schedule, fed the same wheel, as raylib
-/// opens it and again with as many software-renderer threads as the app gives itself. Input goes
-/// through the X server's test extension.
+/// The window as a user meets it (<see cref="WindowApp"/>) against its floor in the same run
+/// (<see cref="WindowFloor"/>): an empty raylib window of the app's size that draws with as many
+/// software-renderer threads as the app's process runs, presents a cleared frame at the display's rate
+/// on the app's schedule while input comes and waits for events otherwise, fed the same wheel. Input
+/// goes through the X server's test extension. Scroll figures are medians of three scrolls after a
+/// first one, which is reported on its own against them; whole-window redraws are medians of three.
 /// </summary>
-internal static partial class WindowBench
+internal static class WindowBench
 {
-    private const double IdleSeconds = 20, ScrollSeconds = 6, NotchesPerSecond = 30;
+    private const int Games = 50, ManyGames = 1000, Redraws = 3;
 
-    [GeneratedRegex(@"Frames: (\d+) run, (\d+) drawn")]
-    private static partial Regex StatsLine();
-
-    [GeneratedRegex(@"(\d+) drawn anew since the last line")]
-    private static partial Regex PicturesLine();
-
-    private readonly record struct Figures(double IdleCpu, double Fps, double MsPerFrame, double RssMb, int Threads, string ThreadNames, double IdleDrawn, string LastFrame, string Memory = "");
-
+    /// <summary>The default window, 480x854: the figures the drawing targets start from, and memory with 1 000 games.</summary>
     public static int Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("window: skipped (no display; run it under xvfb-run)");
-            return 0;
-        }
-        using var x = BenchX11.Open();
-        if (x is null)
-        {
-            Console.WriteLine("window: failed (no X test extension)");
-            return 1;
-        }
-        var floor = Empty(x);
-        var same = Empty(x, AppRendererThreads);
-        var app = App(x, 50, scroll: true);
-        var big = App(x, 1000, scroll: false);
-        if (floor is null || same is null || app is null || big is null)
-        {
-            Console.WriteLine("window: failed (a window did not come up)");
-            return 1;
-        }
-        var f = floor.Value;
-        var a = app.Value;
-        var b = big.Value;
-        var ratio = a.MsPerFrame / f.MsPerFrame;
-        var s = same.Value;
-        Console.WriteLine($"window.idle    demo {a.IdleCpu * 100:F2} % of a core, {a.IdleDrawn:F2} frames drawn a second; empty window {f.IdleCpu * 100:F2} % (target <= 2 %)");
-        Console.WriteLine($"window.scroll  demo {a.Fps:F1} frames a second, {a.MsPerFrame:F1} CPU-ms a frame; empty window {f.Fps:F1} a second, {f.MsPerFrame:F1} CPU-ms a frame; ratio {ratio:F2}x (targets >= 55 fps, <= 1.5x)");
-        Console.WriteLine($"window.scroll  empty window at the app's {AppRendererThreads} software-renderer threads: {s.Fps:F1} a second, {s.MsPerFrame:F1} CPU-ms a frame; ratio {a.MsPerFrame / s.MsPerFrame:F2}x");
-        Console.WriteLine($"window.memory  50 games {a.RssMb:F0} MB, {a.Threads} threads; 1000 games {b.RssMb:F0} MB ({b.RssMb / a.RssMb:F2}x); empty window {f.RssMb:F0} MB, {f.Threads} threads (targets <= 200 MB, <= 2x)");
-        Console.WriteLine($"window.memory.50    {a.Memory}");
-        Console.WriteLine($"window.memory.1000  {b.Memory}");
-        Console.WriteLine($"window.memory.empty {f.Memory}");
-        Console.WriteLine($"window.threads {a.ThreadNames}");
-        Console.WriteLine($"window.frame   {a.LastFrame}");
-        var ok = a.IdleCpu <= 0.02 && a.Fps >= 55 && ratio <= 1.5 && a.RssMb <= 200 && b.RssMb <= 2 * a.RssMb;
-        return ok ? 0 : 1;
+        using var x = Open("window");
+        if (x is null) return Environment.GetEnvironmentVariable("DISPLAY") is null ? 0 : 1;
+        var app = WindowApp.Measure(x, Games, 480, 854, scrolls: 3, Redraws);
+        var big = WindowApp.Measure(x, ManyGames, 480, 854, scrolls: 0, redraws: 0);
+        var floor = app is null ? null : WindowFloor.Measure(x, 480, 854, app.RendererThreads);
+        if (app is null || big is null || floor is null) return Failed("window");
+        var ratio = Report("window", app, floor, idleTarget: 0.01, fpsTarget: 59);
+        Console.WriteLine($"window.memory  {Games} games {app.RssMb:F0} MB, {app.Threads} threads; {ManyGames} games {big.RssMb:F0} MB ({big.RssMb / app.RssMb:F2}x); "
+            + $"empty window {floor.RssMb:F0} MB, {floor.Threads} threads (targets <= 200 MB, <= 2x)");
+        Console.WriteLine($"window.memory.{Games}    {app.Memory}");
+        Console.WriteLine($"window.memory.{ManyGames}  {big.Memory}");
+        Console.WriteLine($"window.memory.empty {floor.Memory}");
+        Console.WriteLine($"window.threads {app.ThreadNames}");
+        Console.WriteLine($"window.frame   {app.LastFrame}");
+        var s = app.Scroll!.Value;
+        return app.IdleCpu <= 0.01 && s.Fps >= 59 && ratio <= RatioTarget && app.RssMb <= 200 && big.RssMb <= 2 * app.RssMb ? 0 : 1;
     }
 
-    // The app sets the software renderer's threads for its window; the second floor is the empty window with as many.
-    private static int AppRendererThreads =>
-        int.TryParse(Environment.GetEnvironmentVariable(Fieldcast.Engine.Raylib.RendererThreads.Variable), CultureInfo.InvariantCulture, out var set) && set > 0
-            ? set : Fieldcast.Engine.Raylib.RendererThreads.For(480 * 854, Environment.ProcessorCount);
-
-    private static Figures? Empty(BenchX11 x, int? rendererThreads = null)
+    /// <summary>A desktop-sized window, 1400x900 with three columns of cards, and its memory against the default window's.</summary>
+    public static int RunWide()
     {
-        using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "Fieldcast.Bench.dll"), EmptyWindow.Command],
-            rendererThreads is { } n ? new Dictionary<string, string> { [Fieldcast.Engine.Raylib.RendererThreads.Variable] = n.ToString(CultureInfo.InvariantCulture) } : null);
-        if (child.WaitFor("ready", 30) is null) return Fail("the empty window did not open", child);
-        if (!PointAt(x, child)) return Fail("the empty window was not found on the display", child);
-        Thread.Sleep(1000);
-        var idle = Idle(child, 5);
-        var before = EmptyFrames(child);
-        var cpu = child.CpuSeconds;
-        var start = child.Now;
-        Scroll(x, ScrollSeconds);
-        var stop = child.Now;
-        var (spent, end) = Settle(child, "frames ", start, cpu);
-        var frames = EmptyFrames(child) - before;
-        var (rss, threads) = child.Memory;
-        var fps = Rate(child, "frames ", start, stop, l => long.Parse(l["frames ".Length..], CultureInfo.InvariantCulture)) ?? frames / (end - start);
-        return new Figures(idle, fps, spent * 1000 / Math.Max(1, frames), rss, threads, child.ThreadNames(), 0, "", child.MemoryParts());
+        using var x = Open("window-wide");
+        if (x is null) return Environment.GetEnvironmentVariable("DISPLAY") is null ? 0 : 1;
+        var app = WindowApp.Measure(x, Games, 1400, 900, scrolls: 3, Redraws);
+        var narrow = WindowApp.Measure(x, Games, 480, 854, scrolls: 0, redraws: 0);
+        var floor = app is null ? null : WindowFloor.Measure(x, 1400, 900, app.RendererThreads);
+        if (app is null || narrow is null || floor is null) return Failed("window-wide");
+        var ratio = Report("window-wide", app, floor, idleTarget: 0.02, fpsTarget: 55);
+        Console.WriteLine($"window-wide.memory  {app.Size} {app.RssMb:F0} MB, default window {narrow.Size} {narrow.RssMb:F0} MB: {app.RssMb / narrow.RssMb:F2}x (target <= 1.2x); "
+            + $"empty window {floor.Size} {floor.RssMb:F0} MB");
+        Console.WriteLine($"window-wide.memory.wide    {app.Memory}");
+        Console.WriteLine($"window-wide.memory.default {narrow.Memory}");
+        Console.WriteLine($"window-wide.frame   {app.LastFrame}");
+        var s = app.Scroll!.Value;
+        return app.IdleCpu <= 0.02 && s.Fps >= 55 && ratio <= RatioTarget && app.RssMb <= 1.2 * narrow.RssMb
+            && Median(app.Theme) <= 2 && Median(app.Text) <= 2 ? 0 : 1;
     }
 
-    // Waits until the program has come to rest (its count lines stopped for a second); the CPU seconds
-    // spent since cpu and the time, both as of its last count line.
-    private static (double Spent, double End) Settle(Child child, string countLine, double start, double cpu)
+    /// <summary>
+    /// Whether the first scroll of a process costs more than the ones after it (code met for the first
+    /// time is compiled then): three processes, each scrolled once and twice more, their medians, and
+    /// how long each took to show its first ad; the later scrolls against the floor of the same run.
+    /// FIELDCAST_BENCH_SIZE gives the window's size (480x854 by default).
+    /// </summary>
+    public static int RunFirst()
     {
-        var lastCount = child.Lines(countLine).Count;
-        var quietSince = child.Now;
-        double spent = child.CpuSeconds - cpu, end = child.Now;
-        while (child.Now - quietSince < 1.0 && child.Now - start < ScrollSeconds + 10)
+        using var x = Open("window-first");
+        if (x is null) return Environment.GetEnvironmentVariable("DISPLAY") is null ? 0 : 1;
+        var (width, height) = EmptyWindow.Size(Environment.GetEnvironmentVariable("FIELDCAST_BENCH_SIZE")) ?? (480, 854);
+        var runs = new List<AppFigures>();
+        for (var i = 0; i < 3; i++)
         {
-            Thread.Sleep(50);
-            var count = child.Lines(countLine).Count;
-            if (count == lastCount) continue;
-            lastCount = count;
-            quietSince = child.Now;
-            spent = child.CpuSeconds - cpu;
-            end = child.Now;
+            var f = WindowApp.Measure(x, Games, width, height, scrolls: 2, redraws: 0, idleSeconds: 2);
+            if (f is null) return Failed("window-first");
+            runs.Add(f);
+            Console.WriteLine($"window-first   process {i + 1}: first ad after {f.FirstAd:F2} s; " + First(f.FirstScroll!.Value, f.Scroll!.Value));
         }
-        return (spent, end);
+        var first = WindowScroll.Median(runs.Select(r => r.FirstScroll!.Value).ToList());
+        var later = WindowScroll.Median(runs.Select(r => r.Scroll!.Value).ToList());
+        var floor = WindowFloor.Measure(x, width, height, runs[0].RendererThreads, scrolls: 1);
+        if (floor is null) return Failed("window-first");
+        Console.WriteLine($"window-first   {runs[0].Size}, {Threads(runs[0].RendererThreads)}, medians of three processes: first ad after {Measuring.Median(runs.Select(r => r.FirstAd)):F2} s; "
+            + First(first, later) + $"; later scrolls {later.MsPerFrame / floor.Scroll.MsPerFrame:F2}x the empty window's {floor.Scroll.MsPerFrame:F2} CPU-ms a frame");
+        return 0;
     }
 
-    // Frames drawn a second while the wheel turned: between the first and the last count line the
-    // program printed meanwhile (each says how many it has drawn so far). A frame drawn long after the
-    // list stopped (a hover that settles) does not stretch the time.
-    private static double? Rate(Child child, string countLine, double start, double stop, Func<string, long> count)
-    {
-        var lines = child.Lines(countLine).Where(l => l.At >= start && l.At <= stop).ToList();
-        if (lines.Count < 2 || lines[^1].At - lines[0].At < 1) return null;
-        return (count(lines[^1].Line) - count(lines[0].Line)) / (lines[^1].At - lines[0].At);
-    }
-
-    private static long EmptyFrames(Child child)
-    {
-        var lines = child.Lines("frames ");
-        return lines.Count == 0 ? 0 : long.Parse(lines[^1].Line["frames ".Length..], CultureInfo.InvariantCulture);
-    }
+    private static string First(ScrollFigures first, ScrollFigures later) =>
+        $"first scroll's first second {first.FirstSecondMs:F2} CPU-ms a frame (longest frame {Ms(first.FirstSecondLongest)}), "
+        + $"later scrolls' {later.FirstSecondMs:F2} ({Ms(later.FirstSecondLongest)}): {first.FirstSecondMs / later.FirstSecondMs:F2}x; "
+        + $"whole scroll {first.MsPerFrame:F2} vs {later.MsPerFrame:F2}; the runtime's compiler thread {first.CompilerMs:F2} vs {later.CompilerMs:F2} CPU-ms a frame; "
+        + $"methods compiled in the first scroll {first.Compiled:F0} ({first.CompiledFirstSecond:F0} in its first second), in a later one {later.Compiled:F0}";
 
     /// <summary>
     /// What each kind of drawing costs while the list scrolls: the same run with it left out.
@@ -134,168 +93,78 @@ internal static partial class WindowBench
     /// </summary>
     public static int RunParts()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("window-parts: skipped (no display; run it under xvfb-run)");
-            return 0;
-        }
-        using var x = BenchX11.Open();
-        if (x is null) return 1;
-        var floor = Empty(x);
-        var same = Empty(x, AppRendererThreads);
-        if (floor is null || same is null) return 1;
-        Console.WriteLine($"window-parts   empty window: {floor.Value.MsPerFrame:F1} CPU-ms a frame, {floor.Value.Fps:F1} fps; "
-            + $"at the app's {AppRendererThreads} software-renderer threads {same.Value.MsPerFrame:F1} CPU-ms a frame, {same.Value.Fps:F1} fps");
+        using var x = Open("window-parts");
+        if (x is null) return Environment.GetEnvironmentVariable("DISPLAY") is null ? 0 : 1;
         double? all = null;
+        var threads = -1;
         foreach (var omit in (Environment.GetEnvironmentVariable("FIELDCAST_BENCH_PARTS") ?? "|text|rounded|images|clips|text,rounded,images,clips").Split('|'))
         {
-            var f = App(x, 50, scroll: true, omit, idleSeconds: 2);
+            var f = WindowApp.Measure(x, Games, 480, 854, scrolls: 1, redraws: 0, omit, idleSeconds: 2);
             if (f is null) return 1;
-            all ??= f.Value.MsPerFrame;
+            threads = f.RendererThreads;
+            var s = f.Scroll!.Value;
+            all ??= s.MsPerFrame;
             var label = omit.Length == 0 ? "everything" : "without " + omit;
-            Console.WriteLine($"window-parts   {label,-38} {f.Value.MsPerFrame,5:F1} CPU-ms a frame ({all - f.Value.MsPerFrame,5:F1} less), {f.Value.Fps:F1} fps; {f.Value.LastFrame}");
+            Console.WriteLine($"window-parts   {label,-38} {s.MsPerFrame,5:F1} CPU-ms a frame ({all - s.MsPerFrame,5:F1} less), {s.Fps:F1} fps; {f.LastFrame}");
         }
+        var floor = WindowFloor.Measure(x, 480, 854, threads, scrolls: 1);
+        if (floor is null) return 1;
+        Console.WriteLine($"window-parts   empty window {floor.Size}, {Threads(floor.RendererThreads)} as the app: {floor.Scroll.MsPerFrame:F1} CPU-ms a frame, {floor.Scroll.Fps:F1} fps");
         return 0;
     }
 
-    private static Figures? App(BenchX11 x, int games, bool scroll, string omit = "", double idleSeconds = IdleSeconds)
+    private const double RatioTarget = 1.2;
+
+    // The lines both sizes print; the ratio of the app's CPU per drawn frame to the floor's.
+    private static double Report(string name, AppFigures app, FloorFigures floor, double idleTarget, double fpsTarget)
     {
-        var fixtures = BigDay.Make(games);
-        var data = Directory.CreateTempSubdirectory("fieldcast-bench-data-").FullName;
-        var state = Directory.CreateTempSubdirectory("fieldcast-bench-state-").FullName;
-        try
+        var a = app.Scroll!.Value;
+        var f = floor.Scroll;
+        var ratio = a.MsPerFrame / f.MsPerFrame;
+        var same = app.Size == floor.Size && app.RendererThreads == floor.RendererThreads ? "like for like" : "NOT like for like";
+        Console.WriteLine($"{name}.size    demo {app.Size}, {Threads(app.RendererThreads)}; empty window {floor.Size}, {Threads(floor.RendererThreads)} ({same})");
+        Console.WriteLine($"{name}.idle    demo {app.IdleCpu * 100:F2} % of a core, {app.IdleDrawn:F2} frames drawn a second; empty window {floor.IdleCpu * 100:F2} % (target <= {idleTarget * 100:F0} %)");
+        Console.WriteLine($"{name}.scroll  demo {a.Fps:F1} frames a second, {a.MsPerFrame:F2} CPU-ms a drawn frame; empty window {f.Fps:F1} a second, {f.MsPerFrame:F2} CPU-ms; "
+            + $"ratio {ratio:F2}x (targets >= {fpsTarget:F0} fps, <= {RatioTarget:F1}x)");
+        if (app.FirstScroll is { } first) Console.WriteLine($"{name}.first   " + First(first, a));
+        Line(name, "theme", app.Theme);
+        Line(name, "text", app.Text);
+        return ratio;
+    }
+
+    private static void Line(string name, string what, IReadOnlyList<Redraw> redraws)
+    {
+        if (redraws.Count == 0)
         {
-            var env = new Dictionary<string, string>
-            {
-                ["FIELDCAST_FIXTURES"] = fixtures,
-                ["FIELDCAST_DATA_DIR"] = data,
-                ["FIELDCAST_STATE_DIR"] = state,
-                ["FIELDCAST_FRAME_STATS"] = "1",
-                ["FIELDCAST_DRAW_OMIT"] = omit,
-            };
-            // FIELDCAST_BENCH_APP_ENV="NAME=VALUE;..." sets variables for the app's process only (not the floor's), to compare settings.
-            foreach (var pair in (Environment.GetEnvironmentVariable("FIELDCAST_BENCH_APP_ENV") ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
-                if (pair.Split('=', 2) is [var name, var value]) env[name] = value;
-            using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "fieldcast.dll"), "--demo", "--size", "480x854", "--verbose"], env);
-            if (child.WaitFor("Displayed app open ad", 60) is null) return Fail("the demo's first ad did not show", child);
-            if (!PointAt(x, child)) return Fail("the demo's window was not found on the display", child);
-            Thread.Sleep(1000);
-            x.Key(0xff1b);
-            // The demo's welcome panel goes with any key.
-            Thread.Sleep(2000);
-            x.Key(0x20);
-            // The list comes up, its logos arrive, the more-games corner loads.
-            Thread.Sleep(6000);
-            var drawnBefore = Drawn(child);
-            var idle = Idle(child, idleSeconds);
-            var idleDrawn = (Drawn(child) - drawnBefore) / idleSeconds;
-            var (rss, threads) = child.Memory;
-            var names = child.ThreadNames();
-            var memory = MemoryAtRest(child);
-            Hold(child);
-            if (!scroll) return new Figures(idle, 0, 0, rss, threads, names, idleDrawn, "", memory);
-
-            var before = Drawn(child);
-            var runBefore = Drawn(child, run: true);
-            var cpu = child.CpuSeconds;
-            var threadsBefore = child.ThreadCpu();
-            var start = child.Now;
-            Scroll(x, ScrollSeconds);
-            var stop = child.Now;
-            // Until the list has come to rest, with the count that rest reports.
-            var (spent, end) = Settle(child, "Frames: ", start, cpu);
-            var frames = Drawn(child) - before;
-            var run = Drawn(child, run: true) - runBefore;
-            var byThread = string.Join(", ", child.ThreadCpu()
-                .Select(p => (p.Key, Ms: (p.Value - threadsBefore.GetValueOrDefault(p.Key)) * 1000 / Math.Max(1, frames)))
-                .Where(p => p.Ms >= 0.05).OrderByDescending(p => p.Ms).Select(p => $"{p.Key} {p.Ms:F1}"));
-            var lines = child.Lines("last drawn: ");
-            var counts = (lines.Count == 0 ? "" : lines[^1].Line[(lines[^1].Line.IndexOf("last drawn: ", StringComparison.Ordinal) + 12)..])
-                + "; CPU-ms a frame by thread: " + byThread + $"; {run / (end - start):F1} frames run a second"
-                + $"; {PicturesDrawn(child, start, end)} pictures drawn anew while it scrolled";
-            var fps = Rate(child, "Frames: ", start, stop, l => StatsLine().Match(l) is { Success: true } m ? long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) : 0)
-                      ?? frames / (end - start);
-            return new Figures(idle, fps, spent * 1000 / Math.Max(1, frames), rss, threads, names, idleDrawn, counts, memory);
+            Console.WriteLine($"{name}.{what,-7} not measured (no session bus for a desktop of the benchmark's own)");
+            return;
         }
-        finally
+        var each = string.Join(", ", redraws.Select(r =>
+            r.Drawn == 0 ? $"{r.What} 0 (nothing drawn)" : $"{r.What} {r.Drawn} ({r.Ms:F0} ms{(r.Lightness is { } l ? $", lightness {l:F2}" : "")})"));
+        Console.WriteLine($"{name}.{what,-7} redrawn within a median of {Median(redraws):F0} frames (target <= 2): {each}");
+    }
+
+    private static double Median(IReadOnlyList<Redraw> redraws) => redraws.Count == 0 ? double.NaN : Measuring.Median(redraws.Select(r => (double)r.Drawn));
+
+    private static string Ms(double? ms) => ms is { } v ? $"{v:F1} ms" : "unknown";
+
+    private static string Threads(int n) => n == 0 ? "no software-renderer threads" : n == 1 ? "1 software-renderer thread" : $"{n} software-renderer threads";
+
+    private static BenchX11? Open(string name)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            foreach (var dir in new[] { fixtures, data, state })
-                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            Console.WriteLine($"{name}: skipped (no display; run it under xvfb-run)");
+            return null;
         }
+        var x = BenchX11.Open();
+        if (x is null) Console.WriteLine($"{name}: failed (no X test extension)");
+        return x;
     }
 
-    // Where the resident memory at rest is, what the managed heap holds after its last collection at rest, and the demo's services beside it.
-    private static string MemoryAtRest(Child child)
+    private static int Failed(string name)
     {
-        const string Mark = "Memory at rest: ";
-        var collected = child.Lines(Mark);
-        var managed = collected.Count == 0 ? "no collection at rest" : collected[^1].Line[(collected[^1].Line.IndexOf(Mark, StringComparison.Ordinal) + Mark.Length)..];
-        return $"{child.MemoryParts()}; managed: {managed}; the demo's services (own process): {child.ChildrenMemory()}";
-    }
-
-    // FIELDCAST_BENCH_HOLD=SECONDS keeps the program at rest that long after measuring it, for a look from outside.
-    private static void Hold(Child child)
-    {
-        if (!double.TryParse(Environment.GetEnvironmentVariable("FIELDCAST_BENCH_HOLD"), CultureInfo.InvariantCulture, out var seconds) || seconds <= 0) return;
-        Console.WriteLine($"window: holding process {child.Pid} at rest for {seconds:F0} s");
-        foreach (var (_, line) in child.Lines("Frames: ").TakeLast(1)) Console.WriteLine("  | " + line);
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
-    }
-
-    private static Figures? Fail(string why, Child child)
-    {
-        Console.WriteLine($"window: {why}");
-        foreach (var (_, line) in child.Lines("").TakeLast(5)) Console.WriteLine("  | " + line);
-        return null;
-    }
-
-    private static long PicturesDrawn(Child child, double start, double end) =>
-        child.Lines("Frames: ").Where(l => l.At > start && l.At <= end + 0.01)
-            .Sum(l => PicturesLine().Match(l.Line) is { Success: true } m ? long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0);
-
-    private static long Drawn(Child child, bool run = false)
-    {
-        var lines = child.Lines("Frames: ");
-        if (lines.Count == 0) return 0;
-        var m = StatsLine().Match(lines[^1].Line);
-        return m.Success ? long.Parse(m.Groups[run ? 1 : 2].Value, CultureInfo.InvariantCulture) : 0;
-    }
-
-    private static double Idle(Child child, double seconds)
-    {
-        var cpu = child.CpuSeconds;
-        var start = child.Now;
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        return (child.CpuSeconds - cpu) / (child.Now - start);
-    }
-
-    private static bool PointAt(BenchX11 x, Child child)
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            if (x.WindowCentre(child.Pid) is { } c)
-            {
-                x.MoveTo(c.X, c.Y);
-                return true;
-            }
-            Thread.Sleep(100);
-        }
-        return false;
-    }
-
-    // Wheel notches at a steady pace, turning back every 1.5 s so the list never runs out.
-    private static void Scroll(BenchX11 x, double seconds)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var n = 0;
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            var t = clock.Elapsed.TotalSeconds;
-            x.Wheel(down: ((int)(t / 1.5)) % 2 == 0);
-            n++;
-            var next = n / NotchesPerSecond;
-            var wait = next - clock.Elapsed.TotalSeconds;
-            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
-        }
+        Console.WriteLine($"{name}: failed (a window did not come up)");
+        return 1;
     }
 }

@@ -341,7 +341,8 @@ public sealed class RaylibWindow : IDisposable
         _timeSum = _timeMax = 0;
         var pictures = Renderer.PicturesDrawnTotal;
         Log.Info("engine", $"Frames: {host.Clock.Frames} run, {drawn} drawn; managed heap {gc.HeapSizeBytes >> 20} MB, {gc.TotalCommittedBytes >> 20} MB committed, "
-            + $"{Renderer.UploadedTextureCount} textures, {Renderer.PictureCount} pictures kept, {pictures - _statsPictures} drawn anew since the last line; last drawn: {last}{times}");
+            + $"{Renderer.UploadedTextureCount} textures, {Renderer.PictureCount} pictures kept, {pictures - _statsPictures} drawn anew since the last line; last drawn: {last}{times}"
+            + $"; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far");
         _statsPictures = pictures;
     }
 

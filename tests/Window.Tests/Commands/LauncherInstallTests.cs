@@ -28,6 +28,10 @@ public sealed class LauncherInstallTests : IDisposable
         Assert.True(File.Exists(Path.Combine(app, "libSkiaSharp.so")), "no native library beside the program");
         Assert.False(Directory.Exists(Path.Combine(app, "runtimes")), "native libraries of other machines were installed");
         Assert.True(Directory.Exists(Path.Combine(app, "recordings", "espn")), "the demo's recordings are missing");
+        // Its code compiled ahead of time and run as it is, untiered: the first scroll compiles nothing.
+        Assert.All(new[] { "fieldcast.dll", "Fieldcast.App.dll", "Fieldcast.Engine.dll" }, dll => Assert.True(CompiledAhead(Path.Combine(app, dll)), dll + " is not compiled ahead of time"));
+        using (var config = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(app, "fieldcast.runtimeconfig.json"))))
+            Assert.False(config.RootElement.GetProperty("runtimeOptions").GetProperty("configProperties").GetProperty("System.Runtime.TieredCompilation").GetBoolean());
 
         var command = Path.Combine(_home, ".local", "bin", "fieldcast");
         Assert.Equal((0, Fieldcast.App.AppVersion.Text()), Run(command, "--version"));
@@ -35,6 +39,13 @@ public sealed class LauncherInstallTests : IDisposable
         Assert.True(exit == 0, output);
         Assert.False(Directory.Exists(app));
         Assert.False(File.Exists(command));
+    }
+
+    // An assembly carrying native code beside its IL has a managed native header (ReadyToRun's).
+    private static bool CompiledAhead(string path)
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(path));
+        return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
     }
 
     private (int Exit, string Output) Run(string program, string arg)
