@@ -110,14 +110,27 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         Assert.False(_sink.IsOpen);
     }
 
-    [Fact]
-    public void Pause_stops_the_decoder_and_play_resumes_from_the_same_place()
+    [Theory]
+    [InlineData("button")]
+    // Space is the player's, even with the focus on another of its controls.
+    [InlineData("space")]
+    public void Pause_stops_the_decoder_and_play_resumes_from_the_same_place(string how)
     {
         using var t = new TestHost();
         var s = OpenThroughBridge(t, _f.HlsUrl);
         Assert.True(t.RunUntilReal(() => s.Elapsed >= 2, Bound));
         var panel = PlayerPanel.Open!;
-        t.Click(panel.Owner.Find("Controls/PlayPause")!);
+        void PlayPause()
+        {
+            if (how == "button") t.Click(panel.Owner.Find("Controls/PlayPause")!);
+            else t.Key(KeyCode.Space);
+        }
+        if (how == "space")
+        {
+            t.Key(KeyCode.Tab);
+            Assert.NotNull(t.Host.Input.Navigator.Current);
+        }
+        PlayPause();
         Assert.Equal(PlaybackState.Paused, s.State);
         Assert.Null(s.Decoder);
         Assert.True(_sink.Paused);
@@ -126,7 +139,7 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         Assert.Equal(held, s.Elapsed);
         Assert.Contains("Play", t.Renderer.Texts);
 
-        t.Click(panel.Owner.Find("Controls/PlayPause")!);
+        PlayPause();
         var resumedAt = s.FramesShown;
         Assert.True(t.RunUntilReal(() => s.FramesShown > resumedAt + 10, Bound), $"no pictures after resume; state {s.State}");
         Assert.Equal(PlaybackState.Playing, s.State);
@@ -246,6 +259,34 @@ public sealed class PlayerPlaybackTests : IClassFixture<PlayerFixture>, IDisposa
         Assert.False(panel.Owner.Find("Banner")!.ActiveSelf);
         t.Click(panel.Owner.Find("VideoArea/ExitFullscreen")!);
         Assert.False(panel.IsFullscreen);
+    }
+
+    [Fact]
+    public void Escape_in_full_screen_leaves_full_screen_and_a_second_escape_closes_the_player()
+    {
+        using var t = new TestHost();
+        // The window's full screen, as the desktop window would take it.
+        var window = new List<bool>();
+        t.Host.SetFullscreen = window.Add;
+        var s = OpenThroughBridge(t, _f.HlsUrl);
+        Assert.True(t.RunUntilReal(() => s.FramesShown > 0, Bound));
+        var panel = PlayerPanel.Open!;
+        t.Click(panel.Owner.Find("Controls/Fullscreen")!);
+        t.Step();
+        Assert.True(panel.IsFullscreen);
+        Assert.Equal([true], window);
+
+        t.Key(KeyCode.Escape);
+        t.Step();
+        Assert.Same(panel, PlayerPanel.Open);
+        Assert.False(panel.IsFullscreen);
+        Assert.Equal([true, false], window);
+        Assert.True(panel.Owner.Find("Controls")!.ActiveInHierarchy);
+        Assert.NotEqual(PlaybackState.Closed, s.State);
+
+        t.Key(KeyCode.Escape);
+        Assert.Null(PlayerPanel.Open);
+        Assert.Equal(PlaybackState.Closed, s.State);
     }
 
     private static bool Alive(int pid)
