@@ -19,6 +19,7 @@ public static class Program
         ["list"] = ListBench.Run,
         ["card-parts"] = CardParts.Run,
         ["window-list"] = WindowListBench.Run,
+        ["centre"] = CentreBench.Run,
     };
 
     public static int Main(string[] args)

@@ -9,7 +9,10 @@ namespace Fieldcast.LocalServices.Demo;
 /// as it stands at each request: the header (teams, score, status, linescores), the situation
 /// while the game is under way, the scoring plays that make up the score, the home side's chance
 /// after each of them and the venue. A score is made of touchdowns and field goals (a safety for
-/// what they cannot make), spread over the quarters played.
+/// what they cannot make), spread over the quarters played. Given a recorded final, the summary also
+/// carries its leaders, box score, standings and game info (its attendance and officials, the
+/// venue the day's own), the recorded sides' teams made the game's own teams: the home side's are
+/// the recorded home side's numbers. The box score shows once the game has begun.
 /// </summary>
 public static class DemoLiveSummary
 {
@@ -20,11 +23,18 @@ public static class DemoLiveSummary
         ("4th & 1", 45, false, false), ("2nd & 10", 30, true, false),
     ];
 
-    /// <summary>Serves the summaries of the moving games of <paramref name="feed"/> on <paramref name="summaries"/>.</summary>
-    public static void Serve(SummaryRoutes summaries, DemoLiveDayFeed feed)
+    // The parts of a recorded summary that the moving games carry.
+    private static readonly string[] RecordedParts = ["leaders", "boxscore", "standings", "gameInfo"];
+
+    /// <summary>
+    /// Serves the summaries of the moving games of <paramref name="feed"/> on <paramref name="summaries"/>,
+    /// with the parts of the recorded final summary <paramref name="recordedFile"/> where it is given and readable.
+    /// </summary>
+    public static void Serve(SummaryRoutes summaries, DemoLiveDayFeed feed, string? recordedFile = null)
     {
         ArgumentNullException.ThrowIfNull(summaries);
         ArgumentNullException.ThrowIfNull(feed);
+        var recorded = Recorded(recordedFile);
         foreach (var id in new[] { feed.Day.LiveId, feed.Day.NextId, feed.Day.LateId })
         {
             if (id is null) continue;
@@ -32,13 +42,38 @@ public static class DemoLiveSummary
             {
                 // Only the game asked for is made, not the whole day around it.
                 var step = feed.Step;
-                return At(new JsonObject { ["events"] = new JsonArray(feed.Day.EventAt(step, id)) }, id, step)?.ToJsonString();
+                return At(new JsonObject { ["events"] = new JsonArray(feed.Day.EventAt(step, id)) }, id, step, recorded)?.ToJsonString();
             });
         }
     }
 
-    /// <summary>The summary of game <paramref name="id"/> in the scoreboard <paramref name="scoreboard"/> at <paramref name="step"/>; null when it is not there.</summary>
-    public static JsonObject? At(JsonNode scoreboard, string id, int step)
+    /// <summary>
+    /// The parts of the recorded summary <paramref name="file"/> that the moving games carry, with its
+    /// header's competition (for its sides); null when there is no such file or it is no summary.
+    /// </summary>
+    public static JsonObject? Recorded(string? file)
+    {
+        if (string.IsNullOrEmpty(file) || !File.Exists(file)) return null;
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllBytes(file)) is not JsonObject root || root["header"]?["competitions"]?[0] is not JsonObject comp) return null;
+            var parts = new JsonObject { ["competition"] = comp.DeepClone() };
+            foreach (var name in RecordedParts)
+                if (root[name] is { } part) parts[name] = part.DeepClone();
+            return parts;
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("fieldcast: demo: recorded summary " + file + " left out: " + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The summary of game <paramref name="id"/> in the scoreboard <paramref name="scoreboard"/> at <paramref name="step"/>;
+    /// null when it is not there. <paramref name="recorded"/> (from <see cref="Recorded"/>) adds its parts.
+    /// </summary>
+    public static JsonObject? At(JsonNode scoreboard, string id, int step, JsonObject? recorded = null)
     {
         ArgumentNullException.ThrowIfNull(scoreboard);
         JsonNode? ev = null;
@@ -75,7 +110,86 @@ public static class DemoLiveSummary
             ["gameInfo"] = new JsonObject { ["venue"] = comp["venue"]?.DeepClone() },
         };
         if (state == "in") root["situation"] = Situation(step, Text(home["team"]?["id"]), Text(away["team"]?["id"]), Abbreviation(home), Abbreviation(away));
+        if (recorded is not null) AddRecorded(root, recorded, home, away, state, comp);
         return root;
+    }
+
+    private static void AddRecorded(JsonObject root, JsonObject recorded, JsonNode home, JsonNode away, string state, JsonNode comp)
+    {
+        // The recorded sides' team ids → the game's own teams.
+        var teams = new Dictionary<string, JsonNode>(StringComparer.Ordinal);
+        if (recorded["competition"]?["competitors"] is JsonArray sides)
+            foreach (var side in sides)
+            {
+                var recordedId = Text(side?["team"]?["id"]);
+                var own = Text(side?["homeAway"]) == "home" ? home["team"] : away["team"];
+                if (recordedId.Length > 0 && own is not null) teams.TryAdd(recordedId, own);
+            }
+        foreach (var name in RecordedParts)
+        {
+            if (recorded[name] is not { } part || (name == "boxscore" && state == "pre")) continue;
+            var copy = part.DeepClone();
+            // Standings that already hold a team of the game keep that team's row as recorded.
+            var swap = name == "standings" ? WithoutTeamsIn(copy, teams) : teams;
+            Swap(copy, swap);
+            root[name] = copy;
+        }
+        if (root["gameInfo"] is JsonObject info && comp["venue"] is { } venue) info["venue"] = venue.DeepClone();
+        // The day's broadcasters, in the summary's shape.
+        var broadcasts = new JsonArray();
+        foreach (var b in comp["broadcasts"] as JsonArray ?? [])
+            foreach (var n in b?["names"] as JsonArray ?? [])
+                if (Text(n) is { Length: > 0 } station) broadcasts.Add(new JsonObject { ["media"] = new JsonObject { ["shortName"] = station } });
+        if (broadcasts.Count > 0 && root["header"]?["competitions"]?[0] is JsonObject competition) competition["broadcasts"] = broadcasts;
+    }
+
+    private static Dictionary<string, JsonNode> WithoutTeamsIn(JsonNode standings, Dictionary<string, JsonNode> teams)
+    {
+        var present = new HashSet<string>(StringComparer.Ordinal);
+        Walk(standings, o => { if (o["team"] is JsonValue && Text(o["id"]) is { Length: > 0 } id) present.Add(id); });
+        var left = new Dictionary<string, JsonNode>(StringComparer.Ordinal);
+        foreach (var (recordedId, own) in teams)
+            if (!present.Contains(Text(own["id"]))) left[recordedId] = own;
+        return left;
+    }
+
+    // Every team object of a recorded side, and every standings entry naming one, becomes the game's team.
+    private static void Swap(JsonNode node, Dictionary<string, JsonNode> teams)
+    {
+        if (teams.Count == 0) return;
+        Walk(node, o =>
+        {
+            if (o["team"] is JsonObject t && teams.TryGetValue(Text(t["id"]), out var own)) o["team"] = Team(own);
+            else if (o["team"] is JsonValue && teams.TryGetValue(Text(o["id"]), out var entry))
+            {
+                o["team"] = Text(entry["location"]);
+                o["id"] = Text(entry["id"]);
+                o.Remove("uid");
+                o.Remove("link");
+            }
+        });
+    }
+
+    private static JsonObject Team(JsonNode own)
+    {
+        var team = new JsonObject();
+        foreach (var key in new[] { "id", "uid", "location", "name", "abbreviation", "displayName", "shortDisplayName", "color", "alternateColor", "logo" })
+            if (own[key] is JsonValue v) team[key] = v.DeepClone();
+        return team;
+    }
+
+    private static void Walk(JsonNode? node, Action<JsonObject> visit)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                visit(o);
+                foreach (var (_, child) in o.ToList()) Walk(child, visit);
+                break;
+            case JsonArray a:
+                foreach (var child in a) Walk(child, visit);
+                break;
+        }
     }
 
     // Touchdowns with the kick, field goals, and a safety or a two-point try for what is left.

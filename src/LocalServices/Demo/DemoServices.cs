@@ -114,7 +114,9 @@ public sealed class DemoServices : IAsyncDisposable
             Publish(options, espn, documents, today);
             var services = new DemoServices(server, espn, documents, analytics, count, clips, feedback, pages) { Summaries = summaries };
             services.LiveDay = StartLiveDay(options, espn, documents, today);
-            if (services.LiveDay is { } live) DemoLiveSummary.Serve(summaries, live);
+            // The moving games carry the recorded final's leaders, box score, standings and game info.
+            if (services.LiveDay is { } live)
+                DemoLiveSummary.Serve(summaries, live, Path.Combine(options.FixturesFolder, "summaries", "football-nfl-summary-401547505-post.json"));
             return services;
         }
         catch

@@ -99,7 +99,8 @@ public sealed class CentreSectionsTests : AppTestBase, IDisposable
         Show(centre);
         var field = Named(_panel.Owner, "Field")!;
         Assert.True(field.ActiveInHierarchy);
-        Assert.Contains(centre.Competitors!.Title, Texts(field));
+        // The sheet's title names the event; the field does not again.
+        Assert.DoesNotContain(centre.Competitors!.Title, Texts(field));
 
         var rows = Enumerable.Range(0, field.ChildCount).Select(field.GetChild).Where(c => c.Name.StartsWith(firstRow[..^1], StringComparison.Ordinal)).ToList();
         var expected = sport == "golf" ? centre.Competitors.Entries.Count : centre.Competitors.Bouts.Count;

@@ -179,4 +179,60 @@ public sealed class GameCentreTests(ScreenServer server) : ScreenTestBase(server
         Assert.Contains("50", Shown(centre.Owner));
         Assert.Equal(offset, centre.scroll.ScrollOffset);
     }
+
+    [Fact]
+    public void Keys_scroll_the_centre_alone_and_Tab_walks_its_watch_button_and_stars()
+    {
+        _body = Summary;
+        var (_, page, centre) = Load();
+        var list = page.m_UIRefreshControl!.ScrollView!;
+        T.Frames(2);
+        list.ScrollTo(120);
+        T.Frames(2);
+        var listOffset = list.ScrollOffset;
+        T.Key(KeyCode.I);
+        WaitShown(centre, () => centre.Centre is not null && !centre.spinner!.Owner.ActiveSelf);
+        T.Frames(3);
+        var s = centre.scroll!;
+        Assert.True(s.MaxOffset > 2 * s.ViewportHeight, "the centre is too short to scroll by pages");
+
+        // Each key from where the one before left the centre: where it ends.
+        var pageStep = s.ViewportHeight * CentreKeys.PageShare;
+        var steps = new (KeyCode Key, Func<float> Expected)[]
+        {
+            (KeyCode.End, () => s.MaxOffset),
+            (KeyCode.Home, () => 0),
+            (KeyCode.Down, () => CentreKeys.LineStep),
+            (KeyCode.PageDown, () => CentreKeys.LineStep + pageStep),
+            (KeyCode.Up, () => pageStep),
+            (KeyCode.PageUp, () => 0),
+            (KeyCode.Space, () => pageStep),
+        };
+        foreach (var (key, expected) in steps)
+        {
+            T.Key(key);
+            T.Frames(60);
+            Assert.True(Math.Abs(expected() - s.ScrollOffset) < 1, $"{key}: the centre is at {s.ScrollOffset}, not {expected()}");
+        }
+        Assert.Equal(listOffset, list.ScrollOffset);
+
+        // Tab goes round the centre's own controls with the ring.
+        var reached = new HashSet<string>();
+        for (var i = 0; i < 80; i++)
+        {
+            T.Key(KeyCode.Tab);
+            if (T.Host.Input.Navigator.Current is { } c && Under(c.Owner, centre.Owner)) reached.Add(c.Owner.Name);
+        }
+        Assert.True(T.Host.Input.Navigator.RingVisible);
+        foreach (var name in new[] { "WatchButton", "Star", "Close" })
+            Assert.True(reached.Contains(name), name + " not reached; reached: " + string.Join(", ", reached));
+        Assert.Equal(listOffset, list.ScrollOffset);
+    }
+
+    private static bool Under(UIObject o, UIObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
 }

@@ -4,8 +4,8 @@ using Fieldcast.Engine;
 namespace Fieldcast.App.Screens;
 
 /// <summary>
-/// An athlete event's centre from its scoreboard event: its name and status, the "Watch" button when
-/// the game has links, then the field. Golf: position, player, total, today and holes played.
+/// An athlete event's centre from its scoreboard event: its session and status (the sheet's title
+/// names the event), the "Watch" button when the game has links, then the field. Golf: position, player, total, today and holes played.
 /// Racing: the finishing order with time or laps behind. MMA (and tennis): each bout with both
 /// fighters and their records, the winner marked, how and in which round it ended. Main thread.
 /// </summary>
@@ -24,8 +24,6 @@ public static class CentreFieldView
         var top = s.Child("Status").Height(30);
         Parts.Label(top, "Session", f.Session, T.Type.Small, T.Secondary, bold: true);
         Parts.Label(top, "Detail", f.Detail, T.Type.Small, f.State == "in" ? T.Live : T.Secondary, TextAnchor.MiddleRight, bold: f.State == "in");
-        var title = Parts.Label(s.Child("Name").Height(34), "Label", f.Title, T.Type.Title, T.Text, bold: true);
-        title.Ellipsis = true;
         if (panel.CanWatch) CentreHeaderView.WatchButton(s, panel);
         switch (f.Kind)
         {

@@ -90,12 +90,15 @@ public sealed class CentrePanel : Component, IThemed
         Load();
     }
 
-    /// <summary>Closes the panel and stops its reading.</summary>
+    /// <summary>Closes the panel, stops its reading and lets its sections go.</summary>
     public void Close()
     {
         Stop();
         Game = null;
         _host = null;
+        // The sections go with the game: a closed centre holds none of its summary.
+        _model = new CentreModel();
+        view?.Clear();
         Owner.SetActive(false);
         if (frame is not null) frame.RightInset = 0;
         _placed = -1;

@@ -24,9 +24,7 @@ public static class CentrePanelLayout
         panel.frame = frame;
         var header = sheet.Child("Bar").Band(Edge.Top, t.HeaderHeight);
         panel.title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
-        var closeBox = new Vector2(40, 40);
-        var close = Parts.Button(header, "Close", t.Surface, closeBox.Y / 2, panel.Close).At(1, 0.5f, closeBox, new Vector2(-12, 0));
-        Parts.Label(close.Owner, "X", "×", t.Styles.CloseMark, t, TextAnchor.MiddleCenter);
+        Parts.CloseButton(header, t, panel.Close);
 
         var body = sheet.Child("Body").Inset(top: t.HeaderHeight);
         panel.scroll = ScrollView.Create(body, "Scroll");
@@ -44,7 +42,8 @@ public static class CentrePanelLayout
         panel.retry.Owner.At(0.5f, 0, new Vector2(120, 44), new Vector2(0, 8));
         failure.SetActive(false);
 
-        KeyLayer.Add(o, panel.Close);
+        var layer = KeyLayer.Add(o, panel.Close);
+        layer.Preview = key => CentreKeys.Scroll(panel.scroll, key, layer.Host.Input.Navigator.RingVisible, layer.Host.Input.Shift);
         o.SetActive(false);
         return panel;
     }

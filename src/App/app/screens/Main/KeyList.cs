@@ -23,6 +23,7 @@ public sealed class KeyList : Component
         ("Enter · Space", "Tap the focused card (its links) or control"),
         ("S · Shift+S", "Star the focused card's home · away team"),
         ("I", "Game details of the focused card (or the first in view)"),
+        ("↑ ↓ · Page keys · Home · End", "Scroll the game details (Space too)"),
         ("1 – 4", "Today, Replay, Clips, Channel"),
         ("R · F5", "Refresh the list"),
         ("Page Up · Page Down", "Scroll the list"),
