@@ -101,6 +101,7 @@ internal sealed class FrameDamage
         _ppu = view.PixelsPerUnit;
         Move = null;
         Take(commands, view, canvas);
+        ClipForced();
         var partial = _haveOld && canvas == _canvas && Diff(canvas);
         if (_haveOld && canvas == _canvas && Moves && (!partial || Area(_rects) > MoveWorth * canvas.Width * canvas.Height))
         {
@@ -158,6 +159,18 @@ internal sealed class FrameDamage
             _new[_newCount++] = new Item { Command = c, Clip = clip, Reach = reach, At = view.ToWindow(c.Rect) };
         }
         foreach (var k in _open) _newRegions[k].End = _newCount;
+    }
+
+    // A picture drawn anew is damaged where its image shows, inside the clip in force over it, not where its texture lies.
+    private void ClipForced()
+    {
+        for (var f = 0; f < _forced.Count; f++)
+        for (var k = 0; k < _newCount; k++)
+        {
+            if (_new[k].Command.Kind != DrawKind.Image || !Close(_new[k].At, _forced[f])) continue;
+            _forced[f] = _new[k].Reach;
+            break;
+        }
     }
 
     // Matches the last frame's items with this one's in order; false when the damage is most of the canvas.

@@ -210,12 +210,13 @@ public sealed class DamageTests
     public static TheoryData<string, State[], long> Scrolls => new()
     {
         // The frames and the most pixels the last may damage (the strip that comes into view, what changed besides, their margins).
-        { "down by whole pixels", [new(0), new(0), new(20), new(57)], 100_000 },
-        { "up by whole pixels", [new(300), new(300), new(280), new(243)], 100_000 },
+        { "down by whole pixels", [new(0), new(0), new(20), new(57)], 30_000 },
+        { "up by whole pixels", [new(300), new(300), new(280), new(243)], 30_000 },
         { "a fling that slows and stops", Fling(0, 40, 75, 101, 118, 127, 131, 132, 132), 0 },
-        { "a live score change in the same frame", [new(0), new(0), new(20), new(57, Score: 20)], 100_000 + 2 * CardPixels },
-        { "beside an open pane", [new(0, Overlay: "pane"), new(0, Overlay: "pane"), new(20, Overlay: "pane"), new(57, Overlay: "pane")], 100_000 },
-        { "while the hover moves from card to card", [new(100, HoverCard: 1), new(100, HoverCard: 1), new(120, HoverCard: 1), new(140, HoverCard: 2)], 100_000 + 2 * CardPixels },
+        // The first card, half under the header, is drawn anew where it shows, not over all of its picture.
+        { "a live score change in the same frame", [new(0), new(0), new(20), new(57, Score: 20)], 30_000 + CardPixels * 3 / 4 },
+        { "beside an open pane", [new(0, Overlay: "pane"), new(0, Overlay: "pane"), new(20, Overlay: "pane"), new(57, Overlay: "pane")], 30_000 },
+        { "while the hover moves from card to card", [new(100, HoverCard: 1), new(100, HoverCard: 1), new(120, HoverCard: 1), new(140, HoverCard: 2)], 30_000 + CardPixels * 5 / 2 },
         { "with a sheet open over the list", [new(0, Overlay: "sheet"), new(0, Overlay: "sheet"), new(20, Overlay: "sheet"), new(57, Overlay: "sheet")], 0 },
     };
 
