@@ -43,7 +43,7 @@ internal sealed class FrameDamage
         public int Start, End;
     }
 
-    /// <summary>The pixels of <see cref="Box"/> (whole window units) moved by <see cref="By"/> (whole units and pixels) within it.</summary>
+    /// <summary>The pixels of <see cref="Box"/> (whole window units) moved by <see cref="By"/> (up or down, whole units and pixels) within it.</summary>
     internal readonly record struct Shift(Rect Box, Vector2 By);
 
     // Window units within which two positions of a moved command count as the same (layout's last bits).
@@ -270,11 +270,12 @@ internal sealed class FrameDamage
         return -1;
     }
 
-    // A move along one axis by whole window units and whole pixels, less than the box.
+    // A move up or down by whole window units and whole pixels, less than the box.
     private bool Whole(Vector2 d, Rect box)
     {
         // At a fractional pixel ratio whole units are not whole pixels: such a screen draws the part anew.
-        if (d.X != 0 && d.Y != 0 || d == Vector2.Zero || _ppu != MathF.Round(_ppu)) return false;
+        // Only lists scrolled up and down are moved (a sideways table is drawn anew where it moved).
+        if (d.X != 0 || d.Y == 0 || _ppu != MathF.Round(_ppu)) return false;
         if (MathF.Abs(d.X) >= box.Width || MathF.Abs(d.Y) >= box.Height) return false;
         var p = d * _ppu;
         return d.X == MathF.Round(d.X) && d.Y == MathF.Round(d.Y) && p.X == MathF.Round(p.X) && p.Y == MathF.Round(p.Y);
@@ -316,10 +317,8 @@ internal sealed class FrameDamage
         foreach (var r in _forced) damaged += Add(r, canvas);
         // What comes into view.
         var moved = Offset(box, d);
-        if (d.Y < 0) damaged += Add(new Rect(box.X, moved.YMax, box.Width, box.YMax - moved.YMax), canvas);
-        else if (d.Y > 0) damaged += Add(new Rect(box.X, box.Y, box.Width, moved.Y - box.Y), canvas);
-        else if (d.X < 0) damaged += Add(new Rect(moved.XMax, box.Y, box.XMax - moved.XMax, box.Height), canvas);
-        else damaged += Add(new Rect(box.X, box.Y, moved.X - box.X, box.Height), canvas);
+        damaged += d.Y < 0 ? Add(new Rect(box.X, moved.YMax, box.Width, box.YMax - moved.YMax), canvas)
+            : Add(new Rect(box.X, box.Y, box.Width, moved.Y - box.Y), canvas);
         // The commands before and after the region, unmoved.
         if (!DiffRange(0, old.Start, 0, region.Start, canvas, least, ref damaged)) return float.MaxValue;
         if (!DiffRange(old.End, _oldCount, region.End, _newCount, canvas, least, ref damaged)) return float.MaxValue;

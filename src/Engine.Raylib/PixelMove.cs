@@ -1,23 +1,21 @@
 using System.Runtime.InteropServices;
-using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
-using RenderTexture2D = Raylib_cs.RenderTexture2D;
 
 namespace Fieldcast.Engine.Raylib;
 
 /// <summary>
 /// Moves a rectangle of the back buffer's pixels within it (a scrolled list's, by the scroll). A
-/// framebuffer cannot be copied onto itself where source and destination overlap, so the pixels go
-/// through a scratch texture: copied out, then copied back shifted. Both are framebuffer blits,
-/// which a software renderer does as plain memory copies, no shading. Main thread, with the window's
-/// GL context current.
+/// framebuffer blit onto itself is defined only where source and destination do not overlap, so
+/// the move is done in bands as wide as the move, each read before a later band writes over it.
+/// Within one framebuffer the software renderer does each as a plain memory copy; through a
+/// scratch texture of another format it shades every pixel twice, ten times dearer (measured).
+/// Main thread, with the window's GL context current.
 /// </summary>
-internal sealed unsafe class PixelMove : IDisposable
+internal sealed unsafe class PixelMove
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Nearest = 0x2600;
     private readonly delegate* unmanaged[Cdecl]<int, uint, void> _bind;
     private readonly delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, int, int, void> _blit;
-    private RenderTexture2D _scratch;
 
     private PixelMove(nint bind, nint blit)
     {
@@ -42,37 +40,29 @@ internal sealed unsafe class PixelMove : IDisposable
 
     /// <summary>
     /// Moves the pixels of the box (x, y, width, height; framebuffer pixels, origin top-left, of a
-    /// framebuffer <paramref name="framebufferHeight"/> high) by (dx, dy), within the box: what
+    /// framebuffer <paramref name="framebufferHeight"/> high) up or down by dy, within the box: what
     /// moves out of it is dropped, and what comes into view keeps its old pixels, to be drawn anew.
     /// </summary>
-    internal void Move(int x, int y, int width, int height, int dx, int dy, int framebufferHeight)
+    internal void Move(int x, int y, int width, int height, int dy, int framebufferHeight)
     {
-        int sx0 = Math.Max(x, x - dx), sx1 = Math.Min(x + width, x + width - dx);
+        if (dy == 0) return;
+        int sx0 = x, sx1 = x + width;
         int sy0 = Math.Max(y, y - dy), sy1 = Math.Min(y + height, y + height - dy);
-        int w = sx1 - sx0, h = sy1 - sy0;
-        if (w <= 0 || h <= 0) return;
-        if (_scratch.Id == 0 || _scratch.Texture.Width < w || _scratch.Texture.Height < h)
-        {
-            if (_scratch.Id != 0) RL.UnloadRenderTexture(_scratch);
-            _scratch = RL.LoadRenderTexture(Math.Max(w, _scratch.Texture.Width), Math.Max(h, _scratch.Texture.Height));
-        }
+        if (sx1 <= sx0 || sy1 <= sy0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        // GL counts rows from the bottom.
-        var top = framebufferHeight - sy1;
         _bind(ReadFramebuffer, 0);
-        _bind(DrawFramebuffer, _scratch.Id);
-        _blit(sx0, top, sx1, top + h, 0, 0, w, h, ColorBufferBit, Nearest);
-        _bind(ReadFramebuffer, _scratch.Id);
         _bind(DrawFramebuffer, 0);
-        _blit(0, 0, w, h, sx0 + dx, top - dy, sx1 + dx, top - dy + h, ColorBufferBit, Nearest);
-        _bind(ReadFramebuffer, 0);
-    }
-
-    public void Dispose()
-    {
-        if (_scratch.Id != 0) RL.UnloadRenderTexture(_scratch);
-        _scratch = default;
+        // Bands are taken from the side the pixels move towards, so none is written before it is read.
+        var step = Math.Abs(dy);
+        for (var k = 0; k < sy1 - sy0; k += step)
+        {
+            var band = Math.Min(step, sy1 - sy0 - k);
+            var sy = dy < 0 ? sy0 + k : sy1 - k - band;
+            // GL counts rows from the bottom.
+            var gy = framebufferHeight - sy - band;
+            _blit(sx0, gy, sx1, gy + band, sx0, gy - dy, sx1, gy - dy + band, ColorBufferBit, Nearest);
+        }
     }
 
     [DllImport("libGL.so.1")] private static extern nint glXGetProcAddressARB([MarshalAs(UnmanagedType.LPUTF8Str)] string name);

@@ -76,7 +76,7 @@ public sealed partial class RaylibRenderer
         var ppu = View.PixelsPerUnit;
         int x = (int)MathF.Round(m.Box.X * ppu), y = (int)MathF.Round(m.Box.Y * ppu);
         int w = (int)MathF.Round(m.Box.Width * ppu), h = (int)MathF.Round(m.Box.Height * ppu);
-        _mover.Move(x, y, w, h, (int)MathF.Round(m.By.X * ppu), (int)MathF.Round(m.By.Y * ppu), RL.GetRenderHeight());
+        _mover.Move(x, y, w, h, (int)MathF.Round(m.By.Y * ppu), RL.GetRenderHeight());
         _counts.Shifted = (long)w * h;
     }
 

@@ -520,7 +520,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         foreach (var t in _uploaded.ToArray()) ReleaseTexture(t);
         _fonts.Dispose();
         _shaders.Dispose();
-        _mover?.Dispose();
         FreePictures();
         _disposed = true;
     }
