@@ -98,10 +98,11 @@ public sealed class RaylibWindow : IDisposable
             ? "Frames are drawn only where they changed: the back buffer is kept and its changed parts are copied to the window"
             : $"Frames are drawn whole ({whyWhole})");
         Renderer = new RaylibRenderer(fonts, present) { SmoothEdges = !o.Msaa, Omit = o.Omit };
-        if (Environment.GetEnvironmentVariable(ScrollMoveVariable) == "0") Renderer.MovesScrolled = false;
+        var noMove = Environment.GetEnvironmentVariable(ScrollMoveVariable) == "0";
+        if (noMove) Renderer.MovesScrolled = false;
         if (present is not null)
             Log.Info("engine", Renderer.MovesScrolled ? "A scrolled list's pixels are moved in the back buffer and only what comes into view is drawn"
-                : $"A scrolled list is drawn anew where it moved ({(Renderer.CanDrawDamage ? $"{ScrollMoveVariable}=0 or no framebuffer blits" : "")})");
+                : $"A scrolled list is drawn anew where it moved ({(noMove ? $"{ScrollMoveVariable}=0" : "the GL driver has no framebuffer blits")})");
         TextMeasurer = new RaylibTextMeasurer(Renderer);
         UpdateView();
     }
