@@ -29,6 +29,8 @@ public struct FrameCounts
     public long FramebufferPixels;
     /// <summary>Framebuffer pixels of the frame's damaged rectangles (0 when it was drawn whole), and those copied to the window.</summary>
     public long Damaged, Presented;
+    /// <summary>Framebuffer pixels of a scrolled part moved in place of being drawn again (0: none moved).</summary>
+    public long Shifted;
     /// <summary>The frame was drawn only where it changed (its damage), not whole.</summary>
     public bool ByDamage;
 
@@ -42,5 +44,5 @@ public struct FrameCounts
         $"{Commands} commands, {DrawCalls} draw calls at most ({Scissors} clips, {ShaderSwitches} program, {TextureChanges} texture and {BlendChanges} blending changes), "
         + $"{Pictures} pictures ({PicturesDrawn} drawn anew), "
         + $"{Vertices} vertices, {Rounded} rounded shapes, {Glyphs} glyphs, {Covered} shapes covered, {Trimmed} filled in part, {Recoloured} recoloured and {Moved} moved, {Filled / 1000} k pixels filled of {FramebufferPixels / 1000} k ({Overdraw:F2} each), "
-        + $"{(ByDamage ? $"{Damaged / 1000} k damaged" : "drawn whole")}, {Presented / 1000} k presented";
+        + $"{(ByDamage ? $"{Damaged / 1000} k damaged" : "drawn whole")}, {(Shifted > 0 ? $"{Shifted / 1000} k moved, " : "")}{Presented / 1000} k presented";
 }

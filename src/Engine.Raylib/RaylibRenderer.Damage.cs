@@ -10,11 +10,14 @@ namespace Fieldcast.Engine.Raylib;
 // rectangles whose pixels differ from the last frame's (see FrameDamage), and copies those to the
 // window. A frame whose damage covers most of the canvas, the first one, one after a resize, a
 // change of the view or of the canvas's colours, or one the window lost (exposed, minimised) is
-// drawn and presented whole. Without the extension every frame is drawn whole and swapped.
+// drawn and presented whole. Without the extension every frame is drawn whole and swapped. A
+// scrolled list whose commands are the last frame's moved by whole pixels has its pixels moved in
+// the back buffer (see PixelMove), and only what comes into view and what changed besides is drawn.
 public sealed partial class RaylibRenderer
 {
     private readonly FrameDamage _damage = new();
     private readonly SubBufferPresent? _present;
+    private readonly PixelMove? _mover;
     // What the back buffer holds was drawn for this view, size and colours; anything else draws a frame whole.
     private ViewTransform _drawnView;
     private int _drawnWidth, _drawnHeight;
@@ -31,6 +34,13 @@ public sealed partial class RaylibRenderer
 
     /// <summary>Frames are drawn only where they changed, where the driver allows (off: every frame whole, to compare).</summary>
     public bool DrawsDamage { get; set; } = true;
+
+    /// <summary>A scrolled part of a frame drawn by damage has its pixels moved, not drawn again, where it can (off: drawn again).</summary>
+    public bool MovesScrolled
+    {
+        get => _damage.Moves && _mover is not null;
+        set => _damage.Moves = value && _mover is not null;
+    }
 
     /// <summary>The next frame is drawn and presented whole (the window lost what it showed).</summary>
     internal void Invalidate()
@@ -57,6 +67,17 @@ public sealed partial class RaylibRenderer
         _whole = false;
         _presentWhole = !partial;
         return partial;
+    }
+
+    // Moves the pixels of the scrolled part, when the frame's damage is a move.
+    private void MoveScrolled()
+    {
+        if (_damage.Move is not { } m || _mover is null) return;
+        var ppu = View.PixelsPerUnit;
+        int x = (int)MathF.Round(m.Box.X * ppu), y = (int)MathF.Round(m.Box.Y * ppu);
+        int w = (int)MathF.Round(m.Box.Width * ppu), h = (int)MathF.Round(m.Box.Height * ppu);
+        _mover.Move(x, y, w, h, (int)MathF.Round(m.By.Y * ppu), RL.GetRenderHeight());
+        _counts.Shifted = (long)w * h;
     }
 
     // The pixels of a picture drawn anew, which its command in the frame's list does not tell (window units).
@@ -88,6 +109,13 @@ public sealed partial class RaylibRenderer
         else
         {
             var ppu = View.PixelsPerUnit;
+            if (_damage.Move is { } m)
+            {
+                int mx = (int)MathF.Round(m.Box.X * ppu), my = (int)MathF.Round(m.Box.Y * ppu);
+                int mw = (int)MathF.Round(m.Box.Width * ppu), mh = (int)MathF.Round(m.Box.Height * ppu);
+                _present.Copy(mx, my, mw, mh, h);
+                _counts.Presented += (long)mw * mh;
+            }
             foreach (var d in _damage.Rects)
             {
                 // A pixel round, for the scissor's rounding at a fractional pixel ratio.

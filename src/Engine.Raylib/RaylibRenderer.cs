@@ -36,6 +36,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts = fonts;
         _present = present;
+        _mover = present is null ? null : PixelMove.Open();
         (_drawnWidth, _drawnHeight) = (RL.GetRenderWidth(), RL.GetRenderHeight());
         _shaders = new FillShaders();
         // Drawn into a kept picture, colours come out premultiplied by alpha, and the alpha is coverage.
@@ -121,6 +122,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (DamageFor(commands, canvas, clear))
         {
             _counts.ByDamage = true;
+            MoveScrolled();
             foreach (var d in _damage.Rects)
             {
                 _counts.Damaged += (long)(d.Width * d.Height * View.PixelsPerUnit * View.PixelsPerUnit);

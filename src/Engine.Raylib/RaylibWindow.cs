@@ -99,12 +99,20 @@ public sealed class RaylibWindow : IDisposable
             ? "Frames are drawn only where they changed: the back buffer is kept and its changed parts are copied to the window"
             : $"Frames are drawn whole ({whyWhole})");
         Renderer = new RaylibRenderer(fonts, present) { SmoothEdges = !o.Msaa, Omit = o.Omit };
+        var noMove = Environment.GetEnvironmentVariable(ScrollMoveVariable) == "0";
+        if (noMove) Renderer.MovesScrolled = false;
+        if (present is not null)
+            Log.Info("engine", Renderer.MovesScrolled ? "A scrolled list's pixels are moved in the back buffer and only what comes into view is drawn"
+                : $"A scrolled list is drawn anew where it moved ({(noMove ? $"{ScrollMoveVariable}=0" : "the GL driver has no framebuffer blits")})");
         TextMeasurer = new RaylibTextMeasurer(Renderer);
         UpdateView();
     }
 
     /// <summary>Set to 1, every frame is drawn whole, even where the driver could present only what changed (to compare).</summary>
     public const string FullRedrawVariable = "FIELDCAST_FULL_REDRAW";
+
+    /// <summary>Set to 0, a scrolled list drawn by damage is drawn again where it moved instead of having its pixels moved (to compare).</summary>
+    public const string ScrollMoveVariable = "FIELDCAST_SCROLL_MOVE";
 
     /// <summary>Draws the engine's lists into this window.</summary>
     public RaylibRenderer Renderer { get; }

@@ -13,8 +13,8 @@ public sealed class DamageTests
 {
     private const float Header = 96, TabBar = 60, CardHeight = 132, CardStep = 148;
 
-    /// <summary>What the screen shows: the list's offset, the first card's score, the theme, an overlay, a hovered control, a spinner's step.</summary>
-    public readonly record struct State(float Offset = 0, int Score = 19, bool Light = false, string Overlay = "", bool Hover = false, int Spin = 0);
+    /// <summary>What the screen shows: the list's offset, the first card's score, the theme, an overlay, a hovered control, a spinner's step, a hovered card.</summary>
+    public readonly record struct State(float Offset = 0, int Score = 19, bool Light = false, string Overlay = "", bool Hover = false, int Spin = 0, int HoverCard = -1);
 
     private static readonly Texture2D Logo = MakeLogo();
 
@@ -56,8 +56,12 @@ public sealed class DamageTests
         {
             var y = Header + 8 + k * CardStep - s.Offset;
             if (y > size.Y || y + CardHeight < 0) continue;
-            Card(l, 100 + k, new Rect(20, y, listWidth - 40, CardHeight), k, k == 0 ? s.Score : 10 + k, surface);
+            var hovered = s.HoverCard == k ? (s.Light ? Color.FromBytes(228, 232, 240) : Color.FromBytes(38, 47, 70)) : surface;
+            Card(l, 100 + k, new Rect(20, y, listWidth - 40, CardHeight), k, k == 0 ? s.Score : 10 + k, hovered);
         }
+        // The scroll bar moves with the list, by less than the cards.
+        var view = size.Y - Header - TabBar;
+        l.AddRect(new Rect(listWidth - 8, Header + 4 + s.Offset * view / (8 * CardStep + 8), 4, 40), ink.WithAlpha(0.35f), 2);
         l.PopClip();
         l.AddRect(new Rect(0, size.Y - TabBar, size.X, TabBar), surface);
         for (var k = 0; k < 3; k++)
@@ -172,11 +176,11 @@ public sealed class DamageTests
     public static TheoryData<string, State[], bool, long> Changes => new()
     {
         // The frames, whether the last is drawn by damage, and the most pixels it may damage (0: any).
-        // A list scrolled beside an open pane is drawn by damage; one that fills most of the screen, whole.
+        // A scrolled list has its pixels moved and only what comes into view drawn (see the scroll cases below).
         { "scrolled by whole pixels", [new(0, Overlay: "pane"), new(0, Overlay: "pane"), new(20, Overlay: "pane"), new(57, Overlay: "pane")], true, 0 },
         { "scrolled by part of a pixel", [new(0, Overlay: "pane"), new(0, Overlay: "pane"), new(20.5f, Overlay: "pane"), new(57.4f, Overlay: "pane")], true, 0 },
         { "come to rest between pixels", [new(0, Overlay: "pane"), new(20.5f, Overlay: "pane"), new(57.4f, Overlay: "pane"), new(57.4f, Overlay: "pane"), new(57.4f, Overlay: "pane")], true, 0 },
-        { "the whole list scrolled", [new(0), new(0), new(20.5f), new(57)], false, 0 },
+        { "the whole list scrolled", [new(0), new(0), new(20.5f), new(57)], true, 0 },
         // Frames that list what the last one did are not drawn: the spinner keeps them coming.
         { "a live score change: the card's picture drawn anew", [new(30), new(30, Spin: 1), new(30, Spin: 2), new(30, Score: 20, Spin: 2)], true, 2 * CardPixels },
         { "a score that keeps changing: the card's commands", [new(30), new(30, Score: 20), new(30, Score: 21), new(30, Score: 22)], true, 2 * CardPixels },
@@ -198,6 +202,34 @@ public sealed class DamageTests
         Assert.False(whole.Last.ByDamage, why);
         Assert.True(byDamage == damaged.Last.ByDamage, $"{why}: {damaged.Last}");
         if (mostDamaged > 0) Assert.True(damaged.Last.Damaged <= mostDamaged && damaged.Last.Presented <= mostDamaged * 1.2, $"{why}: {damaged.Last}");
+        AssertSameFrames(whole, damaged, why);
+    }
+
+    private static State[] Fling(params float[] offsets) => offsets.Select((o, k) => new State(o, Spin: k)).ToArray();
+
+    public static TheoryData<string, State[], long> Scrolls => new()
+    {
+        // The frames and the most pixels the last may damage (the strip that comes into view, what changed besides, their margins).
+        { "down by whole pixels", [new(0), new(0), new(20), new(57)], 30_000 },
+        { "up by whole pixels", [new(300), new(300), new(280), new(243)], 30_000 },
+        { "a fling that slows and stops", Fling(0, 40, 75, 101, 118, 127, 131, 132, 132), 0 },
+        // The first card, half under the header, is drawn anew where it shows, not over all of its picture.
+        { "a live score change in the same frame", [new(0), new(0), new(20), new(57, Score: 20)], 30_000 + CardPixels * 3 / 4 },
+        { "beside an open pane", [new(0, Overlay: "pane"), new(0, Overlay: "pane"), new(20, Overlay: "pane"), new(57, Overlay: "pane")], 30_000 },
+        { "while the hover moves from card to card", [new(100, HoverCard: 1), new(100, HoverCard: 1), new(120, HoverCard: 1), new(140, HoverCard: 2)], 30_000 + CardPixels * 5 / 2 },
+        { "with a sheet open over the list", [new(0, Overlay: "sheet"), new(0, Overlay: "sheet"), new(20, Overlay: "sheet"), new(57, Overlay: "sheet")], 0 },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Scrolls))]
+    public void A_scroll_moved_in_the_back_buffer_has_the_pixels_of_one_drawn_whole(string why, State[] states, long mostDamaged)
+    {
+        void Draw(DrawList l, Vector2 size, int frame) => Scene(l, size, states[Math.Min(frame, states.Length - 1)]);
+        var whole = Run(states.Length, damage: false, Draw);
+        var damaged = Run(states.Length, damage: true, Draw);
+
+        Assert.True(damaged.Last.ByDamage, $"{why}: {damaged.Last}");
+        if (mostDamaged > 0) Assert.True(damaged.Last.Shifted > 0 && damaged.Last.Damaged <= mostDamaged, $"{why}: {damaged.Last}");
         AssertSameFrames(whole, damaged, why);
     }
 
