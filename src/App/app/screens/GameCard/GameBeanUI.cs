@@ -448,6 +448,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
     {
         // Runs after the lists have moved this frame; no allocation on this path. A card in a
         // scrolled list is told by the list instead.
+        FollowWidth();
         if (_list is not null) return;
         var r = rect ?? Owner.Rect;
         ShowInView(r.IsVisibleFrom(Camera.Main));
