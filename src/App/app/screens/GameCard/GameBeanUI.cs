@@ -232,8 +232,9 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         urlLogoAway = away.logo ?? "";
 
         vsText = ChooserTitle(home, away);
-        ShowLive(ev, home, away);
+        // The start time before the live part: the strip's shape is measured with it.
         Show(timeText, ConvertDate(game.startDate));
+        ShowLive(ev, home, away);
         ShowStars();
     }
 
