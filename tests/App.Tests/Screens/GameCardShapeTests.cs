@@ -47,16 +47,10 @@ public sealed class GameCardShapeTests : AppTestBase
             t.Step();
 
             Assert.Equal(width < AppTheme.CardWidth.Min, card.Shape == CardShapeKind.Stacked);
-            var cardBox = card.Owner.Rect.ScreenRect;
             var boxes = Drawn(card).ToList();
-            foreach (var (name, box) in boxes)
-                Assert.True(Inside(box, cardBox), $"{name} {box} runs out of the card {cardBox}");
-            for (var i = 0; i < boxes.Count; i++)
-                for (var j = i + 1; j < boxes.Count; j++)
-                    Assert.False(boxes[i].Box.Overlaps(boxes[j].Box), $"{boxes[i].Name} {boxes[i].Box} overlaps {boxes[j].Name} {boxes[j].Box}");
-            foreach (var text in Texts(card))
-                if (text.Lines.Any(l => l.EndsWith('…')))
-                    Assert.True(text.PreferredWidth > text.Owner.Rect.ScreenRect.Width, text.Owner.Name + " is cut with room to spare");
+            TextBoxes.AssertInside(boxes, card.Owner.Rect.ScreenRect, "the card");
+            TextBoxes.AssertApart(boxes);
+            TextBoxes.AssertCutOnlyWhenWide(Texts(card));
         }
         finally { GameBeanUI.ZoneOverride = null; }
     }
@@ -95,7 +89,7 @@ public sealed class GameCardShapeTests : AppTestBase
     // What the card shows: its texts with a value, drawn (not left out), and the controls beside them.
     private static IEnumerable<(string Name, Rect Box)> Drawn(GameBeanUI card)
     {
-        foreach (var text in Texts(card)) yield return (text.Owner.Name, Extent(text));
+        foreach (var text in Texts(card)) yield return (text.Owner.Name, TextBoxes.Extent(text));
         foreach (var path in new[] { "Content/Home/StarHome", "Content/Away/StarAway", "Content/Strip/LiveIcon", "Content/Details" })
             if (card.Owner.Find(path) is { ActiveInHierarchy: true } o) yield return (path, o.Rect.ScreenRect);
     }
@@ -106,16 +100,4 @@ public sealed class GameCardShapeTests : AppTestBase
         card.Owner.GetComponentsInChildren<Text>().Where(x => x.Owner.ActiveInHierarchy && x.Value.Length > 0
             && x.Owner.Parent?.Name is not ("Details" or "StarHome" or "StarAway" or "LiveIcon")
             && (x.Owner.GetComponent<CanvasGroup>()?.Alpha ?? 1) > 0);
-
-    // The part of a text's box its line covers, as the text draws it.
-    private static Rect Extent(Text text)
-    {
-        var box = text.Owner.Rect.ScreenRect;
-        var w = MathF.Min(text.PreferredWidth, box.Width);
-        var f = (int)text.Alignment % 3 * 0.5f;
-        return new Rect(box.X + (box.Width - w) * f, box.Y, w, box.Height);
-    }
-
-    private static bool Inside(Rect r, Rect outer) =>
-        r.X >= outer.X - 0.01f && r.Y >= outer.Y - 0.01f && r.XMax <= outer.XMax + 0.01f && r.YMax <= outer.YMax + 0.01f;
 }

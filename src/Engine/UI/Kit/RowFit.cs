@@ -16,7 +16,7 @@ public sealed class RowFit : Component
     private (float Width, string Title, string Detail) _seen = (float.NaN, "", "");
     private Built? _built;
 
-    /// <summary>The room at the right end the controls take from the row's edge, the gap before the texts included.</summary>
+    /// <summary>The room at the right end kept from the texts of a row without controls (a chevron's); a row with controls keeps what they take.</summary>
     public float Reach { get; set; } = 96;
     /// <summary>The margin of the texts from the row's edges.</summary>
     public float Gap { get; set; } = 16;
@@ -26,6 +26,10 @@ public sealed class RowFit : Component
     public bool Folded { get; private set; }
     /// <summary>The texts wrap and the row is laid out for them (not as built).</summary>
     public bool Grown { get; private set; }
+
+    // Before the layouts of the frame arrange the rows, and again after them for a width they changed.
+    /// <inheritdoc />
+    protected override void Update() => Apply();
 
     /// <inheritdoc />
     protected override void LateUpdate() => Apply();
@@ -41,15 +45,21 @@ public sealed class RowFit : Component
         if (seen == _seen) return;
         _seen = seen;
         var built = _built ??= Built.Of(Owner, title, detail);
+        var was = Rect.SizeDelta.Y;
         built.Restore(Owner, title, detail);
         Folded = Grown = false;
-        if (Fits(title, built.Title) && (detail is null || Fits(detail, built.Detail))) return;
+        if (Fits(title, built.Title) && (detail is null || Fits(detail, built.Detail)))
+        {
+            if (was != built.Height) Rearrange();
+            return;
+        }
 
         Grown = true;
         var left = built.Title.Min.X;
-        Folded = Folds && built.Controls.Count > 0 && title.PreferredWidth > width - left - Reach;
         // A row with nothing at its right end keeps the margin it was built with.
-        var right = Folded ? Gap : MathF.Min(Reach, -built.Title.Max.X);
+        var reach = built.Controls.Count > 0 ? built.Controls.Max(c => -c.Min.X) + ControlsGap * 2 : MathF.Min(Reach, -built.Title.Max.X);
+        Folded = Folds && built.Controls.Count > 0 && title.PreferredWidth > width - left - reach;
+        var right = Folded ? Gap : reach;
         var titleBox = Place(title, Top, left, right, detail is null && !Folded ? built.Height - 2 * Top : 0);
         var bottom = Top + titleBox;
         if (detail is not null)
@@ -73,6 +83,18 @@ public sealed class RowFit : Component
             }
         }
         Rect.SizeDelta = new Vector2(Rect.SizeDelta.X, height);
+        Rearrange();
+    }
+
+    // The stacks the row is in take its new height at once (its group, then the list the group fits
+    // into), so a tap in the same frame finds every row where it is drawn.
+    private void Rearrange()
+    {
+        for (var o = Owner.Parent; o?.GetComponent<VerticalLayout>() is { } layout; o = o.Parent)
+        {
+            layout.Arrange();
+            if (!layout.FitContent) break;
+        }
     }
 
     // A text fits its built box: whole on its line, or (wrapped) all its lines in the box's height.

@@ -40,14 +40,12 @@ public static class Rows
     }
 
     /// <summary>
-    /// Tells a row that its controls take <paramref name="reach"/> at its right end: its texts keep
-    /// clear of them, and the controls go under the texts when the title cannot fit beside them.
+    /// Lets the controls at a row's right end go on a line under its texts when the title cannot fit
+    /// beside them.
     /// </summary>
-    public static void Controls(UIObject row, float reach)
+    public static void Controls(UIObject row)
     {
-        if (row.GetComponent<RowFit>() is not { } fit) return;
-        fit.Reach = reach;
-        fit.Folds = true;
+        if (row.GetComponent<RowFit>() is { } fit) fit.Folds = true;
     }
 
     // Room for the ">" at a row's right end.
@@ -68,7 +66,7 @@ public static class Rows
     /// <summary>A switch (track and knob) at the right end of <paramref name="row"/>; starts off.</summary>
     public static Toggle Switch(UIObject row, string name, Theme look)
     {
-        Controls(row, look.Gap + 52 + 8);
+        Controls(row);
         var o = row.Child(name).At(1, 0.5f, new Vector2(52, 30), new Vector2(-look.Gap, 0)).Paint(look.Off, out var track, 15);
         var toggle = o.AddComponent<Toggle>();
         toggle.TargetGraphic = track;
