@@ -39,6 +39,9 @@ public sealed class RowFit : Component
     {
         var title = Owner.Find("Title")?.GetComponent<Text>();
         if (title is null) return;
+        // Not before its stack has placed it: a row still stretched over its group would measure its
+        // texts' boxes against the group's height.
+        if (Rect.AnchorMin.Y != Rect.AnchorMax.Y) return;
         var detail = Owner.Find("Detail")?.GetComponent<Text>();
         var width = Rect.LocalSize.X;
         var seen = (width, title.Value, detail?.Value ?? "");
