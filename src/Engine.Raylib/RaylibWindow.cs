@@ -25,7 +25,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly double _period;
     private readonly bool _follows;
     private readonly float _uiScale;
-    private readonly Vector2 _least;
+    private readonly float _zoomLeastWidth;
     private float _zoom = 1f;
     private (int W, int H, int X, int Y)? _restored;
     private EngineHost? _host;
@@ -56,7 +56,7 @@ public sealed class RaylibWindow : IDisposable
         var (minW, minH) = (Math.Max(o.MinimumSize.Width, 1), Math.Max(o.MinimumSize.Height, 1));
         // A window system without a manager does not hold the minimum: the window opens at least that big.
         (w, h) = (Math.Max(w, minW), Math.Max(h, minH));
-        _least = new Vector2(minW, minH);
+        _zoomLeastWidth = o.ZoomLeastWidth > 0 ? o.ZoomLeastWidth : minW;
         int? rendererThreads = null;
         using (var display = DisplayConnection.Applies ? DisplayConnection.Open() : null)
         {
@@ -452,12 +452,12 @@ public sealed class RaylibWindow : IDisposable
     }
 
     // The zoom the host asks for, as far as the window has room: enlarged, the canvas keeps at least
-    // the window's least size in logical pixels (the layout's own least), so a larger text never
-    // crowds a small window; reduced, it always fits.
+    // the narrowest width its layout takes, so a larger text never crowds a narrow window (a short
+    // one scrolls); reduced, it always fits.
     private float Zoomed(Vector2 screen)
     {
         if (_zoom <= 1) return _zoom;
-        var room = MathF.Min(screen.X / (_least.X * _uiScale), screen.Y / (_least.Y * _uiScale));
+        var room = screen.X / (_zoomLeastWidth * _uiScale);
         return Math.Clamp(room, 1f, _zoom);
     }
 

@@ -19,6 +19,12 @@ public sealed record RaylibWindowOptions
     public float UiScale { get; init; } = 1f;
     /// <summary>The smallest window the window system lets a person make, in screen units.</summary>
     public (int Width, int Height) MinimumSize { get; init; } = (120, 200);
+    /// <summary>
+    /// The narrowest logical canvas an enlarging zoom keeps (0: the <see cref="MinimumSize"/>'s width): a
+    /// window too narrow for the zoom asked for grants as much as keeps this width. Its height never
+    /// limits the zoom; the layout scrolls.
+    /// </summary>
+    public float ZoomLeastWidth { get; init; }
     /// <summary>The initial window size in screen units; null means the logical size (shrunk to fit the monitor).</summary>
     public (int Width, int Height)? Size { get; init; }
     /// <summary>Opens the window maximised (its <see cref="Size"/> and <see cref="Position"/> are what it restores to).</summary>

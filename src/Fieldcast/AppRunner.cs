@@ -81,6 +81,7 @@ internal static class AppRunner
         {
             Size = options.Size,
             MinimumSize = MinimumWindow,
+            ZoomLeastWidth = TextScale.LeastCanvasWidth,
             // Multisampling is off: the renderer smooths rounded edges itself, at a fraction of the cost.
             Msaa = Environment.GetEnvironmentVariable("FIELDCAST_MSAA") == "1",
             FrameStats = Environment.GetEnvironmentVariable("FIELDCAST_FRAME_STATS") == "1",

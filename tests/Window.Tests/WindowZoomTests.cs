@@ -5,23 +5,24 @@ using Fieldcast.Engine.Raylib;
 
 namespace Fieldcast.Tests;
 
-/// <summary>The host's zoom in a real window: the canvas shrinks by it, as far as the window has room.</summary>
+/// <summary>The host's zoom in a real window: the canvas shrinks by it, as far as it keeps its least width.</summary>
 public sealed class WindowZoomTests
 {
     // window, zoom asked, logical canvas
     private static readonly (int W, int H, float Zoom, float Lw, float Lh)[] Cases =
     [
         (1400, 900, 1.5f, 933.33f, 600),
-        (1400, 900, 2f, 871.11f, 560),   // the height's room: no lower than 560
-        (480, 854, 2f, 400, 711.67f),    // the width's room: no narrower than 400
+        (1400, 900, 2f, 700, 450),       // a short canvas scrolls: the height never limits
+        (480, 854, 2f, 240, 427),
+        (400, 560, 2f, 240, 336),        // the width's room: no narrower than 240
         (480, 854, 0.8f, 600, 1067.5f),  // smaller always fits
     ];
 
     [WindowFact]
-    public void The_canvas_shrinks_by_the_zoom_but_not_below_the_least_size()
+    public void The_canvas_shrinks_by_the_zoom_but_not_below_the_least_width()
     {
         // One window, resized for each case.
-        var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), MinimumSize = (400, 560) });
+        var window = new RaylibWindow(new RaylibWindowOptions { Size = (480, 854), MinimumSize = (400, 560), ZoomLeastWidth = 240 });
         var seen = new List<(Vector2 Logical, Vector2 Covered)>();
         try
         {

@@ -249,4 +249,30 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
         Assert.Equal("nfl", Menu.GAME);
         Assert.Equal(1, CountStarting("Action linkfromhid EVA_INTER: "));
     }
+
+    [Fact]
+    public void On_a_narrow_canvas_the_sport_names_and_the_title_read_whole_beside_their_codes()
+    {
+        // The default window at 200 % text.
+        T.Host.LogicalSize = new System.Numerics.Vector2(240, 427);
+        Prefs.SetString("GAMES", "nfl NBA UFC");
+        var app = LoadApp();
+        T.Frames(2);
+        var name = app.Owner.Find("TopBar/Titles/SportName")!.GetComponent<Text>()!;
+        Assert.Equal("NFL Football", string.Join(" ", name.Lines));
+        Assert.False(Screens.TextBoxes.Extent(name).Overlaps(app.Owner.Find("TopBar/SportButton")!.Rect.ScreenRect));
+
+        T.Click(app.Owner.Find("TopBar/SportButton")!);
+        var panel = OptionPanel(app);
+        T.Step(0.3);
+        for (var i = 0; i < panel.content!.ChildCount; i++)
+        {
+            var row = panel.content.GetChild(i);
+            var label = row.Find("Label")!.GetComponent<Text>()!;
+            var code = row.Find("Code")!.GetComponent<Text>()!;
+            // Whole, or cut only after the two lines a row holds.
+            Assert.True(label.Value == string.Join(" ", label.Lines) || label.Lines.Count >= 2, label.Value + " is cut on one line");
+            Assert.False(Screens.TextBoxes.Extent(label).Overlaps(Screens.TextBoxes.Extent(code)), label.Value + " runs into its code");
+        }
+    }
 }

@@ -11,31 +11,34 @@ namespace Fieldcast.Tests.Screens;
 /// <summary>
 /// The cards of every recorded day, drawn: each text on a card reads (at least 4.5:1) on whatever the
 /// frame drew under it (the live badge's own texts on its plate included), judged from the draw list
-/// alone, with team colours on and off, in either look, at rest, hovered and pressed.
+/// alone, with team colours on and off, in either look, side by side and stacked, at rest, hovered and pressed.
 /// </summary>
 public class GameCardContrastTests : AppTestBase
 {
-    public static TheoryData<string, bool, bool> Days()
+    public static TheoryData<string, bool, bool, float> Days()
     {
-        var data = new TheoryData<string, bool, bool>();
+        var data = new TheoryData<string, bool, bool, float>();
         foreach (var f in Fixtures.Espn())
             foreach (var light in new[] { false, true })
-            {
-                data.Add(Path.GetFileName(f), true, light);
-                data.Add(Path.GetFileName(f), false, light);
-            }
+                // The card of the default list, and a stacked one (its rows one above the other).
+                foreach (var width in new[] { GameCardLayout.Size.X, GameCardShape.LeastWidth })
+                {
+                    data.Add(Path.GetFileName(f), true, light, width);
+                    data.Add(Path.GetFileName(f), false, light, width);
+                }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Days))]
-    public void Every_text_on_a_card_reads_on_what_is_drawn_under_it(string file, bool teamColours, bool light)
+    public void Every_text_on_a_card_reads_on_what_is_drawn_under_it(string file, bool teamColours, bool light, float width)
     {
         Setup(teamColours ? "USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1" : "");
         if (light) AppTheme.Use(AppTheme.Light, null);
         using var t = new TestHost();
         var games = ScoreboardReader.ReadEspn(File.ReadAllBytes(Fixtures.Path("espn", file)));
         var card = NewCard();
+        card.Owner.Rect.SizeDelta = new System.Numerics.Vector2(width, GameCardLayout.Size.Y);
         var failures = new List<string>();
         for (var i = 0; i < games.Count; i++)
         {
@@ -52,7 +55,9 @@ public class GameCardContrastTests : AppTestBase
             // the live badge's among them, still read.
             if (card.button!.Interactable)
             {
-                var over = card.Owner.Rect.ScreenRect.Center;
+                // Beside the card's left edge, clear of its stars and details control.
+                var box = card.Owner.Rect.ScreenRect;
+                var over = new System.Numerics.Vector2(box.X + 6, box.Center.Y);
                 t.Host.Input.Push(InputEvent.Move(over));
                 t.Run(0.3);
                 Check(" (hovered)");

@@ -106,7 +106,9 @@ public sealed class ShareAndRateTests : SettingsTestBase
     public void Rating_dialog_reports_the_stars_submitted()
     {
         var settings = OpenSettings();
-        T.Click(settings.Owner.Find("Body/List/Viewport/Content/AboutGroup/RateRow")!);
+        var rate = settings.Owner.Find("Body/List/Viewport/Content/AboutGroup/RateRow")!;
+        ScrollToFoot(rate.GetComponent<Button>()!);
+        T.Click(rate);
         T.Step();
         var dialog = InAppReviewManager.Shared.OpenDialog;
         Assert.NotNull(dialog);

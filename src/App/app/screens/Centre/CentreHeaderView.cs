@@ -103,14 +103,15 @@ public sealed class CentreHeaderView(CentrePanel panel)
 
         var logoUrl = card is not null && ShowsLogo(card.logo) ? card.logo : team.Logo;
         var left = 16f;
+        RawImage? logo = null;
         if (ShowsLogo(logoUrl))
         {
-            Logo(row, logoUrl);
+            logo = Logo(row, logoUrl);
             left = 16 + LogoSize + 12;
         }
         var right = 16 + ScoreWidth + StarBox.X;
-        Parts.Label(row, "Name", team.Name, T.Type.Lead, ink, TextAnchor.UpperLeft, bold: true).Inset(left, 12, right, 0);
-        Parts.Label(row, "Record", team.Record, T.Type.Caption, soft, TextAnchor.LowerLeft).Inset(left, 0, right, 12);
+        var nameText = Parts.Label(row, "Name", team.Name, T.Type.Lead, ink, TextAnchor.UpperLeft, bold: true).Inset(left, 12, right, 0);
+        var recordText = Parts.Label(row, "Record", team.Record, T.Type.Caption, soft, TextAnchor.LowerLeft).Inset(left, 0, right, 12);
         var score = Parts.Label(row, "Score", scored ? team.Score : "", T.Type.Display, ink, TextAnchor.MiddleRight, bold: team.Winner || !hasWinner);
         score.Ellipsis = false;
         score.Owner.Band(Edge.Right, ScoreWidth, 16);
@@ -120,6 +121,9 @@ public sealed class CentreHeaderView(CentrePanel panel)
         star.Navigable = true;
         var glyph = Parts.Label(star.Owner, "Glyph", "", T.Styles.Glyph, T, TextAnchor.MiddleCenter, ink);
         glyph.Ellipsis = false;
+        var fit = row.AddComponent<CentreTeamFit>();
+        (fit.name, fit.record, fit.score, fit.star, fit.logo) = (nameText, recordText, score, star.Owner.Rect, logo);
+        (fit.left, fit.scoreWidth, fit.starWidth) = (left, ScoreWidth, StarBox.X);
         return new Side(glyph, ground, Favourite(team, card));
     }
 
@@ -158,7 +162,7 @@ public sealed class CentreHeaderView(CentrePanel panel)
         return colour == "000000" ? "" : colour;
     }
 
-    private void Logo(UIObject row, string url)
+    private RawImage Logo(UIObject row, string url)
     {
         var logo = row.Child("Logo").At(0, 0.5f, new Vector2(LogoSize, LogoSize), new Vector2(16, 0)).AddComponent<RawImage>();
         logo.RaycastTarget = false;
@@ -171,6 +175,7 @@ public sealed class CentreHeaderView(CentrePanel panel)
             logo.Color = Color.White;
             logo.Owner.SetActive(true);
         }));
+        return logo;
     }
 
     // As the cards: logos on, an http(s) address, not the placeholder picture.

@@ -31,9 +31,22 @@ public partial class GameOptionUI : Component
             codeText.Use(IsCurrent ? AppTheme.Look.Accent : AppTheme.Look.Secondary);
         }
         currentMark?.SetActive(IsCurrent);
+        FitName();
         src = link;
         parentPanel = pk;
     }
+
+    // The name takes the row up to the code as drawn, on two lines when one cannot hold it.
+    private void FitName()
+    {
+        if (label is null) return;
+        var code = codeText is { Value.Length: > 0 } c ? MathF.Ceiling(c.PreferredWidth) + 12 : 0;
+        label.Rect.OffsetMax = new System.Numerics.Vector2(-(CodeEnd + code), label.Rect.OffsetMax.Y);
+        label.Wrap = true;
+    }
+
+    // Where the code ends, short of the chevron.
+    private const float CodeEnd = 36;
 
     public void Click()
     {

@@ -7,9 +7,19 @@ namespace Fieldcast.App.Screens;
 // score as drawn (to the middle when there is none), a name under a logo spreads past the logo's
 // width when it needs to, and the strip's cells follow one another at their own widths, so the
 // start time gets what the status and broadcaster do not use. A text ends in "…" only when that
-// room is not enough.
+// room is not enough. The card's shape follows its width and its strip's texts: under the least
+// width of two halves the teams stack in rows, and a strip that one line cannot hold whole takes two.
 public sealed partial class GameBeanUI
 {
+    internal CardParts? parts;
+    internal CardShapeKind shape;
+    private float _fittedWidth = -1;
+
+    /// <summary>How the card lays out its parts now.</summary>
+    public CardShapeKind Shape => shape;
+
+    // What a stacked row keeps at its right edge for the winner's mark, and the gaps either side of its star.
+    private const float RowMarkReach = 22, RowGap = 6, RowLogoEnd = 12 + GameCardShape.RowLogo + 8, LongNameLeast = 28;
     private const float FitGap = 8;
     // Where the designed boxes sit (see GameCardLayout): the names' outer margin, the score's distance
     // from the middle, the box under a logo and the star's reach from the middle.
@@ -20,9 +30,118 @@ public sealed partial class GameBeanUI
     private void FitTexts()
     {
         if (child is null) return;
-        FitSide(home: true, homeScoreText, homeShortName, homeLongName, homeShortNameLogo);
-        FitSide(home: false, awayScoreText, awayShortName, awayLongName, awayShortNameLogo);
-        FitStrip();
+        var width = _fittedWidth = Owner.Rect.LocalSize.X;
+        var wanted = ShapeFor(width);
+        if (wanted != shape) GameCardShape.Place(this, wanted);
+        if (shape == CardShapeKind.Stacked)
+        {
+            var scoreReach = MathF.Max(ScoreWidth(homeScoreText), ScoreWidth(awayScoreText));
+            FitRow(homeScoreText, homeStar, homeShortName, homeLongName, homeShortNameLogo, width, scoreReach);
+            FitRow(awayScoreText, awayStar, awayShortName, awayLongName, awayShortNameLogo, width, scoreReach);
+        }
+        else
+        {
+            LeaveOut(homeLongName, false);
+            LeaveOut(awayLongName, false);
+            FitSide(home: true, homeScoreText, homeShortName, homeLongName, homeShortNameLogo);
+            FitSide(home: false, awayScoreText, awayShortName, awayLongName, awayShortNameLogo);
+        }
+        if (shape == CardShapeKind.Halves) FitStrip();
+        else FitTwoLineStrip(width);
+    }
+
+    // A card resized by its list (another window width or text size) lays itself out again.
+    private void FollowWidth()
+    {
+        if (child is null) return;
+        var width = Owner.Rect.LocalSize.X;
+        if (width != _fittedWidth) FitTexts();
+    }
+
+    /// <summary>
+    /// The shape for a card <paramref name="width"/> wide with the texts it holds: stacked under the
+    /// least width of a list's card, the strip on two lines where one line cannot hold its status,
+    /// broadcaster and start time whole beside the badge.
+    /// </summary>
+    private CardShapeKind ShapeFor(float width)
+    {
+        if (width < AppTheme.CardWidth.Min) return CardShapeKind.Stacked;
+        float status = Wanted(statusTextBox), broadcast = Wanted(broadcastName), time = Wanted(timeText);
+        if (status > StatusMost || broadcast > BroadcastMost) return CardShapeKind.HalvesTwoLineStrip;
+        var x = StripStart + (status > 0 ? status + FitGap + 2 : 0) + (broadcast > 0 ? broadcast + FitGap + 2 : 0);
+        return x + time <= width - StripEndReach(CardShapeKind.Halves) ? CardShapeKind.Halves : CardShapeKind.HalvesTwoLineStrip;
+    }
+
+    /// <summary>What the strip's texts leave at its right edge in <paramref name="shape"/>: the badge's place, or the details control's on a stacked card.</summary>
+    internal static float StripEndReach(CardShapeKind shape) =>
+        shape == CardShapeKind.Stacked ? 8 + GameCardLayout.DetailsBox.X + 6 : 12 + GameCardLayout.Pill.X + 6;
+
+    private static float Wanted(Text? text) => text is null || text.Value.Length == 0 ? 0 : MathF.Ceiling(text.PreferredWidth);
+
+    private static float ScoreWidth(Text? score) => score is null || score.Value.Length == 0 ? 0 : MathF.Ceiling(score.PreferredWidth);
+
+    // A stacked row, from the right: the winner's mark, the score as drawn, the star (at the same
+    // place in both rows, past the wider score), then the names from the left edge (past the logo for
+    // the name shown beside one): the short name at its width, the long name after it up to the star.
+    private static void FitRow(Text? score, Text? star, Text? shortName, Text? longName, Text? besideLogo, float width, float scoreReach)
+    {
+        var scoreWidth = ScoreWidth(score);
+        score?.Rect.Place(1, 0.5f, new Vector2(MathF.Max(scoreWidth, 1), 40), new Vector2(-RowMarkReach, 0));
+        var starRight = scoreReach > 0 ? RowMarkReach + scoreReach + RowGap : 8;
+        star?.Owner.Parent?.Rect.Place(1, 0.5f, new Vector2(26, 24), new Vector2(-starRight, 0));
+        // A team without a star gives its room to the names.
+        var starShown = star?.Owner.Parent?.ActiveSelf ?? false;
+        var end = width - (starShown ? starRight + 26 + 4 : scoreReach > 0 ? RowMarkReach + scoreReach + FitGap : 12);
+        const float start = 12;
+        var shortEnd = start;
+        if (shortName is not null)
+        {
+            shortEnd = MathF.Min(start + Wanted(shortName), end);
+            SetLeft(shortName, start, MathF.Max(shortEnd - start, 0));
+        }
+        if (longName is not null)
+        {
+            var from = shortName is not null && shortName.Value.Length > 0 ? shortEnd + FitGap : start;
+            // A long name with no more room than a few letters gives way to the short one.
+            var room = end - from;
+            var fits = room >= LongNameLeast;
+            SetLeft(longName, from, fits ? MathF.Min(room, Wanted(longName)) : 0);
+            LeaveOut(longName, !fits);
+        }
+        if (besideLogo is not null)
+        {
+            var from = RowLogoEnd;
+            SetLeft(besideLogo, from, MathF.Max(MathF.Min(end - from, Wanted(besideLogo)), 0));
+        }
+    }
+
+    private static void LeaveOut(Text? text, bool left)
+    {
+        if (text?.Owner.GetComponent<CanvasGroup>() is { } group) group.Alpha = left ? 0 : 1;
+    }
+
+    // Two lines: the status from the left edge up to the badge above, the broadcaster and then the
+    // start time below, up to the badge (the details control on a stacked card).
+    private void FitTwoLineStrip(float width)
+    {
+        var end = width - StripEndReach(shape);
+        var upperEnd = shape == CardShapeKind.Stacked ? width - (8 + GameCardLayout.Pill.X + 6) : end;
+        if (statusTextBox is not null) SetLeft(statusTextBox, StripStart, MathF.Max(MathF.Min(Wanted(statusTextBox), upperEnd - StripStart), 0));
+        if (statusDetailTextBox is not null) SetLeft(statusDetailTextBox, StripStart, MathF.Max(upperEnd - StripStart, 0));
+        var x = StripStart;
+        if (broadcastName is not null && broadcastName.Value.Length > 0)
+        {
+            var w = MathF.Min(MathF.Min(Wanted(broadcastName), BroadcastMost), MathF.Max(end - x, 0));
+            SetLeft(broadcastName, x, w);
+            x += w + FitGap + 2;
+        }
+        x = MathF.Min(x, end);
+        if (timeText is not null)
+        {
+            var r = timeText.Rect;
+            var right = -(width - end);
+            if (r.OffsetMin.X != x || r.OffsetMax.X != right) r.SetOffsets(x, r.OffsetMin.Y, right, r.OffsetMax.Y);
+        }
     }
 
     private static void FitSide(bool home, Text? score, Text? shortName, Text? longName, Text? underLogo)

@@ -44,6 +44,8 @@ public sealed partial class GameBeanUI
         var ev = Game?.eventDTO;
         ShowStar(homeStar, ev?.home, home: true);
         ShowStar(awayStar, ev?.away, home: false);
+        // A stacked row gives a team without a star its room.
+        if (shape == CardShapeKind.Stacked) FitTexts();
     }
 
     private void ShowStar(Text? star, TeamBean? team, bool home)

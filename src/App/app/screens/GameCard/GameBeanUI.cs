@@ -232,8 +232,9 @@ public sealed partial class GameBeanUI : Component, IInViewItem
         urlLogoAway = away.logo ?? "";
 
         vsText = ChooserTitle(home, away);
-        ShowLive(ev, home, away);
+        // The start time before the live part: the strip's shape is measured with it.
         Show(timeText, ConvertDate(game.startDate));
+        ShowLive(ev, home, away);
         ShowStars();
     }
 
@@ -448,6 +449,7 @@ public sealed partial class GameBeanUI : Component, IInViewItem
     {
         // Runs after the lists have moved this frame; no allocation on this path. A card in a
         // scrolled list is told by the list instead.
+        FollowWidth();
         if (_list is not null) return;
         var r = rect ?? Owner.Rect;
         ShowInView(r.IsVisibleFrom(Camera.Main));

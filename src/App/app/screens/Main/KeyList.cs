@@ -37,8 +37,6 @@ public sealed class KeyList : Component
         ("F1 · ?", "This list"),
     ];
 
-    private const float RowHeight = 26;
-
     /// <summary>The list now shown by the current host, or null.</summary>
     public static KeyList? Open => s_open is { IsDestroyed: false } k && k.Host == EngineHost.Current ? k : null;
 
@@ -79,19 +77,25 @@ public sealed class KeyList : Component
         // F1 and "?" close it through the hot keys; every other key but Escape does nothing here.
         KeyLayer.Add(root, list.Close).Navigation = false;
 
-        var height = 60 + Entries.Count * RowHeight + 44;
-        // At most 440 wide, and narrower on a canvas with less room (a large text size), never past its edges.
-        var card = root.Child("Card").Across(0.5f, height, 12).MaxWidth(440).Paint(t.Raised, t.CardRadius, raycast: false);
+        // At most 440 wide, and narrower on a canvas with less room (a large text size), never past its
+        // edges; as tall as its rows, and scrolling them when the canvas is shorter.
+        var card = root.Child("Card").Across(0.5f, KeyListRows.Header + Entries.Count * KeyListRows.RowHeight + KeyListRows.Footer, 12)
+            .MaxWidth(440).Paint(t.Raised, t.CardRadius, raycast: false);
         Parts.Label(card, "Title", Title, t.Type.Title, t.Text, bold: true).Band(Edge.Top, 30, 18, 20, 64);
         Parts.CloseButton(card.Child("Header").Band(Edge.Top, 60, 3), t, list.Close);
-        var y = 60f;
-        for (var i = 0; i < Entries.Count; i++, y += RowHeight)
+        var body = card.Child("Body").Inset(0, KeyListRows.Header, 0, KeyListRows.Footer - 10);
+        var content = ScrollView.Create(body, "List").Content!.Stack(fit: true);
+        var rows = card.AddComponent<KeyListRows>();
+        for (var i = 0; i < Entries.Count; i++)
         {
             var (keys, does) = Entries[i];
-            Parts.Label(card, "Keys" + i, keys, t.Type.Small, t.Accent, bold: true).FromTopLeft(20, y, 152, RowHeight);
-            Parts.Label(card, "Does" + i, does, t.Type.Small, t.Text).Band(Edge.Top, RowHeight, y, 180, 16);
+            var entry = content.Child("Entry" + i).Height(KeyListRows.RowHeight);
+            var k = Parts.Label(entry, "Keys" + i, keys, t.Type.Small, t.Accent, bold: true);
+            var d = Parts.Label(entry, "Does" + i, does, t.Type.Small, t.Text);
+            rows.entries.Add((entry, k, d));
         }
-        Parts.Label(card, "Footer", "Esc, F1 or a tap closes this list", t.Type.Caption, t.Secondary).Band(Edge.Top, 24, y + 10, 20, 20);
+        Parts.Label(card, "Footer", "Esc, F1 or a tap closes this list", t.Type.Caption, t.Secondary).Band(Edge.Bottom, 24, 10, 20, 20);
+        rows.Apply();
         return list;
     }
 }

@@ -17,7 +17,8 @@ public static partial class MainScreen
         // Still while the list scrolls beneath: drawn from a kept picture.
         bar.AddComponent<CachedPicture>();
 
-        var titles = bar.Child("Titles").Inset(16, 6, 120, 6);
+        // Clear of the sports button (64 wide, 58 from the edge) by a few pixels.
+        var titles = bar.Child("Titles").Inset(16, 6, 126, 6);
         var name = Parts.Label(titles, "SportName", "", t.Type.Title, t.Text, TextAnchor.UpperLeft, bold: true).Inset(0, 0, 0, 20);
         var code = Parts.Label(titles, "SportCode", Menu.GAME.ToUpperInvariant(), t.Type.Caption, t.Secondary, TextAnchor.LowerLeft).Inset(0, 26, 0, 0);
         var title = bar.AddComponent<TopBarTitle>();

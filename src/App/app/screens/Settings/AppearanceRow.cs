@@ -19,6 +19,7 @@ public sealed class AppearanceRow : Component, IThemed
         var row = Rows.Row(group, "ThemeRow", "Appearance", t, "Auto follows the desktop");
         foreach (var name in new[] { "Title", "Detail" })
             if (row.Find(name) is { } label) label.Rect.OffsetMax = new Vector2(-(t.Gap + 186), label.Rect.OffsetMax.Y);
+        Rows.Controls(row);
         var view = row.AddComponent<AppearanceRow>();
         var box = new Vector2(58, 32);
         var modes = Appearance.Modes;

@@ -64,6 +64,7 @@ public sealed class MyTeamsSection : Component
             remove.Owner.At(1, 0.5f, new Vector2(76, 30), new Vector2(-t.Gap, 0));
             var (sport, id) = (team.Sport, team.TeamId);
             remove.OnClick.AddListener(() => FavoriteTeams.Remove(sport, id));
+            Rows.Controls(row);
         }
     }
 

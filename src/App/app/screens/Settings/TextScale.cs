@@ -7,10 +7,17 @@ namespace Fieldcast.App.Screens;
 /// <summary>
 /// The text size, "TEXT_SCALE": a percentage from 80 to 200 (100 by default), kept as text. The
 /// whole canvas is drawn that much larger, so text and the layout around it grow together and a
-/// wide window lays fewer columns; the window grants as much of it as it has room for.
+/// wide window lays fewer columns; the window grants as much of it as keeps the canvas
+/// <see cref="LeastCanvasWidth"/> wide, and a short canvas scrolls.
 /// </summary>
 public static class TextScale
 {
+    /// <summary>
+    /// The narrowest canvas a larger text keeps: a list's margins around a stacked card of its least
+    /// width (<see cref="GameCardShape.LeastWidth"/>). The default window at 200 % is that wide.
+    /// </summary>
+    public const float LeastCanvasWidth = GameCardShape.LeastWidth + 2 * 20;
+
     /// <summary>The preference key.</summary>
     public const string Key = "TEXT_SCALE";
     /// <summary>The sizes the keys and the settings row step through, in percent.</summary>

@@ -15,6 +15,7 @@ public sealed class TextScaleRow : Component
         // Room at the right end for the two buttons and the size between them.
         foreach (var name in new[] { "Title", "Detail" })
             if (row.Find(name) is { } label) label.Rect.OffsetMax = new Vector2(-(t.Gap + 150), label.Rect.OffsetMax.Y);
+        Rows.Controls(row);
         var view = row.AddComponent<TextScaleRow>();
         var box = new Vector2(40, 32);
         Parts.Pill(row, "Larger", "+", box, t.Type.Body, t.Raised, t.Text, () => view.StepBy(1)).Pin(1, 0.5f, new Vector2(-t.Gap, 0));

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Fieldcast.Engine;
+
+namespace Fieldcast.App.Screens;
+
+/// <summary>
+/// Lays out the rows of the key list for the card's width: the keys in a column with what they do
+/// beside them, or, on a card too narrow for two columns, each key above what it does. What a key
+/// does wraps onto more lines rather than being cut; the card is as tall as its rows and the canvas
+/// allow, the rows scrolling under its header. Main thread.
+/// </summary>
+public sealed class KeyListRows : Component
+{
+    /// <summary>The header above the rows, the room under them for the footer, and a row's height on one line.</summary>
+    public const float Header = 60, Footer = 44, RowHeight = 26;
+    // The keys' column and where what they do starts beside it; under this width for that, rows stack.
+    private const float KeysLeft = 20, KeysWidth = 152, DoesLeft = 180, Right = 16, LeastDoes = 200;
+    // Stacked rows: the keys' line and the gap under the row.
+    private const float KeysLine = 22, Under = 6;
+
+    internal readonly List<(UIObject Row, Text Keys, Text Does)> entries = new();
+    private (float Width, float Height) _seen = (float.NaN, float.NaN);
+
+    /// <summary>The rows are stacked (each key above what it does) now.</summary>
+    public bool Stacked { get; private set; }
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => Apply();
+
+    /// <summary>Lays the rows out for the card's width and the canvas' height now.</summary>
+    public void Apply()
+    {
+        var width = Rect.LocalSize.X;
+        var canvas = Owner.Parent?.Rect.LocalSize.Y ?? Host.LogicalSize.Y;
+        if ((width, canvas) == _seen) return;
+        _seen = (width, canvas);
+        Stacked = width - DoesLeft - Right < LeastDoes;
+        var total = 0f;
+        foreach (var (row, keys, does) in entries)
+        {
+            does.Wrap = true;
+            float height;
+            if (Stacked)
+            {
+                keys.Owner.Band(Edge.Top, KeysLine, 4, KeysLeft, Right);
+                var lines = Measure(does, KeysLine + 2, KeysLeft + 12);
+                height = KeysLine + 2 + lines + Under;
+            }
+            else
+            {
+                keys.Owner.FromTopLeft(KeysLeft, 0, KeysWidth, RowHeight);
+                height = MathF.Max(RowHeight, Measure(does, 0, DoesLeft));
+                if (height > RowHeight) does.Owner.Band(Edge.Top, height, 0, DoesLeft, Right);
+            }
+            row.Rect.SizeDelta = new Vector2(row.Rect.SizeDelta.X, height);
+            total += height;
+        }
+        var card = MathF.Min(Header + total + Footer, canvas - 24);
+        Rect.OffsetMin = new Vector2(Rect.OffsetMin.X, -card / 2);
+        Rect.OffsetMax = new Vector2(Rect.OffsetMax.X, card / 2);
+    }
+
+    // Places what a key does from the given top and left, as tall as its wrapped lines (a row's height
+    // at least); returns that height.
+    private static float Measure(Text does, float top, float left)
+    {
+        does.Owner.Band(Edge.Top, RowHeight, top, left, Right);
+        var height = MathF.Max(RowHeight, MathF.Ceiling(does.PreferredHeight) + 4);
+        does.Owner.Band(Edge.Top, height, top, left, Right);
+        return height;
+    }
+}

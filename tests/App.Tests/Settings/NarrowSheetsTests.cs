@@ -1,0 +1,116 @@
+using System.Numerics;
+using Fieldcast.App.Screens;
+using Fieldcast.App.Sports.Favorites;
+using Fieldcast.Engine;
+using Fieldcast.Engine.Testing;
+using Fieldcast.Tests.Screens;
+
+namespace Fieldcast.Tests.Settings;
+
+/// <summary>
+/// The settings list and the key list on the canvas a large text size leaves (240 px wide at 200 % in
+/// the default window): every text inside its row and clear of the others and of the controls, a
+/// wrapped text never cut, and a text ends in "…" only when it is wider than its box.
+/// </summary>
+public sealed class NarrowSheetsTests : AppTestBase
+{
+    public static TheoryData<float, bool> Canvases()
+    {
+        var data = new TheoryData<float, bool>();
+        // 200 %, 150 % and 100 % text in the default window, with and without starred teams
+        foreach (var width in new[] { 240f, 320, 480 })
+            foreach (var teams in new[] { false, true })
+                data.Add(width, teams);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Canvases))]
+    public void Settings_rows_hold_their_texts_and_controls_apart(float width, bool teams)
+    {
+        using var t = new TestHost(logicalSize: new Vector2(width, width * 854 / 480));
+        if (teams)
+        {
+            FavoriteTeams.Toggle(new FavoriteTeam("nfl", "8", "Detroit Lions", ""));
+            FavoriteTeams.Toggle(new FavoriteTeam("ufc", "3332412", "Israel Adesanya", ""));
+        }
+        var panel = new UIObject("SettingPanel");
+        SettingsPanelLayout.Build(panel);
+        t.Frames(6);
+
+        var rows = panel.GetComponentsInChildren<RowFit>().Where(r => r.Owner.ActiveInHierarchy && r.Owner.Rect.LocalSize.Y > 0).ToList();
+        Assert.NotEmpty(rows);
+        var texts = new List<Text>();
+        foreach (var row in rows)
+        {
+            var drawn = new List<(string, Rect)>();
+            for (var i = 0; i < row.Owner.ChildCount; i++)
+            {
+                var child = row.Owner.GetChild(i);
+                if (!child.ActiveInHierarchy) continue;
+                if (child.GetComponent<Text>() is { Value.Length: > 0 } text) { drawn.Add((child.Name, TextBoxes.Extent(text))); texts.Add(text); }
+                else if (child.GetComponent<Selectable>() is not null) drawn.Add((child.Name, child.Rect.ScreenRect));
+            }
+            TextBoxes.AssertInside(drawn, row.Owner.Rect.ScreenRect, row.Owner.Name);
+            TextBoxes.AssertApart(drawn);
+        }
+        TextBoxes.AssertCutOnlyWhenWide(texts, wrappedWhole: true);
+
+        // The rows, the section titles and the version keep apart down the list.
+        var list = rows.Select(r => (r.Owner.Name, r.Owner.Rect.ScreenRect)).ToList();
+        foreach (var text in panel.Find("Body")!.GetComponentsInChildren<Text>())
+            if (text.Owner.Parent is { } o && (o.Name.StartsWith("Section", StringComparison.Ordinal) || o.Name == "Version"))
+                list.Add((o.Name, TextBoxes.Extent(text)));
+        TextBoxes.AssertApart(list);
+    }
+
+    [Theory]
+    // canvas width and height: 200 %, 150 % and 100 % text in the default window, and a short canvas
+    [InlineData(240f, 427f)]
+    [InlineData(320f, 569f)]
+    [InlineData(480f, 854f)]
+    [InlineData(480f, 300f)]
+    public void The_key_list_holds_each_key_and_what_it_does_apart(float width, float height)
+    {
+        using var t = new TestHost(logicalSize: new Vector2(width, height));
+        KeyList.Toggle();
+        t.Frames(6);
+        var list = KeyList.Open!;
+        var card = list.Owner.Find("Card")!;
+        Assert.True(TextBoxes.Inside(card.Rect.ScreenRect, new Rect(0, 0, width, height)), "the card runs out of the canvas");
+
+        var texts = new List<Text>();
+        var entries = card.GetComponentsInChildren<Text>().Where(x => x.Owner.Parent?.Name.StartsWith("Entry", StringComparison.Ordinal) == true)
+            .GroupBy(x => x.Owner.Parent!).ToList();
+        Assert.Equal(KeyList.Entries.Count, entries.Count);
+        foreach (var entry in entries)
+        {
+            var drawn = entry.Select(x => (x.Owner.Name, TextBoxes.Extent(x))).ToList();
+            TextBoxes.AssertInside(drawn, entry.Key.Rect.ScreenRect, entry.Key.Name);
+            TextBoxes.AssertApart(drawn);
+            texts.AddRange(entry);
+        }
+        var title = card.Find("Title")!.GetComponent<Text>()!;
+        TextBoxes.AssertApart([("Title", TextBoxes.Extent(title)), ("Close", card.Find("Header")!.GetComponentInChildren<Button>()!.Owner.Rect.ScreenRect)]);
+        texts.Add(title);
+        TextBoxes.AssertCutOnlyWhenWide(texts, wrappedWhole: true);
+
+        // What a key does reads whole, wrapped between words and no word broken for want of width: seen
+        // as the rows are drawn, scrolled through the list.
+        var read = new HashSet<Text>();
+        var scroll = card.GetComponentInChildren<ScrollView>()!;
+        for (var offset = 0f; ; offset = MathF.Min(offset + scroll.Viewport!.Rect.LocalSize.Y / 2, scroll.MaxOffset))
+        {
+            scroll.ScrollTo(offset);
+            t.Step();
+            foreach (var does in texts.Where(x => x.Owner.Name.StartsWith("Does", StringComparison.Ordinal) && x.Lines.Count > 0))
+            {
+                Assert.Equal(does.Value, string.Join(" ", does.Lines));
+                read.Add(does);
+            }
+            if (offset >= scroll.MaxOffset) break;
+        }
+        Assert.Equal(KeyList.Entries.Count, read.Count);
+        list.Close();
+    }
+}
