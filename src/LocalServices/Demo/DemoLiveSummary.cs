@@ -114,7 +114,7 @@ public static class DemoLiveSummary
         return root;
     }
 
-    private static void AddRecorded(JsonObject root, JsonObject recorded, JsonNode home, JsonNode away, string state, JsonNode comp)
+    internal static void AddRecorded(JsonObject root, JsonObject recorded, JsonNode home, JsonNode away, string state, JsonNode comp)
     {
         // The recorded sides' team ids → the game's own teams.
         var teams = new Dictionary<string, JsonNode>(StringComparer.Ordinal);
