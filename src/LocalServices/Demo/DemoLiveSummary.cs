@@ -114,7 +114,7 @@ public static class DemoLiveSummary
         return root;
     }
 
-    private static void AddRecorded(JsonObject root, JsonObject recorded, JsonNode home, JsonNode away, string state, JsonNode comp)
+    internal static void AddRecorded(JsonObject root, JsonObject recorded, JsonNode home, JsonNode away, string state, JsonNode comp)
     {
         // The recorded sides' team ids → the game's own teams.
         var teams = new Dictionary<string, JsonNode>(StringComparer.Ordinal);
@@ -159,7 +159,16 @@ public static class DemoLiveSummary
         if (teams.Count == 0) return;
         Walk(node, o =>
         {
-            if (o["team"] is JsonObject t && teams.TryGetValue(Text(t["id"]), out var own)) o["team"] = Team(own);
+            if (o["team"] is JsonObject t && teams.TryGetValue(Text(t["id"]), out var own))
+            {
+                o["team"] = Team(own);
+                // A box score group's title names its team ("Los Angeles Passing").
+                var (was, now) = (Text(t["location"]), Text(own["location"]));
+                if (was.Length > 0 && o["statistics"] is JsonArray groups)
+                    foreach (var g in groups)
+                        if (g?["text"] is JsonValue title && Text(title) is var text && text.StartsWith(was + " ", StringComparison.Ordinal))
+                            g["text"] = now + text[was.Length..];
+            }
             else if (o["team"] is JsonValue && teams.TryGetValue(Text(o["id"]), out var entry))
             {
                 o["team"] = Text(entry["location"]);

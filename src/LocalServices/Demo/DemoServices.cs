@@ -117,6 +117,9 @@ public sealed class DemoServices : IAsyncDisposable
             // The moving games carry the recorded final's leaders, box score, standings and game info.
             if (services.LiveDay is { } live)
                 DemoLiveSummary.Serve(summaries, live, Path.Combine(options.FixturesFolder, "summaries", "football-nfl-summary-401547505-post.json"));
+            // Today's first baseball game under way opens with its count, outs and runners.
+            DemoLiveBaseball.Serve(summaries, espn.FixtureFor("baseball", "mlb", today.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture)),
+                Path.Combine(options.FixturesFolder, "summaries", "baseball-mlb-summary-401581100-post.json"));
             return services;
         }
         catch

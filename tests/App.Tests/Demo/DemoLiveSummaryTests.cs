@@ -34,6 +34,8 @@ public sealed class DemoLiveSummaryTests
         Assert.Contains(c.Leaders, l => l.Team == "ATL" && l.Athlete == "Dak Prescott");
         Assert.NotEmpty(c.TeamStats);
         Assert.Equal(["NO", "ATL"], c.Players.Select(g => g.Team).Distinct());
+        Assert.Contains(c.Players, g => g.Team == "NO" && g.Title == "New Orleans Passing");
+        Assert.DoesNotContain(c.Players, g => g.Title.StartsWith("Dallas") || g.Title.StartsWith("Los Angeles"));
         var inGame = c.Standings.SelectMany(g => g.Rows).Where(r => r.InGame).Select(r => r.Team).ToArray();
         Assert.Equal(["Atlanta", "New Orleans"], inGame.Order());
         Assert.DoesNotContain(c.Standings.SelectMany(g => g.Rows), r => r.Team is "Dallas" or "Los Angeles");

@@ -40,4 +40,46 @@ public sealed class CardDetailsControlTests : AppTestBase
         }
         finally { GameBeanUI.ZoneOverride = null; }
     }
+
+    // The disc's round against the away panel as drawn over the card's surface.
+    private static double DiscRatio(GameBeanUI card)
+    {
+        var disc = card.Owner.Find("Content/Details")!.GetComponent<Image>()!;
+        return Contrast.Ratio(disc.Color, Contrast.Over(card.awayPanelImage!.Color, AppTheme.Look.Surface));
+    }
+
+    [Fact]
+    public void The_details_disc_stands_out_from_its_panel_in_either_look_and_after_a_switch()
+    {
+        Setup("USE_FIX_COLOR_TEAM=0|USE_COLOR_TEAM=1");
+        using var t = new TestHost();
+        var failures = new List<string>();
+        try
+        {
+            foreach (var file in Fixtures.Espn())
+                foreach (var game in Fieldcast.App.Sports.ScoreboardReader.ReadEspn(File.ReadAllBytes(file)))
+                {
+                    AppTheme.Use(AppTheme.Dark, t.Host);
+                    var card = NewCard();
+                    card.Init(game, false);
+                    t.Step();
+                    Check(card, "dark");
+                    // A live switch repaints the card in place.
+                    AppTheme.Use(AppTheme.Light, t.Host);
+                    t.Step();
+                    Check(card, "light");
+                    AppTheme.Use(AppTheme.Dark, t.Host);
+                    t.Step();
+                    Check(card, "dark again");
+                    UIObject.Destroy(card.Owner);
+                }
+        }
+        finally { AppTheme.Use(AppTheme.Dark, t.Host); }
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct().Take(20)));
+
+        void Check(GameBeanUI card, string look)
+        {
+            if (DiscRatio(card) is var r && r < GameBeanUI.DiscMinimum) failures.Add($"{look} {card.Game?.eventDTO.away.shortName} {r:0.00}:1");
+        }
+    }
 }

@@ -66,6 +66,23 @@ public sealed partial class GameBeanUI : IThemed
         Paint(broadcastName, StripInk(secondary));
         Paint(timeText, StripInk(secondary));
         Paint(statusDetailTextBox, StripInk(secondary));
+        InkDetails(look);
+    }
+
+    /// <summary>The least contrast of the details disc's round against the panel it stands on.</summary>
+    public const double DiscMinimum = 3;
+
+    // The details disc stands on the away panel: in the card's surface where its round stands out
+    // there, at rest and washed, else in the look's text colour; its glyph in the other of the two.
+    private void InkDetails(Theme look)
+    {
+        var disc = child?.Find("Details");
+        if (disc?.GetComponent<Image>() is not { } fill) return;
+        ReadOnlySpan<Color> grounds = [_awayGround, _awayWashed];
+        var surface = Contrast.WorstRatio(look.Surface, grounds);
+        var ground = surface >= DiscMinimum || surface >= Contrast.WorstRatio(look.Text, grounds) ? look.Surface : look.Text;
+        fill.Color = ground;
+        Paint(disc.Find("Glyph")?.GetComponent<Text>(), Contrast.Readable(ground == look.Surface ? look.Text : look.Surface, ground));
     }
 
     // The look's wash where the faintest text of the half (a long name) still reads on the pressed
