@@ -142,6 +142,26 @@ public sealed class CentreStorySectionsTests : AppTestBase, IDisposable
     }
 
     [Fact]
+    public void The_linescore_keeps_its_totals_within_reach_of_a_narrow_sheet()
+    {
+        // Nine innings and R H E are wider than the sheet: the figures scroll under the teams instead of
+        // running off its edge.
+        var c = Read("baseball-mlb-summary-401581100-post.json");
+        var p = Show(c);
+        var table = Section(p, "Linescore").Find("Table")!;
+        Assert.Equal([.. c.Linescore!.Periods, .. c.Linescore.Extra], Run(table, "Body/Stats/Viewport/Content", "Head"));
+        Assert.Equal([c.Linescore.Away.Team, c.Linescore.Home.Team], [Label(table, "Body/Names/N0"), Label(table, "Body/Names/N1")]);
+        var strip = table.Find("Body/Stats")!.GetComponent<ScrollView>()!;
+        var last = c.Linescore.Periods.Count + c.Linescore.Extra.Count - 1;
+        var errors = StatsContent(table).Find("C1_" + last)!;
+        Assert.Equal(c.Linescore.Home.Extra[^1], errors.GetComponent<Text>()!.Value);
+        Assert.True(errors.GetComponent<Text>()!.Bold, "the totals are bold");
+        Assert.True(errors.Rect.ScreenRect.XMax - strip.MaxOffset <= strip.Owner.Rect.ScreenRect.XMax + 0.5f,
+            $"the last total ends at {errors.Rect.ScreenRect.XMax}, out of reach of a strip ending at {strip.Owner.Rect.ScreenRect.XMax} that scrolls {strip.MaxOffset}");
+        Assert.True(table.Rect.ScreenRect.XMax <= p.scroll!.Owner.Rect.ScreenRect.XMax + 0.5f, "the linescore is wider than the sheet");
+    }
+
+    [Fact]
     public void The_batting_tables_figures_scroll_sideways_under_fixed_names_and_up_and_down_stays_the_centres()
     {
         var p = Show(Read("baseball-mlb-summary-401581100-post.json"));

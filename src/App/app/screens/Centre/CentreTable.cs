@@ -20,16 +20,21 @@ internal static class CentreTable
     /// <summary>One row: the name at its left and its figures, one a column.</summary>
     public readonly record struct Row(string Name, IReadOnlyList<string> Cells, bool Marked = false, bool Bold = false);
 
+    /// <summary>A table without a caption of its own (its section's title says what it is).</summary>
+    public const string NoCaption = "";
+
     private static Theme T => AppTheme.Look;
 
-    /// <summary>Builds the table as the child <paramref name="name"/> of the stack <paramref name="parent"/> and returns its sideways scroll.</summary>
+    /// <summary>Builds the table (columns from <paramref name="boldFrom"/> on drawn bold) as the child <paramref name="name"/> of the stack <paramref name="parent"/> and returns its sideways scroll.</summary>
     public static ScrollView Build(UIObject parent, string name, string caption, IReadOnlyList<string> columns, IReadOnlyList<Row> rows,
-        float nameWidth, ITextMeasurer measurer)
+        float nameWidth, ITextMeasurer measurer, int boldFrom = int.MaxValue)
     {
-        var height = CaptionHeight + (rows.Count + 1) * RowHeight + Bottom;
+        var captionHeight = caption.Length > 0 ? CaptionHeight : 0;
+        var height = captionHeight + (rows.Count + 1) * RowHeight + Bottom;
         var table = parent.Child(name).Height(height).Paint(T.Surface, T.GroupRadius);
-        Parts.Label(table.Child("Caption").Band(Edge.Top, CaptionHeight), "Label", caption, T.Type.Small, T.Text, bold: true).Inset(12, 0, 12, 0);
-        var body = table.Child("Body").Inset(0, CaptionHeight, 0, Bottom);
+        if (captionHeight > 0)
+            Parts.Label(table.Child("Caption").Band(Edge.Top, CaptionHeight), "Label", caption, T.Type.Small, T.Text, bold: true).Inset(12, 0, 12, 0);
+        var body = table.Child("Body").Inset(0, captionHeight, 0, Bottom);
 
         for (var r = 0; r < rows.Count; r++)
         {
@@ -59,7 +64,7 @@ internal static class CentreTable
             {
                 var row = rows[r];
                 if (c >= row.Cells.Count || row.Cells[c].Length == 0) continue;
-                Parts.Label(content, "C" + r + "_" + c, row.Cells[c], T.Type.Small, T.Text, TextAnchor.MiddleCenter, row.Bold || row.Marked)
+                Parts.Label(content, "C" + r + "_" + c, row.Cells[c], T.Type.Small, T.Text, TextAnchor.MiddleCenter, row.Bold || row.Marked || c >= boldFrom)
                     .Owner.FromTopLeft(x, (r + 1) * RowHeight, width, RowHeight);
             }
             x += width;

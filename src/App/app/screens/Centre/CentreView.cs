@@ -110,23 +110,27 @@ public sealed partial class CentreView : Component
         return t;
     }
 
-    private static void Linescore(UIObject s, Linescore l)
+    // Periods then totals (R H E, T), the totals bold; a game of many innings or overtimes scrolls
+    // sideways under the teams like the box score's tables.
+    private void Linescore(UIObject s, Linescore l)
     {
         Title(s, "Linescore");
-        const float team = 72, period = 34, extra = 40;
-        var head = Line(s, "Periods");
-        var x = team;
-        foreach (var p in l.Periods) { Cell(head, "P" + p, p, x, period, T.Type.Caption, T.Secondary); x += period; }
-        foreach (var e in l.Extra) { Cell(head, "X" + e, e, x, extra, T.Type.Caption, T.Secondary, bold: true); x += extra; }
-        foreach (var (name, side) in new[] { ("AwayRow", l.Away), ("HomeRow", l.Home) })
+        var columns = new List<string>(l.Periods.Count + l.Extra.Count);
+        columns.AddRange(l.Periods);
+        columns.AddRange(l.Extra);
+        var rows = new List<CentreTable.Row>(2);
+        foreach (var side in new[] { l.Away, l.Home })
         {
-            var row = Line(s, name);
-            Cell(row, "Team", side.Team, 0, team, T.Type.Small, T.Text, TextAnchor.MiddleLeft, bold: true);
-            x = team;
-            foreach (var v in side.Cells) { Cell(row, "C" + x, v, x, period, T.Type.Small, T.Text); x += period; }
-            foreach (var v in side.Extra) { Cell(row, "E" + x, v, x, extra, T.Type.Small, T.Text, bold: true); x += extra; }
+            var cells = new List<string>(columns.Count);
+            cells.AddRange(side.Cells);
+            while (cells.Count < l.Periods.Count) cells.Add("");
+            cells.AddRange(side.Extra);
+            rows.Add(new CentreTable.Row(side.Team, cells, Bold: false));
         }
+        CentreTable.Build(s, "Table", CentreTable.NoCaption, columns, rows, LinescoreTeamWidth, Host.TextMeasurer, boldFrom: l.Periods.Count);
     }
+
+    private const float LinescoreTeamWidth = 64;
 
     private static void Scoring(UIObject s, IReadOnlyList<ScoringPlay> plays)
     {
