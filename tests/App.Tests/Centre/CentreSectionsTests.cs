@@ -119,4 +119,47 @@ public sealed class CentreSectionsTests : AppTestBase, IDisposable
                 Assert.Equal(b.Second.Winner, Texts(Named(rows[i], "Second")!).StartsWith(CentreFieldView.WinnerMark + "|", StringComparison.Ordinal));
             }
     }
+
+    public static IEnumerable<object[]> RecordedAthleteEvents() =>
+    [
+        // file, sport, league, event id, the centre's state and status, rows ("Row: texts")
+        ["golf-pga-scoreboard-2025-05-31-memorial-round3-complete.json", "golf", "pga", "401703513", "post", "Round 3 - Play Complete",
+            new[] { "Columns: POS|PLAYER|TOT|TODAY|THRU", "Player0: 1|Scottie Scheffler|-8|-4|F" }],
+        ["golf-pga-scoreboard-2026-04-valero-texas-open-post.json", "golf", "pga", "401811940", "post", "Final",
+            new[] { "Player0: 1|J.J. Spaun|-17|-5|F", "Player1: T2|Matt Wallace|-16|-4|F", "Player2: T2|Michael Kim|-16|-3|F" }],
+        // The recorded race gives no driver a time or gap: the order alone, with no empty column.
+        ["f1-scoreboard-2026-05-canadian-gp-post.json", "racing", "f1", "600057433", "post", "Final",
+            new[] { "Columns: POS|DRIVER", "Driver0: 1|Kimi Antonelli", "Driver1: 2|Lewis Hamilton", "Driver2: 3|Max Verstappen" }],
+        ["ufc-scoreboard-2025-09-02-contender-series-post.json", "mma", "ufc", "600055006", "post", "Final",
+            new[] { "Bout0: Featherweight|W|Tommy McMillen|9-0-0|David Mgoyan|7-1-0" }],
+    ];
+
+    [Theory]
+    [MemberData(nameof(RecordedAthleteEvents))]
+    public void An_athlete_events_centre_shows_the_cards_status_and_only_the_columns_it_has(string file, string sport, string league, string eventId, string state, string detail, string[] rows)
+    {
+        Assert.True(JSONDocument.TryParse(File.ReadAllBytes(Fixtures.Path("espn", file)), out var parsed, out _));
+        using var doc = parsed!;
+        var ev = AthleteEventReader.FindEvent(doc.Root, eventId);
+        var centre = AthleteEventReader.Read(sport, league, ev)!;
+        Show(centre);
+
+        // The card's status is its first competition's: the centre agrees with it.
+        var card = Fieldcast.App.Sports.GameBean.getESPN(ev).eventDTO.status;
+        if (sport != "racing") Assert.Equal(card.state, centre.Competitors!.State);
+        Assert.Equal(state, centre.Competitors!.State);
+        var field = Named(_panel.Owner, "Field")!;
+        Assert.Equal(detail, Texts(Named(field, "Status")!).Split('|')[^1]);
+
+        foreach (var row in rows)
+        {
+            var (name, texts) = (row[..row.IndexOf(':')], row[(row.IndexOf(':') + 2)..]);
+            var shown = Named(field, name);
+            Assert.NotNull(shown);
+            // A bout's result follows its fighters.
+            if (name.StartsWith("Bout", StringComparison.Ordinal)) Assert.StartsWith(texts + "|", Texts(shown!));
+            else Assert.Equal(texts, Texts(shown!));
+        }
+        if (sport == "racing") Assert.DoesNotContain("BEHIND", Texts(field));
+    }
 }

@@ -49,25 +49,30 @@ public static class CentreFieldView
     {
         if (entries.Count == 0) return;
         Heading(s, "Results");
-        Row(s, "Columns", T.Secondary, false, "POS", "DRIVER", "", "", "BEHIND");
+        // A scoreboard that gives no driver a time or gap gets no "BEHIND" column, not an empty one.
+        var behind = entries.Any(e => e.Total.Length > 0);
+        Row(s, "Columns", T.Secondary, false, "POS", "DRIVER", null, null, behind ? "BEHIND" : null);
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            Row(s, "Driver" + i, T.Text, false, e.Position, e.Athlete, "", "", e.Total);
+            Row(s, "Driver" + i, T.Text, false, e.Position, e.Athlete, behind ? "" : null, behind ? "" : null, behind ? e.Total : null);
         }
     }
 
     // Position, name, then three figures on the right (the last one wider: a racing gap, "+1 lap").
-    private static void Row(UIObject s, string name, Swatch ink, bool bold, string position, string athlete, string a, string b, string c)
+    // Null figures leave their columns out, and the name takes the row.
+    private static void Row(UIObject s, string name, Swatch ink, bool bold, string position, string athlete, string? a, string? b, string? c)
     {
         var row = s.Child(name).Height(RowHeight);
         var size = name == "Columns" ? T.Type.Caption : T.Type.Small;
         var heading = name == "Columns";
         Parts.Label(row, "Pos", position, size, ink, bold: true).Owner.FromTopLeft(0, 0, 44, RowHeight);
-        Parts.Label(row, "Athlete", athlete, size, ink, bold: bold || heading).Inset(48, 0, 208, 0);
-        Parts.Label(row, "A", a, size, ink, TextAnchor.MiddleRight, bold: heading).Owner.Band(Edge.Right, 48, 160);
-        Parts.Label(row, "B", b, size, ink, TextAnchor.MiddleRight, bold: heading).Owner.Band(Edge.Right, 56, 96);
-        Parts.Label(row, "C", c, size, ink, TextAnchor.MiddleRight, bold: heading).Owner.Band(Edge.Right, 92, 0);
+        var none = a is null && b is null && c is null;
+        Parts.Label(row, "Athlete", athlete, size, ink, bold: bold || heading).Inset(48, 0, none ? 0 : 208, 0);
+        if (none) return;
+        Parts.Label(row, "A", a ?? "", size, ink, TextAnchor.MiddleRight, bold: heading).Owner.Band(Edge.Right, 48, 160);
+        Parts.Label(row, "B", b ?? "", size, ink, TextAnchor.MiddleRight, bold: heading).Owner.Band(Edge.Right, 56, 96);
+        Parts.Label(row, "C", c ?? "", size, ink, TextAnchor.MiddleRight, bold: heading).Owner.Band(Edge.Right, 92, 0);
     }
 
     private static void Bouts(UIObject s, IReadOnlyList<Bout> bouts)

@@ -33,7 +33,10 @@ public static class AthleteEventReader
         try
         {
             var kind = sport == "tennis" ? "mma" : sport;
-            var status = ev["status"].IsObject ? ev["status"] : ev["competitions"][0]["status"];
+            // The card reads its status from the first competition, so the centre does too; a golf
+            // event's own status can still say "In Progress" while its round says "Play Complete".
+            var first = ev["competitions"][0]["status"];
+            var status = first["type"].IsObject ? first : ev["status"];
             var field = kind switch
             {
                 "golf" => Field(kind, ev, status, Golf(ev["competitions"][0]), ValueList<Bout>.Empty, ""),
@@ -51,7 +54,7 @@ public static class AthleteEventReader
 
     private static AthleteField Field(string kind, JSONNode ev, JSONNode status, ValueList<FieldEntry> entries, ValueList<Bout> bouts, string session) =>
         new(kind, FirstOf(ev["name"].Value, ev["shortName"].Value), status["type"]["state"].Value,
-            FirstOf(status["type"]["detail"].Value, status["type"]["description"].Value), session, entries, bouts);
+            FirstOf(status["type"]["detail"].Value, status["type"]["shortDetail"].Value, status["type"]["description"].Value), session, entries, bouts);
 
     // Position (ties share theirs, "T2"), player, total to par, the current round and holes played.
     private static ValueList<FieldEntry> Golf(JSONNode competition)
