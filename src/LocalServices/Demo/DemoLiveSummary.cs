@@ -49,7 +49,7 @@ public static class DemoLiveSummary
 
     /// <summary>
     /// The parts of the recorded summary <paramref name="file"/> that the moving games carry, with its
-    /// header's competition (for its sides); null when there is no such file or it is no summary.
+    /// header's competition (for its sides) and league; null when there is no such file or it is no summary.
     /// </summary>
     public static JsonObject? Recorded(string? file)
     {
@@ -57,7 +57,7 @@ public static class DemoLiveSummary
         try
         {
             if (JsonNode.Parse(File.ReadAllBytes(file)) is not JsonObject root || root["header"]?["competitions"]?[0] is not JsonObject comp) return null;
-            var parts = new JsonObject { ["competition"] = comp.DeepClone() };
+            var parts = new JsonObject { ["competition"] = comp.DeepClone(), ["league"] = root["header"]?["league"]?.DeepClone() };
             foreach (var name in RecordedParts)
                 if (root[name] is { } part) parts[name] = part.DeepClone();
             return parts;

@@ -90,9 +90,11 @@ public sealed class DemoServices : IAsyncDisposable
             RemoteConfigRoutes.Map(server, () => [moreGames, .. DemoRemoteConfig.Entries()]);
             // A past day of the replay page shows that day's games, never the re-dated ones of today.
             var espn = new EspnRoutes(server, redated, exactDays: true);
-            // Every game of a league with a recorded summary opens one (its own where it is recorded).
+            // Every game of a league with a recorded summary opens one: its own where it is recorded, else the
+            // league's recording told of the game's own teams, score and status.
             var summaries = new SummaryRoutes(server,
-                [Path.Combine(options.FixturesFolder, "summaries"), Path.Combine(options.FixturesFolder, "clips")], anyEvent: true);
+                [Path.Combine(options.FixturesFolder, "summaries"), Path.Combine(options.FixturesFolder, "clips")], anyEvent: true,
+                standIn: new DemoGameSummaries(espn).For);
             var documents = new FirestoreRoutes(server);
             var analytics = AnalyticsRoutes.Map(server);
             LogoRoutes.Map(server);

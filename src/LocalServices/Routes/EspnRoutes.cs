@@ -74,6 +74,10 @@ public sealed class EspnRoutes
     /// <summary>The file that would be served for a sport, league and optional dates value, or null.</summary>
     public string? FixtureFor(string sport, string league, string? dates = null) => Pick(sport, league, dates)?.File;
 
+    /// <summary>Every fixture file of a sport and league, in file-name order (none when it has no fixture).</summary>
+    public IReadOnlyList<string> FixturesOf(string sport, string league) =>
+        _index.TryGetValue((sport, league.ToLowerInvariant()), out var list) ? list.ConvertAll(f => f.File) : [];
+
     private (string Sport, string League, Fixture Fixture)? Read(string file)
     {
         try

@@ -13,7 +13,9 @@ namespace Fieldcast.LocalServices.Routes;
 /// league uid ("s:20~l:28" is football). An event without a recording is 404 with an error body as
 /// the real service sends, unless the route answers any event of a recorded league (the demo, where
 /// every game of a sport with a recording opens a centre), and a summary set with
-/// <see cref="SetLive"/> (the demo's moving game) wins over the files. The header "X-Summary" names
+/// <see cref="SetLive"/> (the demo's moving game) wins over the files. An event answered with its
+/// league's recording can have that recording told of its own game by a stand-in (the demo's own
+/// teams, score and status). The header "X-Summary" names
 /// the file served. Exact paths per league are mapped, so the scoreboard route keeps the rest of the
 /// prefix. Thread-safe.
 /// </summary>
@@ -31,15 +33,22 @@ public sealed class SummaryRoutes
     private readonly Dictionary<(string Sport, string League), List<(string Id, string File)>> _index = new();
     private readonly ConcurrentDictionary<string, Func<string?>> _live = new(StringComparer.Ordinal);
     private readonly bool _anyEvent;
+    private readonly Func<string, string, string, string, string?>? _standIn;
 
     /// <summary>Indexes the summaries of <paramref name="folders"/> (*.json) and maps their leagues on <paramref name="server"/>.</summary>
     /// <param name="anyEvent">An event without a recording gets its league's first recording instead of 404.</param>
-    public SummaryRoutes(LocalServer server, IEnumerable<string> folders, bool anyEvent = false)
+    /// <param name="standIn">
+    /// For such an event: (sport, league, event id, recording file) → the summary to serve in its place;
+    /// null serves the recording as it is.
+    /// </param>
+    public SummaryRoutes(LocalServer server, IEnumerable<string> folders, bool anyEvent = false,
+        Func<string, string, string, string, string?>? standIn = null)
     {
         ArgumentNullException.ThrowIfNull(server);
         ArgumentNullException.ThrowIfNull(folders);
         _server = server;
         _anyEvent = anyEvent;
+        _standIn = standIn;
         foreach (var folder in folders)
         {
             if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
@@ -91,11 +100,20 @@ public sealed class SummaryRoutes
             return;
         }
         string? file = null;
+        var standIn = false;
         if (_index.TryGetValue((sport, league), out var list))
         {
             foreach (var (eventId, f) in list)
                 if (eventId == id) file = f;
-            if (file is null && _anyEvent && id.Length > 0 && list.Count > 0) file = list[0].File;
+            if (file is null && _anyEvent && id.Length > 0 && list.Count > 0) (file, standIn) = (list[0].File, true);
+        }
+        if (standIn && _standIn?.Invoke(sport, league, id, file!) is { } told)
+        {
+            var bytes = Encoding.UTF8.GetBytes(told);
+            ctx.Response.Headers["X-Summary"] = Path.GetFileName(file);
+            ctx.Response.ContentLength = bytes.Length;
+            await ctx.Response.Body.WriteAsync(bytes, ctx.RequestAborted).ConfigureAwait(false);
+            return;
         }
         if (file is null || !File.Exists(file))
         {
