@@ -57,7 +57,8 @@ public sealed class CentreFetchTests : AppTestBase
 
         Assert.Null(c.Header);
         var field = c.Competitors!;
-        Assert.Equal(("golf", "in"), (field.Kind, field.State));
+        // The round's play is complete (the competition's status, as the card shows it), though the event goes on.
+        Assert.Equal(("golf", "post"), (field.Kind, field.State));
         Assert.Equal(72, field.Entries.Count);
         Assert.Equal(new FieldEntry("1", "Scottie Scheffler", "-8", "-4", "F"), field.Entries[0]);
         Assert.Equal("2", field.Entries[1].Position);
