@@ -113,4 +113,69 @@ public sealed class NarrowSheetsTests : AppTestBase
         Assert.Equal(KeyList.Entries.Count, read.Count);
         list.Close();
     }
+
+    [Theory]
+    // canvas width: 200 %, 150 % and 100 % text in the default window
+    [InlineData(240f)]
+    [InlineData(320f)]
+    [InlineData(480f)]
+    public void A_clip_card_keeps_its_texts_and_play_buttons_inside_it_and_apart(float width)
+    {
+        using var t = new TestHost(logicalSize: new Vector2(width, width * 854 / 480));
+        var list = new UIObject("List").Stack(8, new Insets(12, 4, 12, 16), fit: true).Grid(AppTheme.CardWidth, AppTheme.ColumnGap);
+        var item = VideoItemLayout.Build(list).GetComponent<VideoBeanUI>()!;
+        item.headline!.Value = "Late winner sends the visitors top of the table after a wild night";
+        item.description!.Value = "Highlights from the second half";
+        item.publishdate!.Value = "09:30 PM - Jan 02";
+        t.Frames(3);
+        var closed = item.Owner.Rect.ScreenRect.Height;
+        item.Show();
+        t.Frames(3);
+
+        var card = item.Owner.Rect.ScreenRect;
+        Assert.True(TextBoxes.Inside(card, new Rect(0, 0, width, width * 854 / 480)), $"the card {card} runs out of the canvas");
+        var texts = new[] { item.headline, item.description, item.publishdate };
+        // The wide card's open buttons cover the lines under the headline; the narrow card's sit under all three.
+        var drawn = new List<(string, Rect)> { ("Thumbnail", item.thumbnailIMG!.Owner.Rect.ScreenRect) };
+        drawn.AddRange(texts.Take(item.narrow ? 3 : 1).Select(x => (x.Owner.Name, TextBoxes.Extent(x))));
+        foreach (var button in item.panelLink!.GetComponentsInChildren<Button>())
+        {
+            drawn.Add((button.Owner.Name, button.Owner.Rect.ScreenRect));
+            var label = button.Owner.GetComponentInChildren<Text>()!;
+            Assert.True(label.PreferredWidth <= button.Owner.Rect.ScreenRect.Width, $"{label.Value} is wider than its button");
+        }
+        TextBoxes.AssertInside(drawn, card, "the card");
+        TextBoxes.AssertApart(drawn);
+        TextBoxes.AssertCutOnlyWhenWide(texts);
+        // A narrow card opens taller for its buttons; a wide one keeps its size.
+        Assert.Equal(width < VideoItemLayout.NarrowBelow, card.Height > closed);
+        Assert.Equal(width < VideoItemLayout.NarrowBelow, item.narrow);
+    }
+
+    [Theory]
+    [InlineData(240f, 427f)]
+    [InlineData(480f, 854f)]
+    [InlineData(480f, 300f)]
+    public void A_chooser_keeps_its_header_and_close_control_on_the_canvas(float width, float height)
+    {
+        using var t = new TestHost(logicalSize: new Vector2(width, height));
+        var parts = App.Screens.MainScreen.BuildChooser(new UIObject("Root"), "LinkPanel");
+        parts.Title.Value = "Los Angeles Lakers at Boston Celtics";
+        for (var i = 0; i < 12; i++) parts.Content.Child("Row" + i).Height(56);
+        parts.Panel.SetActive(false);
+        parts.Panel.SetActive(true);
+        t.Step(0.5); // the sheet slides up
+        t.Frames(3);
+
+        var canvas = new Rect(0, 0, width, height);
+        var sheet = parts.Panel.Find("Sheet")!.Rect.ScreenRect;
+        Assert.True(TextBoxes.Inside(sheet, canvas), $"the sheet {sheet} runs out of the canvas");
+        var header = new List<(string, Rect)> { ("Title", TextBoxes.Extent(parts.Title)), ("Close", parts.Close.Owner.Rect.ScreenRect) };
+        TextBoxes.AssertInside(header, canvas, "the canvas");
+        TextBoxes.AssertApart(header);
+        // Rows the sheet cannot hold scroll under the header.
+        var scroll = parts.Panel.GetComponentInChildren<ScrollView>()!;
+        Assert.True(TextBoxes.Inside(scroll.Viewport!.Rect.ScreenRect, sheet), "the list runs out of the sheet");
+        Assert.True(scroll.MaxOffset > 0);
+    }
 }

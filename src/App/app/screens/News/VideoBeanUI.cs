@@ -34,6 +34,12 @@ public sealed class VideoBeanUI : Component
     public Button? button;
     /// <summary>True when the next tap shows the play buttons; each tap flips it. Survives <see cref="ResetObject"/>.</summary>
     public bool isActive = true;
+    /// <summary>The thumbnail's frame, which the item's form moves.</summary>
+    internal UIObject? thumbFrame;
+    /// <summary>True while the item has its narrow form (texts under the thumbnail).</summary>
+    internal bool narrow;
+    private float _placedWidth = -1;
+    private bool _placedShown;
 
     /// <summary>The time zone publish times are shown in; null means the device's zone (tests set another).</summary>
     internal static TimeZoneInfo? ZoneOverride;
@@ -101,6 +107,19 @@ public sealed class VideoBeanUI : Component
         if (Menu.IsDisableLinkThisVersion()) return;
         panelLink?.SetActive(isActive);
         isActive = !isActive;
+        FollowWidth();
+    }
+
+    // The item lays itself out again when its list gives it another width, and a narrow item grows
+    // or shrinks as its play buttons show or hide.
+    private void FollowWidth()
+    {
+        var width = Owner.Rect.LocalSize.X;
+        var shown = panelLink?.ActiveSelf == true;
+        if (width == _placedWidth && shown == _placedShown) return;
+        _placedWidth = width;
+        _placedShown = shown;
+        VideoItemLayout.Place(this, width);
     }
 
     /// <summary>Opens the HD address in the stream player.</summary>
@@ -125,6 +144,7 @@ public sealed class VideoBeanUI : Component
         if (thumbnailIMG is not null) thumbnailIMG.Material = null;
         ReleaseTexture();
         panelLink?.SetActive(false);
+        if (_placedWidth >= 0) FollowWidth();
         Show(headline, "");
         Show(description, "");
         Show(publishdate, "");
@@ -159,6 +179,7 @@ public sealed class VideoBeanUI : Component
     protected override void LateUpdate()
     {
         // Runs after the list has moved this frame; no allocation on this path.
+        FollowWidth();
         var r = rect ?? Owner.Rect;
         var visible = r.IsVisibleFrom(Camera.Main);
         if (button is not null && button.Enabled != visible) button.Enabled = visible;

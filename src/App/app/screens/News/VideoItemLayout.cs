@@ -8,7 +8,9 @@ namespace Fieldcast.App.Screens;
 /// thumbnail on the left over a placeholder with the loading wheel, and a text column with the
 /// headline (two lines, ellipsized), one line of description and the publish time. The play-button
 /// panel (HD, Mobile, Full, HLS) covers the lower part of the text column while it is shown. A
-/// wider list only widens the text column. Main thread.
+/// wider list only widens the text column. Below <see cref="NarrowBelow"/> (a large text size) the
+/// card takes its narrow form: the thumbnail across the top, the texts under it and the play buttons
+/// in rows under the texts, the card as tall as that needs. Main thread.
 /// </summary>
 public static class VideoItemLayout
 {
@@ -29,6 +31,11 @@ public static class VideoItemLayout
     private const float ColumnRight = 12;
     private const float PanelHeight = 50;
 
+    /// <summary>The width under which the text column beside the thumbnail gets too little room and the texts go under it.</summary>
+    public const float NarrowBelow = 360;
+    // Narrow form: the gap under the thumbnail, the lines' heights and tops under it, and the button rows.
+    private const float NarrowGap = 8, ButtonRow = 36, ButtonRowGap = 6, ButtonLeast = 84;
+
     /// <summary>Registers the item as the template <see cref="TemplateName"/> of <paramref name="host"/>.</summary>
     public static void Register(EngineHost host) => host.Resources.Register(TemplateName, Build);
 
@@ -48,12 +55,13 @@ public static class VideoItemLayout
         BuildTexts(item.child, item, t);
         BuildPanel(item.child, item, t);
         item.ResetObject();
+        Place(item, Size.X);
         return root;
     }
 
     private static void BuildThumbnail(UIObject content, VideoBeanUI item, Theme t)
     {
-        var frame = content.Child("ThumbFrame").At(0, 0.5f, ThumbnailSize, new Vector2(Pad, 0)).Paint(t.Raised, t.ButtonRadius, raycast: false);
+        var frame = item.thumbFrame = content.Child("ThumbFrame").At(0, 0.5f, ThumbnailSize, new Vector2(Pad, 0)).Paint(t.Raised, t.ButtonRadius, raycast: false);
         frame.Child("Thumbnail").With(out RawImage thumbnail);
         thumbnail.RaycastTarget = false;
         thumbnail.Enabled = false;
@@ -84,9 +92,64 @@ public static class VideoItemLayout
         for (var i = 0; i < actions.Length; i++)
         {
             // Buttons sit at the bottom; the panel's upper strip only hides the text below the headline.
-            Parts.TextButton(panel, "Play" + PlayLabels[i], PlayLabels[i], t.Type.Caption, t.Accent, t.OnAccent, t.ButtonRadius, actions[i])
-                .Owner.Columns(i / 4f, (i + 1) / 4f, new Insets(4, 14, 4, 4));
+            Parts.TextButton(panel, "Play" + PlayLabels[i], PlayLabels[i], t.Type.Caption, t.Accent, t.OnAccent, t.ButtonRadius, actions[i]);
         }
         panel.SetActive(false);
+    }
+
+    /// <summary>
+    /// Lays the item out for <paramref name="width"/>: the wide form at <see cref="NarrowBelow"/> and over,
+    /// the narrow one under it. Sets the item's height, which in the narrow form counts the button rows
+    /// while the play buttons are shown.
+    /// </summary>
+    internal static void Place(VideoBeanUI item, float width)
+    {
+        var narrow = width < NarrowBelow;
+        var shown = item.panelLink?.ActiveSelf == true;
+        var panelButtons = item.panelLink is { } p ? p.Children.Where(c => c.GetComponent<Button>() is not null).ToList() : [];
+        float height;
+        if (!narrow)
+        {
+            item.thumbFrame?.At(0, 0.5f, ThumbnailSize, new Vector2(Pad, 0));
+            item.headline?.Band(Edge.Top, 40, 10, ColumnLeft, ColumnRight);
+            item.description?.Band(Edge.Top, 18, 56, ColumnLeft, ColumnRight);
+            item.publishdate?.Band(Edge.Top, 18, 80, ColumnLeft, ColumnRight);
+            item.panelLink?.Band(Edge.Bottom, PanelHeight, Pad, ColumnLeft - 4, ColumnRight - 4);
+            for (var i = 0; i < panelButtons.Count; i++)
+                panelButtons[i].Columns(i / 4f, (i + 1) / 4f, new Insets(4, 14, 4, 4));
+            height = Size.Y;
+        }
+        else
+        {
+            // The thumbnail across the card at 16:9, the three lines under it, then the buttons.
+            var thumbWidth = MathF.Max(0, width - 2 * Pad);
+            var thumbHeight = thumbWidth * 9 / 16;
+            item.thumbFrame?.FromTopLeft(Pad, Pad, thumbWidth, thumbHeight);
+            var top = Pad + thumbHeight + NarrowGap;
+            item.headline?.Band(Edge.Top, 40, top, Pad + 4, Pad + 4);
+            item.description?.Band(Edge.Top, 18, top + 46, Pad + 4, Pad + 4);
+            item.publishdate?.Band(Edge.Top, 18, top + 70, Pad + 4, Pad + 4);
+            var textsBottom = top + 88;
+            var columns = Math.Clamp((int)MathF.Floor((width - 2 * Pad) / ButtonLeast), 1, Math.Max(1, panelButtons.Count));
+            var rows = panelButtons.Count == 0 ? 0 : (panelButtons.Count + columns - 1) / columns;
+            var panelHeight = rows * ButtonRow + Math.Max(0, rows - 1) * ButtonRowGap;
+            item.panelLink?.Band(Edge.Top, panelHeight, textsBottom + NarrowGap, Pad, Pad);
+            for (var i = 0; i < panelButtons.Count; i++)
+            {
+                var (row, column) = (i / columns, i % columns);
+                var r = panelButtons[i].Rect;
+                r.SetAnchors(column / (float)columns, 1, (column + 1) / (float)columns, 1);
+                var y = row * (ButtonRow + ButtonRowGap);
+                r.SetOffsets(4, -y - ButtonRow, -4, -y);
+            }
+            height = textsBottom + (shown ? NarrowGap + panelHeight : 0) + Pad + 4;
+        }
+        item.narrow = narrow;
+        var rect = item.Owner.Rect;
+        if (rect.SizeDelta.Y != height)
+        {
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+            item.Owner.Parent?.GetComponent<VerticalLayout>()?.SetDirty();
+        }
     }
 }
