@@ -1,4 +1,5 @@
 using Fieldcast.App.Screens;
+using Fieldcast.LocalServices.Desktop;
 using Fieldcast.Platform.Prefs;
 using Fieldcast.Tests.Alerts;
 

@@ -14,6 +14,7 @@ public sealed class RowFit : Component
 {
     private const float Top = 6, DetailRise = 2, ControlsGap = 4, Bottom = 10;
     private (float Width, string Title, string Detail) _seen = (float.NaN, "", "");
+    private Text? _title, _detail;
     private Built? _built;
 
     /// <summary>The room at the right end kept from the texts of a row without controls (a chevron's); a row with controls keeps what they take.</summary>
@@ -37,12 +38,13 @@ public sealed class RowFit : Component
     /// <summary>Lays the row out for its width and texts now (nothing moves while they stay the same).</summary>
     public void Apply()
     {
-        var title = Owner.Find("Title")?.GetComponent<Text>();
+        // The row's texts are found once: a row keeps its objects, and this runs twice a frame.
+        var title = _title ??= Owner.Find("Title")?.GetComponent<Text>();
         if (title is null) return;
         // Not before its stack has placed it: a row still stretched over its group would measure its
         // texts' boxes against the group's height.
         if (Rect.AnchorMin.Y != Rect.AnchorMax.Y) return;
-        var detail = Owner.Find("Detail")?.GetComponent<Text>();
+        var detail = _detail ??= Owner.Find("Detail")?.GetComponent<Text>();
         var width = Rect.LocalSize.X;
         var seen = (width, title.Value, detail?.Value ?? "");
         if (seen == _seen) return;

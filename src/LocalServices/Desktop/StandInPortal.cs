@@ -1,8 +1,8 @@
 using Tmds.DBus.Protocol;
 
-namespace Fieldcast.Tests.Settings;
+namespace Fieldcast.LocalServices.Desktop;
 
-/// <summary>The desktop portal's settings on a test bus: ReadOne answers the colour scheme it holds, and a change is signalled.</summary>
+/// <summary>The desktop portal's settings on a bus of the tests' or the benchmarks' own: ReadOne answers the colour scheme it holds, and a change is signalled.</summary>
 public sealed class StandInPortal : IPathMethodHandler, IDisposable
 {
     private const string Interface = "org.freedesktop.portal.Settings";
@@ -14,6 +14,7 @@ public sealed class StandInPortal : IPathMethodHandler, IDisposable
     public string Path => "/org/freedesktop/portal/desktop";
     public bool HandlesChildPaths => false;
 
+    /// <summary>Connects to the bus at <paramref name="address"/> and takes the portal's name there, holding <paramref name="scheme"/> (1 dark, 2 light).</summary>
     public static async Task<StandInPortal> StartAsync(string address, uint scheme)
     {
         var connection = new DBusConnection(address);
