@@ -435,6 +435,7 @@ public sealed class RaylibWindow : IDisposable
         }
         // The layout follows the window: anchors place everything anew on the new canvas.
         host.LogicalSize = View.LogicalSize;
+        host.PixelSize = 1f / (View.Scale * View.PixelsPerUnit);
         _input.Poll(host.Input, View);
     }
 

@@ -113,6 +113,19 @@ public sealed class EngineHost : IDisposable
     /// <summary>Changes whenever any layout value changes; rectangles recompute lazily when it moves.</summary>
     public long LayoutStamp { get; private set; }
 
+    /// <summary>
+    /// Logical pixels one pixel of the screen spans (1 until a window says otherwise: the canvas's
+    /// scale and the screen's density). What moves on screen, such as a scrolled list, stops on whole
+    /// screen pixels, so a move is a copy of pixels already drawn and text stays sharp while it moves.
+    /// </summary>
+    public float PixelSize
+    {
+        get => _pixelSize;
+        set => _pixelSize = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
+
+    private float _pixelSize = 1f;
+
     /// <summary>The <see cref="LayoutStamp"/> of the frame whose hit targets <see cref="HitTest"/> looks at: a change made since shows in them after the next frame is built.</summary>
     public long HitStamp { get; private set; }
 

@@ -218,11 +218,21 @@ public sealed partial class ScrollView : Component, IBeginDragHandler, IDragHand
 
     private void Apply()
     {
-        if (_content is null || _pos == _applied) return;
-        _applied = _pos;
+        if (_content is null) return;
+        // The content stops on whole screen pixels (the offset itself keeps its fraction, so motion
+        // stays smooth): a frame's scroll is then a move of pixels already drawn.
+        var px = Host.PixelSize;
+        var shown = MathF.Round(_pos / px) * px;
+        if (shown == _applied)
+        {
+            // Still under way between two pixels: the list counts as scrolling (hover holds).
+            if (_moving) Host.Input.NoteContentScrolled();
+            return;
+        }
+        _applied = shown;
         Host.Input.NoteContentScrolled();
         var r = _content.Rect;
-        r.AnchoredPosition = _sideways ? new Vector2(-_pos, r.AnchoredPosition.Y) : new Vector2(r.AnchoredPosition.X, _pos);
+        r.AnchoredPosition = _sideways ? new Vector2(-shown, r.AnchoredPosition.Y) : new Vector2(r.AnchoredPosition.X, shown);
         OnValueChanged.Invoke(VerticalNormalizedPosition);
     }
 }

@@ -128,15 +128,21 @@ public sealed class FrameDemandTests : IDisposable
         _t.Host.Input.Push(InputEvent.Scroll(new Vector2(240, 300), -3));
         var before = _t.Renderer.Frames;
         var moving = 0;
+        var moved = 0;
+        var at = _list.Content!.Rect.ScreenRect.Y;
         do
         {
             _t.Step();
             moving++;
             Assert.False(Demand.CanRest);
+            // The content stops on whole pixels: a frame in which it stayed on its pixel has nothing new to draw.
+            var y = _list.Content!.Rect.ScreenRect.Y;
+            if (y != at) moved++;
+            at = y;
         }
         while (_list.IsMoving && moving < 600);
-        Assert.True(moving >= 5, $"moved for {moving} frames");
-        Assert.Equal(moving, _t.Renderer.Frames - before);
+        Assert.True(moved >= 5, $"moved in {moved} frames");
+        Assert.Equal(moved, _t.Renderer.Frames - before);
         Assert.True(_list.ScrollOffset > 0);
         AssertRestsWithoutDrawing();
     }

@@ -25,7 +25,8 @@ public class ScrollViewTests
         Assert.Equal((1, 1), (begins, ends));
         Assert.True(scroll.Velocity > 0);
         var row0 = scroll.Content!.Find("Row0")!;
-        Assert.Equal(-scroll.ScrollOffset, row0.Rect.ScreenRect.Y, 1);
+        // The content stands on the whole pixel nearest the offset.
+        Assert.Equal(-MathF.Round(scroll.ScrollOffset), row0.Rect.ScreenRect.Y, 3);
 
         Assert.True(t.RunUntil(() => !scroll.IsMoving, 600));
         var rest = scroll.ScrollOffset;
@@ -114,6 +115,34 @@ public class ScrollViewTests
         t.RunUntil(() => !scroll.IsMoving);
         Assert.Equal(scroll.MaxOffset, scroll.ScrollOffset);
         Assert.Equal(0, scroll.VerticalNormalizedPosition);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.8f)] // a screen of 1.25 pixels a logical pixel
+    [InlineData(1f / 2.2f)] // 110 % text on a screen of 2 pixels a logical pixel
+    public void A_moving_list_stands_on_whole_screen_pixels_and_comes_to_rest_on_its_offset(float pixel)
+    {
+        using var t = new TestHost();
+        t.Host.PixelSize = pixel;
+        var scroll = MakeList(20);
+        t.Step();
+        var top = scroll.Content!.Rect.ScreenRect.Y;
+        var over = new Vector2(240, 300);
+        int offGrid = 0, fractional = 0;
+        t.Host.Input.Push(InputEvent.Scroll(over, -3));
+        for (var i = 0; i < 600 && (i == 0 || scroll.IsMoving); i++)
+        {
+            t.Step();
+            var moved = (top - scroll.Content!.Rect.ScreenRect.Y) / pixel;
+            if (MathF.Abs(moved - MathF.Round(moved)) > 1e-3f) offGrid++;
+            if (MathF.Abs(scroll.ScrollOffset / pixel - MathF.Round(scroll.ScrollOffset / pixel)) > 1e-3f) fractional++;
+        }
+        // The offset goes through fractions of a pixel (the motion stays smooth); what is shown never does.
+        Assert.Equal(0, offGrid);
+        Assert.True(fractional > 3, $"the offset was between pixels in {fractional} frames");
+        Assert.Equal(180, scroll.ScrollOffset);
+        Assert.Equal(top - 180, scroll.Content!.Rect.ScreenRect.Y, 3);
     }
 
     [Fact]
