@@ -90,9 +90,11 @@ public sealed class NarrowSheetsTests : AppTestBase
             TextBoxes.AssertApart(drawn);
             texts.AddRange(entry);
         }
+        // The title reads whole, on more lines where one cannot hold it, clear of the close control and the rows.
         var title = card.Find("Title")!.GetComponent<Text>()!;
-        TextBoxes.AssertApart([("Title", TextBoxes.Extent(title)), ("Close", card.Find("Header")!.GetComponentInChildren<Button>()!.Owner.Rect.ScreenRect)]);
-        texts.Add(title);
+        TextBoxes.AssertApart([("Title", TextBoxes.Extent(title)), ("Close", card.Find("Header")!.GetComponentInChildren<Button>()!.Owner.Rect.ScreenRect),
+            ("Rows", card.Find("Body")!.Rect.ScreenRect)]);
+        Assert.Equal(KeyList.Title, string.Join(" ", title.Lines));
         TextBoxes.AssertCutOnlyWhenWide(texts, wrappedWhole: true);
 
         // What a key does reads whole, wrapped between words and no word broken for want of width: seen
