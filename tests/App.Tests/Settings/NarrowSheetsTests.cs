@@ -174,7 +174,10 @@ public sealed class NarrowSheetsTests : AppTestBase
         Assert.True(TextBoxes.Inside(sheet, canvas), $"the sheet {sheet} runs out of the canvas");
         var header = new List<(string, Rect)> { ("Title", TextBoxes.Extent(parts.Title)), ("Close", parts.Close.Owner.Rect.ScreenRect) };
         TextBoxes.AssertInside(header, canvas, "the canvas");
+        // The game's name reads whole, on a second line where one cannot hold it, above the rows.
+        header.Add(("List", parts.Panel.Find("Sheet/List")!.Rect.ScreenRect));
         TextBoxes.AssertApart(header);
+        Assert.Equal(parts.Title.Value, string.Join(" ", parts.Title.Lines));
         // Rows the sheet cannot hold scroll under the header.
         var scroll = parts.Panel.GetComponentInChildren<ScrollView>()!;
         Assert.True(TextBoxes.Inside(scroll.Viewport!.Rect.ScreenRect, sheet), "the list runs out of the sheet");
