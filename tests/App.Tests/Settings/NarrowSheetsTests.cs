@@ -65,6 +65,34 @@ public sealed class NarrowSheetsTests : AppTestBase
     }
 
     [Theory]
+    // canvas width and height: 200 % and 100 % text in the default window, 200 % in a 1400 x 900 window
+    [InlineData(240f, 427f)]
+    [InlineData(480f, 854f)]
+    [InlineData(700f, 450f)]
+    public void The_feedback_form_keeps_its_fields_send_button_and_thanks_on_the_canvas(float width, float height)
+    {
+        using var t = new TestHost(logicalSize: new Vector2(width, height));
+        var panel = new UIObject("SettingPanel");
+        SettingsPanelLayout.Build(panel);
+        var sheet = panel.Find("FeedbackSheet")!;
+        sheet.SetActive(true);
+        var thanks = sheet.Find("ThankYou")!;
+        thanks.SetActive(true);
+        t.Frames(3);
+
+        var canvas = new Rect(0, 0, width, height);
+        var drawn = new List<(string, Rect)> { ("Help", TextBoxes.Extent(sheet.Find("Help")!.GetComponent<Text>()!)) };
+        foreach (var name in new[] { "EmailField", "FeedbackField", "Send" }) drawn.Add((name, sheet.Find(name)!.Rect.ScreenRect));
+        TextBoxes.AssertInside(drawn, canvas, "the canvas");
+        TextBoxes.AssertApart(drawn);
+        Assert.True(sheet.Find("FeedbackField")!.Rect.ScreenRect.Height >= FeedbackFit.LeastBox);
+        var card = thanks.Find("Card")!;
+        Assert.True(TextBoxes.Inside(card.Rect.ScreenRect, canvas), $"the thank-you card {card.Rect.ScreenRect} runs out of the canvas");
+        var note = card.Find("Text")!.GetComponent<Text>()!;
+        Assert.True(note.PreferredHeight <= note.Owner.Rect.ScreenRect.Height, "the thank-you line does not fit its card");
+    }
+
+    [Theory]
     // canvas width and height: 200 %, 150 % and 100 % text in the default window, and a short canvas
     [InlineData(240f, 427f)]
     [InlineData(320f, 569f)]
