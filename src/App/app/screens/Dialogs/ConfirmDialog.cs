@@ -20,7 +20,7 @@ public sealed class ConfirmDialog : Component
     public const float CardWidth = 400;
 
     private const float CardHeight = 250, Side = 24, TitleTop = 22, TitleLine = 30, MessageTop = 62, MessageBottom = 76;
-    private const float PillWidth = 150, PillHeight = 44, PillSide = 41, PillGap = 18, PillBottom = 22;
+    private const float PillWidth = 150, PillHeight = 44, PillGap = 18, PillBottom = 22;
 
     private Action? _confirmed;
 
@@ -59,7 +59,7 @@ public sealed class ConfirmDialog : Component
             var height = CardHeight + grow;
             heading.Owner.Inset(Side, TitleTop, Side, height - TitleTop - titleHeight);
             text.Owner.Inset(Side, MessageTop + titleHeight - TitleLine, Side, MessageBottom);
-            var pill = MathF.Min(PillWidth, (width - 2 * PillSide - PillGap) / 2);
+            var pill = MathF.Min(PillWidth, (width - 2 * Side - PillGap) / 2);
             cancel.Owner.At(0.5f, 0, new Vector2(pill, PillHeight), new Vector2(-(pill + PillGap) / 2, PillBottom));
             confirm.Owner.At(0.5f, 0, new Vector2(pill, PillHeight), new Vector2((pill + PillGap) / 2, PillBottom));
             return height;

@@ -62,7 +62,7 @@ public static class RatingDialogLayout
             var size = MathF.Min(StarSize, step - 8);
             for (var i = 0; i < images.Length; i++)
                 images[i].Owner.At(0.5f, 1, new Vector2(size, size), new Vector2((i - 2) * step, -(StarsMiddle + grow)));
-            var pill = MathF.Min(PillWidth, (width - 2 * (Side + 5) - PillGap) / 2);
+            var pill = MathF.Min(PillWidth, (width - 2 * Side - PillGap) / 2);
             notNow.Owner.At(0.5f, 0, new Vector2(pill, PillHeight), new Vector2(-(pill + PillGap) / 2, PillBottom));
             submit.Owner.At(0.5f, 0, new Vector2(pill, PillHeight), new Vector2((pill + PillGap) / 2, PillBottom));
             return CardHeight + grow;
