@@ -148,6 +148,28 @@ public sealed class PlayerFailureTests : IClassFixture<PlayerFixture>, IDisposab
     }
 
     [Fact]
+    public void The_volume_knob_stands_out_from_the_control_bar_in_both_looks()
+    {
+        using var t = new TestHost();
+        PlayerScreen.Install(_sink, () => _f.Ffmpeg);
+        try
+        {
+            foreach (var look in new[] { AppTheme.Dark, AppTheme.Light })
+            {
+                AppTheme.Use(look, t.Host);
+                Picker.runLive(new AndroidActivity("com.test", 1), "unit-1", "ftp://127.0.0.1/live.ts");
+                t.Frames(2);
+                var slider = PlayerPanel.Open!.Owner.Find("Controls/Volume")!.Rect.ScreenRect;
+                var knob = t.Renderer.Last.Single(c => c.Kind is DrawKind.Rect or DrawKind.RoundedRect && c.Rect.Width == 14 && slider.Overlaps(c.Rect));
+                Assert.True(Contrast.Ratio(knob.Color, look.Surface.Color) >= 3, $"knob {knob.Color} on {look.Surface.Color}");
+                PlayerPanel.Open.Close();
+                t.Step();
+            }
+        }
+        finally { AppTheme.Use(AppTheme.Dark, null); }
+    }
+
+    [Fact]
     public void In_loopback_only_runs_a_remote_stream_starts_no_decoder()
     {
         using var t = new TestHost();
