@@ -125,22 +125,22 @@ public sealed class NarrowSheetsTests : AppTestBase
         Assert.Equal(KeyList.Title, string.Join(" ", title.Lines));
         TextBoxes.AssertCutOnlyWhenWide(texts, wrappedWhole: true);
 
-        // What a key does reads whole, wrapped between words and no word broken for want of width: seen
-        // as the rows are drawn, scrolled through the list.
+        // The keys and what they do read whole, wrapped between words and no word broken for want of
+        // width: seen as the rows are drawn, scrolled through the list.
         var read = new HashSet<Text>();
         var scroll = card.GetComponentInChildren<ScrollView>()!;
         for (var offset = 0f; ; offset = MathF.Min(offset + scroll.Viewport!.Rect.LocalSize.Y / 2, scroll.MaxOffset))
         {
             scroll.ScrollTo(offset);
             t.Step();
-            foreach (var does in texts.Where(x => x.Owner.Name.StartsWith("Does", StringComparison.Ordinal) && x.Lines.Count > 0))
+            foreach (var does in texts.Where(x => x.Owner.Name.StartsWith("Does", StringComparison.Ordinal) || x.Owner.Name.StartsWith("Keys", StringComparison.Ordinal)).Where(x => x.Lines.Count > 0))
             {
                 Assert.Equal(does.Value, string.Join(" ", does.Lines));
                 read.Add(does);
             }
             if (offset >= scroll.MaxOffset) break;
         }
-        Assert.Equal(KeyList.Entries.Count, read.Count);
+        Assert.Equal(2 * KeyList.Entries.Count, read.Count);
         list.Close();
     }
 

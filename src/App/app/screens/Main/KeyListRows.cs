@@ -5,8 +5,8 @@ namespace Fieldcast.App.Screens;
 
 /// <summary>
 /// Lays out the rows of the key list for the card's width: the keys in a column with what they do
-/// beside them, or, on a card too narrow for two columns, each key above what it does. What a key
-/// does wraps onto more lines rather than being cut, and so does the title on a card too narrow for
+/// beside them, or, on a card too narrow for two columns, each key above what it does. The keys and
+/// what they do wrap onto more lines rather than being cut, and so does the title on a card too narrow for
 /// it, the header growing by as much; the card is as tall as its rows and the canvas allow, the rows
 /// scrolling under its header. Main thread.
 /// </summary>
@@ -49,14 +49,21 @@ public sealed class KeyListRows : Component
             float height;
             if (Stacked)
             {
+                keys.Wrap = true;
                 keys.Owner.Band(Edge.Top, KeysLine, 4, KeysLeft, Right);
-                var lines = Measure(does, KeysLine + 2, KeysLeft + 12);
-                height = KeysLine + 2 + lines + Under;
+                var keysLine = MathF.Max(KeysLine, MathF.Ceiling(keys.PreferredHeight) + 2);
+                if (keysLine > KeysLine) keys.Owner.Band(Edge.Top, keysLine, 4, KeysLeft, Right);
+                var lines = Measure(does, keysLine + 2, KeysLeft + 12);
+                height = keysLine + 2 + lines + Under;
             }
             else
             {
+                // Keys too long for their column take a second line there, as what they do does beside them.
+                keys.Wrap = true;
                 keys.Owner.FromTopLeft(KeysLeft, 0, KeysWidth, RowHeight);
-                height = MathF.Max(RowHeight, Measure(does, 0, DoesLeft));
+                var keysHeight = MathF.Max(RowHeight, MathF.Ceiling(keys.PreferredHeight) + 4);
+                if (keysHeight > RowHeight) keys.Owner.FromTopLeft(KeysLeft, 0, KeysWidth, keysHeight);
+                height = MathF.Max(keysHeight, Measure(does, 0, DoesLeft));
                 if (height > RowHeight) does.Owner.Band(Edge.Top, height, 0, DoesLeft, Right);
             }
             row.Rect.SizeDelta = new Vector2(row.Rect.SizeDelta.X, height);
