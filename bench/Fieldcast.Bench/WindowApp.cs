@@ -83,14 +83,15 @@ internal static partial class WindowApp
             var lastFrame = "";
             if (scrolls > 0)
             {
-                first = WindowScroll.Measure(x, child, CountLine, Count);
+                var turnEvery = WindowScroll.TurnEveryFor(games, width, height);
+                first = WindowScroll.Measure(x, child, CountLine, Count, turnEvery);
                 var runs = new List<ScrollFigures>();
                 var start = 0.0;
                 for (var i = 0; i < scrolls; i++)
                 {
                     Thread.Sleep(500);
                     start = child.Now;
-                    runs.Add(WindowScroll.Measure(x, child, CountLine, Count));
+                    runs.Add(WindowScroll.Measure(x, child, CountLine, Count, turnEvery));
                 }
                 later = WindowScroll.Median(runs);
                 var lines = child.Lines("last drawn: ");

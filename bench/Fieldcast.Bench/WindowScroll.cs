@@ -32,14 +32,14 @@ internal static partial class WindowScroll
     /// rest. <paramref name="countLine"/> marks the lines that give the frames drawn so far, which
     /// <paramref name="count"/> reads (null: not such a line).
     /// </summary>
-    public static ScrollFigures Measure(BenchX11 x, Child child, string countLine, Func<string, long?> count)
+    public static ScrollFigures Measure(BenchX11 x, Child child, string countLine, Func<string, long?> count, double turnEvery = TurnEvery)
     {
         var before = Last(child, countLine, count);
         var compiledBefore = Compiled(child.Lines(countLine));
         var cpu = child.CpuSeconds;
         var threadsBefore = child.ThreadCpu();
         var start = child.Now;
-        var samples = Turn(x, child, Seconds);
+        var samples = Turn(x, child, Seconds, turnEvery);
         var stop = child.Now;
         var (spent, end) = Settle(child, countLine, start, cpu);
         var frames = Math.Max(1, Last(child, countLine, count) - before);
@@ -120,9 +120,25 @@ internal static partial class WindowScroll
         return 0;
     }
 
-    // Wheel notches at a steady pace, turning back every 1.5 s so the list never runs out; the
-    // program's CPU seconds are sampled between them.
-    private static List<(double At, double Cpu)> Turn(BenchX11 x, Child child, double seconds)
+    /// <summary>Seconds the wheel turns one way before it turns back (the default, for a list that does not run out in them).</summary>
+    public const double TurnEvery = 1.5;
+
+    /// <summary>
+    /// Seconds the wheel may turn one way over the demo's list of <paramref name="games"/> in a
+    /// window of this size before the list runs out (a list at its end draws nothing, which is no
+    /// scroll to measure): the cards' columns and rows as the schedule lays them out, with room to spare.
+    /// </summary>
+    public static double TurnEveryFor(int games, int width, int height)
+    {
+        const double cardStep = 140, cardAndGap = 372 + 16, chrome = 216, pixelsANotch = 60;
+        var columns = Math.Max(1, (int)((width - 40 + 16) / cardAndGap));
+        var range = Math.Ceiling(games / (double)columns) * cardStep - (height - chrome);
+        return Math.Clamp(range * 0.8 / (pixelsANotch * NotchesPerSecond), 0.3, TurnEvery);
+    }
+
+    // Wheel notches at a steady pace, turning back every turnEvery seconds so the list never runs
+    // out; the program's CPU seconds are sampled between them.
+    private static List<(double At, double Cpu)> Turn(BenchX11 x, Child child, double seconds, double turnEvery)
     {
         var samples = new List<(double, double)> { (child.Now, child.CpuSeconds) };
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -130,7 +146,7 @@ internal static partial class WindowScroll
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             var t = clock.Elapsed.TotalSeconds;
-            x.Wheel(down: ((int)(t / 1.5)) % 2 == 0);
+            x.Wheel(down: ((int)(t / turnEvery)) % 2 == 0);
             n++;
             samples.Add((child.Now, child.CpuSeconds));
             var wait = n / NotchesPerSecond - clock.Elapsed.TotalSeconds;

@@ -91,7 +91,8 @@ public sealed class InputSystem
     /// <summary>True while a key or the pointer button is held (something may act on it every frame).</summary>
     internal bool Holding => _pressed || _held.Count > 0;
 
-    private long _scrolledFrame = long.MinValue;
+    // Two frames before the first: no scroll yet (long.MinValue would overflow the difference below).
+    private long _scrolledFrame = -2;
 
     /// <summary>A scroll view moved its content this frame.</summary>
     internal void NoteContentScrolled() => _scrolledFrame = _host.Clock.Frames;

@@ -113,6 +113,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Changes whenever any layout value changes; rectangles recompute lazily when it moves.</summary>
     public long LayoutStamp { get; private set; }
 
+    /// <summary>The <see cref="LayoutStamp"/> of the frame whose hit targets <see cref="HitTest"/> looks at: a change made since shows in them after the next frame is built.</summary>
+    public long HitStamp { get; private set; }
+
     /// <summary>Brings the app's window to the front (restoring it when minimised); set by the window, null headless. Main thread.</summary>
     public Action? RaiseWindow { get; set; }
 
@@ -166,6 +169,7 @@ public sealed class EngineHost : IDisposable
             _release.Clear();
         }
         _draw.Build();
+        HitStamp = LayoutStamp;
         Demand.Present(_draw.Context, _renderer, _logicalSize);
         Demand.EndFrame(new FrameActivity(input, posts, starts, Routines.TakeActivity(), scene));
     }

@@ -134,8 +134,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         var input = Host.Input;
         var p = input.PointerPosition;
-        var stamp = Host.LayoutStamp;
+        // The hit targets are the last frame's: a layout change is looked at once they were built for it.
+        var stamp = Host.HitStamp;
         if (p == _seenPointer && (stamp == _seenStamp || input.ContentScrolling)) return;
+        // The pointer moving onto or off the control fades; the layout moving under a still pointer
+        // (a list come to rest, the text grown) shows the new state at once, in the frame it is laid out.
+        var moved = p != _seenPointer;
         _seenPointer = p;
         _seenStamp = stamp;
         var over = false;
@@ -143,7 +147,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             if (o == Owner) { over = true; break; }
         if (over == _hovered) return;
         _hovered = over;
-        Refresh(instant: false);
+        Refresh(instant: !moved);
     }
 
     private SelectionState Evaluate()

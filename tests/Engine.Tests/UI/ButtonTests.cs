@@ -101,6 +101,38 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Hover_fades_in_as_the_pointer_comes_and_shows_at_once_when_the_layout_moves_under_a_still_pointer()
+    {
+        using var t = new TestHost();
+        // Kept above the canvas's bottom edge, so the canvas's height moves it.
+        var button = MakeButton("Play", null, 0, 0, 200, 60);
+        button.Owner.Rect.Place(0, 0, new Vector2(200, 60), new Vector2(100, 100));
+        button.Colors = button.Colors with { FadeDuration = 0.1f };
+        var img = (Image)button.TargetGraphic!;
+        var highlighted = Color.Grey * ColorBlock.Default.HighlightedColor;
+        t.Step();
+
+        // The pointer comes: the tint is on its way, not there, after one frame.
+        t.Host.Input.Push(InputEvent.Move(new Vector2(200, 854 - 130)));
+        t.Step();
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+        Assert.NotEqual(highlighted, img.Color);
+        for (var i = 0; i < 12; i++) t.Step();
+        Assert.Equal(highlighted, img.Color);
+
+        // The canvas shrinks (the text grew) and the button leaves the still pointer: normal at once.
+        t.Host.LogicalSize = new Vector2(480, 600);
+        t.Step();
+        t.Step();
+        Assert.Equal((SelectionState.Normal, Color.Grey), (button.CurrentState, img.Color));
+        // And back under it: highlighted at once.
+        t.Host.LogicalSize = new Vector2(480, 854);
+        t.Step();
+        t.Step();
+        Assert.Equal((SelectionState.Highlighted, highlighted), (button.CurrentState, img.Color));
+    }
+
+    [Fact]
     public void Drag_in_a_scroll_view_does_not_click_the_row_under_the_finger()
     {
         using var t = new TestHost();
