@@ -120,13 +120,18 @@ public sealed class PlayerFailureTests : IClassFixture<PlayerFixture>, IDisposab
     [InlineData(480f)]
     [InlineData(320f)]
     [InlineData(240f)]
-    public void The_control_bar_keeps_every_control_inside_it_and_apart_above_the_picture(float width)
+    public void The_title_and_control_bars_keep_their_texts_and_controls_whole_and_apart_round_the_picture(float width)
     {
         using var t = new TestHost(logicalSize: new System.Numerics.Vector2(width, width * 854 / 480));
         PlayerScreen.Install(_sink, () => _f.Ffmpeg);
         // A refused address opens the panel without a decoder.
-        Picker.runLive(new AndroidActivity("com.test", 1), "unit-1", "ftp://127.0.0.1/live.ts");
+        Picker.runLive(new AndroidActivity("com.test", 1), "unit-1", "ftp://127.0.0.1/live.ts", "Los Angeles Lakers at Boston Celtics · HD Stream");
         t.Frames(3);
+
+        // The title reads whole, on more lines where one cannot hold it, above the picture.
+        var title = PlayerPanel.Open!.Owner.Find("TitleBar/Title")!.GetComponent<Text>()!;
+        Assert.Equal(title.Value, string.Join(" ", title.Lines));
+        Assert.False(PlayerPanel.Open.Owner.Find("VideoArea")!.Rect.ScreenRect.Overlaps(title.Owner.Parent!.Rect.ScreenRect), "the picture runs under the title");
 
         var panel = PlayerPanel.Open!.Owner;
         var bar = panel.Find("Controls")!.Rect.ScreenRect;

@@ -24,6 +24,10 @@ public sealed partial class PlayerPanel
     private Text _message = null!, _time = null!, _playLabel = null!, _muteLabel = null!, _fullLabel = null!;
     private Button _playButton = null!, _muteButton = null!, _fullButton = null!;
     private float _controlsHeight = ControlsHeight, _controlsWidth = float.NaN;
+    private GrowingHeader _titleFit = null!;
+
+    // The title bar's height now: as built, or taller for a title of more lines.
+    private float TitleBarHeight => float.IsNaN(_titleFit.Height) ? TitleHeight : _titleFit.Height;
     private VolumeSlider _volume = null!;
 
     /// <summary>A player title of what plays and of the link it plays from ("Falcons at Saints · HD Stream"); blank parts are left out.</summary>
@@ -56,7 +60,9 @@ public sealed partial class PlayerPanel
             .At(1f, 1f, new Vector2(96, 36), new Vector2(-8, -8)).Owner.Hidden();
 
         _titleBar = root.Child("TitleBar").Band(Edge.Top, TitleHeight).Paint(t.Surface);
-        Parts.Label(_titleBar, "Title", _session.Title.Trim().Length > 0 ? _session.Title.Trim() : UntitledStream, t.Type.Body, t.Text, bold: true).Inset(16, 0, 64, 0);
+        var title = Parts.Label(_titleBar, "Title", _session.Title.Trim().Length > 0 ? _session.Title.Trim() : UntitledStream, t.Type.Body, t.Text, bold: true).Inset(16, 0, 64, 0);
+        // A title too long for one line on a narrow canvas takes more and the bar grows, the picture under it.
+        _titleFit = GrowingHeader.Attach(_titleBar, TitleHeight, title, _area);
         Parts.CloseButton(_titleBar, t, Close);
 
         _controls = root.Child("Controls").Band(Edge.Bottom, ControlsHeight, BannerHeight).Paint(t.Surface);
@@ -111,7 +117,7 @@ public sealed partial class PlayerPanel
             _volume.Owner.At(0, 0.5f, new Vector2(96, 28), new Vector2(170, 0));
             _time.Owner.Inset(274, 0, 84, 0);
         }
-        if (!_fullscreen) _area.Rect.Stretch(0, TitleHeight, 0, _controlsHeight + BannerHeight);
+        if (!_fullscreen) _area.Rect.Stretch(0, TitleBarHeight, 0, _controlsHeight + BannerHeight);
     }
 
     private static Text LabelOf(Button button) => button.Owner.Find("Label")!.GetComponent<Text>()!;

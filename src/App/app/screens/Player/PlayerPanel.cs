@@ -241,7 +241,7 @@ public sealed partial class PlayerPanel : Component
         _banner.SetActive(!_fullscreen);
         if (_fullscreen) _ad?.Hide();
         else _ad?.Show();
-        _area.Rect.Stretch(0, _fullscreen ? 0 : TitleHeight, 0, _fullscreen ? 0 : _controlsHeight + BannerHeight);
+        _area.Rect.Stretch(0, _fullscreen ? 0 : TitleBarHeight, 0, _fullscreen ? 0 : _controlsHeight + BannerHeight);
         _fullLabel.Value = _fullscreen ? "Exit full" : "Full";
         _exitFull.SetActive(_fullscreen);
     }
