@@ -115,6 +115,65 @@ public sealed class PlayerFailureTests : IClassFixture<PlayerFixture>, IDisposab
         Assert.Contains(PlaybackSession.UnavailableMessage, t.Renderer.AllText);
     }
 
+    [Theory]
+    // canvas width: the default window at 100 %, 150 % and 200 % text
+    [InlineData(480f)]
+    [InlineData(320f)]
+    [InlineData(240f)]
+    public void The_title_and_control_bars_keep_their_texts_and_controls_whole_and_apart_round_the_picture(float width)
+    {
+        using var t = new TestHost(logicalSize: new System.Numerics.Vector2(width, width * 854 / 480));
+        PlayerScreen.Install(_sink, () => _f.Ffmpeg);
+        // A refused address opens the panel without a decoder.
+        Picker.runLive(new AndroidActivity("com.test", 1), "unit-1", "ftp://127.0.0.1/live.ts", "Los Angeles Lakers at Boston Celtics · HD Stream");
+        t.Frames(3);
+
+        // The title reads whole, on more lines where one cannot hold it, above the picture.
+        var title = PlayerPanel.Open!.Owner.Find("TitleBar/Title")!.GetComponent<Text>()!;
+        Assert.Equal(title.Value, string.Join(" ", title.Lines));
+        Assert.False(PlayerPanel.Open.Owner.Find("VideoArea")!.Rect.ScreenRect.Overlaps(title.Owner.Parent!.Rect.ScreenRect), "the picture runs under the title");
+
+        var panel = PlayerPanel.Open!.Owner;
+        var bar = panel.Find("Controls")!.Rect.ScreenRect;
+        var time = panel.Find("Controls/Time")!.GetComponent<Text>()!;
+        time.Value = "0:42 / 2:10";
+        t.Frames(2);
+        var drawn = new List<(string Name, Rect Box)>();
+        foreach (var name in new[] { "PlayPause", "Mute", "Volume", "Fullscreen" })
+            drawn.Add((name, panel.Find("Controls/" + name)!.Rect.ScreenRect));
+        var box = time.Owner.Rect.ScreenRect;
+        Assert.True(time.PreferredWidth <= box.Width, $"the time has a box of {box.Width}");
+        drawn.Add(("Time", new Rect(box.Center.X - time.PreferredWidth / 2, box.Y, time.PreferredWidth, box.Height)));
+        foreach (var (name, r) in drawn)
+            Assert.True(r.X >= bar.X && r.XMax <= bar.XMax && r.Y >= bar.Y && r.YMax <= bar.YMax, $"{name} {r} runs out of the bar {bar}");
+        for (var i = 0; i < drawn.Count; i++)
+            for (var j = i + 1; j < drawn.Count; j++)
+                Assert.False(drawn[i].Box.Overlaps(drawn[j].Box), $"{drawn[i].Name} overlaps {drawn[j].Name}");
+        Assert.False(panel.Find("VideoArea")!.Rect.ScreenRect.Overlaps(bar), "the picture runs under the bar");
+    }
+
+    [Fact]
+    public void The_volume_knob_stands_out_from_the_control_bar_in_both_looks()
+    {
+        using var t = new TestHost();
+        PlayerScreen.Install(_sink, () => _f.Ffmpeg);
+        try
+        {
+            foreach (var look in new[] { AppTheme.Dark, AppTheme.Light })
+            {
+                AppTheme.Use(look, t.Host);
+                Picker.runLive(new AndroidActivity("com.test", 1), "unit-1", "ftp://127.0.0.1/live.ts");
+                t.Frames(2);
+                var slider = PlayerPanel.Open!.Owner.Find("Controls/Volume")!.Rect.ScreenRect;
+                var knob = t.Renderer.Last.Single(c => c.Kind is DrawKind.Rect or DrawKind.RoundedRect && c.Rect.Width == 14 && slider.Overlaps(c.Rect));
+                Assert.True(Contrast.Ratio(knob.Color, look.Surface.Color) >= 3, $"knob {knob.Color} on {look.Surface.Color}");
+                PlayerPanel.Open.Close();
+                t.Step();
+            }
+        }
+        finally { AppTheme.Use(AppTheme.Dark, null); }
+    }
+
     [Fact]
     public void In_loopback_only_runs_a_remote_stream_starts_no_decoder()
     {

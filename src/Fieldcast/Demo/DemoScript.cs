@@ -325,6 +325,12 @@ internal static class DemoScript
         return r.Y >= 0 && r.Y + r.Height <= host.LogicalSize.Y;
     }
 
+    private static bool TopHalfOnScreen(EngineHost host, Component c)
+    {
+        var r = c.Rect.ScreenRect;
+        return r.Y >= 0 && r.Center.Y <= host.LogicalSize.Y;
+    }
+
     // The top-most live card that is wholly on screen.
     private static GameBeanUI? FirstLive(EngineHost host)
     {
@@ -339,13 +345,15 @@ internal static class DemoScript
         return best;
     }
 
-    // The top-most clip of the shown clip page that is wholly on screen and has its thumbnail.
+    // The top-most clip of the shown clip page that is wholly on screen and has its thumbnail; at a
+    // large text size a clip may be taller than the list's view, so one whose top and middle are on
+    // screen does too.
     private static VideoBeanUI? FirstClip(EngineHost host)
     {
         VideoBeanUI? best = null;
         foreach (var c in host.Scenes.FindObjectsOfType<VideoBeanUI>())
         {
-            if (!c.Owner.ActiveInHierarchy || !WhollyOnScreen(host, c) || c.urlLinkHD.Length == 0) continue;
+            if (!c.Owner.ActiveInHierarchy || !TopHalfOnScreen(host, c) || c.urlLinkHD.Length == 0) continue;
             if (best is null || c.Rect.ScreenRect.Y < best.Rect.ScreenRect.Y) best = c;
         }
         return best;

@@ -10,7 +10,8 @@ namespace Fieldcast.Tests.Centre;
 
 /// <summary>
 /// The game centre's team lines at the widths a text size leaves: the name, record, star and score of
-/// each side keep apart inside the line, and the name keeps a box to be read in.
+/// each side keep apart inside the line, and the name keeps a box to be read in; the names and the
+/// sheet's title take a second line rather than end in "…".
 /// </summary>
 public sealed class CentreHeaderFitTests : AppTestBase
 {
@@ -29,7 +30,12 @@ public sealed class CentreHeaderFitTests : AppTestBase
         var centre = SummaryReader.Read("basketball", "nba", "401772994",
             File.ReadAllBytes(Fixtures.Path("summaries", "basketball-nba-summary-401772994-post.json")))!;
         panel.view!.Update(centre, CentreSections.All);
+        panel.title!.Value = centre.Header!.Away.Name + " at " + centre.Header.Home.Name;
         t.Frames(3);
+
+        // The title reads whole, above the sections.
+        Assert.Equal(panel.title.Value, string.Join(" ", panel.title.Lines));
+        TextBoxes.AssertApart([("Title", TextBoxes.Extent(panel.title)), ("Body", panel.Owner.Find("Sheet/Body")!.Rect.ScreenRect)]);
 
         var lines = panel.Owner.GetComponentsInChildren<CentreTeamFit>();
         Assert.Equal(2, lines.Count);
@@ -44,6 +50,7 @@ public sealed class CentreHeaderFitTests : AppTestBase
                     var room = text.Owner.Rect.ScreenRect.Width;
                     Assert.True(room >= MathF.Min(text.PreferredWidth, 80), $"{row.Name}/{name} has no room to be read: {room}");
                     drawn.Add((name, TextBoxes.Extent(text)));
+                    Assert.Equal(text.Value, string.Join(" ", text.Lines));
                 }
             drawn.Add(("Star", row.Find("Star")!.Rect.ScreenRect));
             if (row.Find("Logo")?.GetComponent<RawImage>() is { Enabled: true } logo) drawn.Add(("Logo", logo.Owner.Rect.ScreenRect));

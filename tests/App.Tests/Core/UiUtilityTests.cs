@@ -54,14 +54,22 @@ public class UiUtilityTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Stop notifications mma games")]
-    [InlineData("Can't connect to servers. Please check your network connection and try again.")]
-    public void Toast_shows_its_whole_text(string msg)
+    // canvas width: the default window at 100 % and at 200 % text
+    [InlineData("Stop notifications mma games", 480f)]
+    [InlineData("Can't connect to servers. Please check your network connection and try again.", 480f)]
+    [InlineData("Stop notifications mma games", 240f)]
+    [InlineData("Can't connect to servers. Please check your network connection and try again.", 240f)]
+    [InlineData("No clipboard program to copy to. The link: https://play.google.com/store/apps/details?id=com.fieldcast.beta", 240f)]
+    public void Toast_shows_its_whole_text_on_the_canvas(string msg, float width)
     {
+        _t.Host.LogicalSize = new System.Numerics.Vector2(width, 854);
         SSTools.ShowMessage(msg, SSTools.Position.bottom, SSTools.Time.twoSecond);
         _t.Step();
+        // Lines break between words, or inside a word longer than a line (the link).
         var drawn = string.Join(" ", _t.Renderer.Texts);
-        Assert.Equal(msg, drawn);
+        Assert.Equal(msg.Replace(" ", "", StringComparison.Ordinal), drawn.Replace(" ", "", StringComparison.Ordinal));
+        var box = _t.Host.Scenes.Roots.Single(r => r.Name == ToastTemplate.Name).GetChild(0).Rect.ScreenRect;
+        Assert.True(box.X >= 0 && box.XMax <= width, $"the toast {box} runs out of the canvas");
     }
 
     [Fact]

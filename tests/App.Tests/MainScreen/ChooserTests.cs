@@ -20,6 +20,34 @@ public sealed class ChooserTests(ScreenServer server) : ScreenTestBase(server)
         return list;
     }
 
+    [Theory]
+    // canvas width: 200 % and 100 % text in the default window
+    [InlineData(240f)]
+    [InlineData(480f)]
+    public void Every_sport_name_in_the_chooser_reads_whole_its_row_as_tall_as_its_lines(float width)
+    {
+        T.Host.LogicalSize = new System.Numerics.Vector2(width, width * 854 / 480);
+        var app = LoadApp();
+        OptionPanel(app).ShowAAAAA(Menu.gameList(), "Choose Games");
+        T.Step(0.5); // the sheet slides up
+        T.Frames(3);
+
+        var content = OptionPanel(app).content!;
+        var rows = new List<(string, Rect)>();
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var row = content.GetChild(i);
+            var label = row.Find("Label")!.GetComponent<Text>()!;
+            // All its wrapped lines fit in its row (none is left out behind a "…").
+            Assert.True(label.Wrap && label.PreferredHeight <= row.Rect.ScreenRect.Height, $"{label.Value}: {label.PreferredHeight} high in a row of {row.Rect.ScreenRect.Height}");
+            Assert.True(Screens.TextBoxes.Inside(label.Owner.Rect.ScreenRect, row.Rect.ScreenRect), label.Value + " runs out of its row");
+            rows.Add((label.Value, row.Rect.ScreenRect));
+        }
+        Screens.TextBoxes.AssertApart(rows);
+        // A name of one or two lines keeps the row's own height.
+        Assert.Contains(rows, r => r.Item2.Height == 56);
+    }
+
     [Fact]
     public void A_live_card_opens_its_links_only_after_the_interstitial_closed()
     {

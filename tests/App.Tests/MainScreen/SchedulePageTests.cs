@@ -15,6 +15,29 @@ public sealed class SchedulePageTests(ScreenServer server) : ScreenTestBase(serv
         return last;
     }
 
+    [Theory]
+    // canvas width: 200 %, 150 % and 100 % text in the default window
+    [InlineData(240f)]
+    [InlineData(320f)]
+    [InlineData(480f)]
+    public void The_replay_header_keeps_its_title_day_and_button_apart(float width)
+    {
+        T.Host.LogicalSize = new System.Numerics.Vector2(width, width * 854 / 480);
+        var app = LoadApp();
+        app.Replay();
+        WaitFetches(2);
+        T.Frames(2);
+
+        var header = app.ReplayMatch!.Owner.Find("Header")!;
+        var texts = new[] { header.Find("Title")!.GetComponent<Fieldcast.Engine.Text>()!, app.ReplayMatch.dateIndex! };
+        Assert.Equal("2024/03/15", texts[1].Value);
+        var drawn = texts.Select(x => (x.Owner.Name, Screens.TextBoxes.Extent(x))).Append(("DateButton", header.Find("DateButton")!.Rect.ScreenRect)).ToList();
+        Screens.TextBoxes.AssertInside(drawn, header.Rect.ScreenRect, "the header");
+        Screens.TextBoxes.AssertApart(drawn);
+        foreach (var text in texts)
+            Assert.True(text.PreferredWidth <= text.Owner.Rect.ScreenRect.Width, $"{text.Value} has a box of {text.Owner.Rect.ScreenRect.Width}");
+    }
+
     [Fact]
     public void Replay_asks_for_the_picked_day_only_after_one_was_picked()
     {

@@ -65,6 +65,34 @@ public sealed class NarrowSheetsTests : AppTestBase
     }
 
     [Theory]
+    // canvas width and height: 200 % and 100 % text in the default window, 200 % in a 1400 x 900 window
+    [InlineData(240f, 427f)]
+    [InlineData(480f, 854f)]
+    [InlineData(700f, 450f)]
+    public void The_feedback_form_keeps_its_fields_send_button_and_thanks_on_the_canvas(float width, float height)
+    {
+        using var t = new TestHost(logicalSize: new Vector2(width, height));
+        var panel = new UIObject("SettingPanel");
+        SettingsPanelLayout.Build(panel);
+        var sheet = panel.Find("FeedbackSheet")!;
+        sheet.SetActive(true);
+        var thanks = sheet.Find("ThankYou")!;
+        thanks.SetActive(true);
+        t.Frames(3);
+
+        var canvas = new Rect(0, 0, width, height);
+        var drawn = new List<(string, Rect)> { ("Help", TextBoxes.Extent(sheet.Find("Help")!.GetComponent<Text>()!)) };
+        foreach (var name in new[] { "EmailField", "FeedbackField", "Send" }) drawn.Add((name, sheet.Find(name)!.Rect.ScreenRect));
+        TextBoxes.AssertInside(drawn, canvas, "the canvas");
+        TextBoxes.AssertApart(drawn);
+        Assert.True(sheet.Find("FeedbackField")!.Rect.ScreenRect.Height >= FeedbackFit.LeastBox);
+        var card = thanks.Find("Card")!;
+        Assert.True(TextBoxes.Inside(card.Rect.ScreenRect, canvas), $"the thank-you card {card.Rect.ScreenRect} runs out of the canvas");
+        var note = card.Find("Text")!.GetComponent<Text>()!;
+        Assert.True(note.PreferredHeight <= note.Owner.Rect.ScreenRect.Height, "the thank-you line does not fit its card");
+    }
+
+    [Theory]
     // canvas width and height: 200 %, 150 % and 100 % text in the default window, and a short canvas
     [InlineData(240f, 427f)]
     [InlineData(320f, 569f)]
@@ -90,27 +118,29 @@ public sealed class NarrowSheetsTests : AppTestBase
             TextBoxes.AssertApart(drawn);
             texts.AddRange(entry);
         }
+        // The title reads whole, on more lines where one cannot hold it, clear of the close control and the rows.
         var title = card.Find("Title")!.GetComponent<Text>()!;
-        TextBoxes.AssertApart([("Title", TextBoxes.Extent(title)), ("Close", card.Find("Header")!.GetComponentInChildren<Button>()!.Owner.Rect.ScreenRect)]);
-        texts.Add(title);
+        TextBoxes.AssertApart([("Title", TextBoxes.Extent(title)), ("Close", card.Find("Header")!.GetComponentInChildren<Button>()!.Owner.Rect.ScreenRect),
+            ("Rows", card.Find("Body")!.Rect.ScreenRect)]);
+        Assert.Equal(KeyList.Title, string.Join(" ", title.Lines));
         TextBoxes.AssertCutOnlyWhenWide(texts, wrappedWhole: true);
 
-        // What a key does reads whole, wrapped between words and no word broken for want of width: seen
-        // as the rows are drawn, scrolled through the list.
+        // The keys and what they do read whole, wrapped between words and no word broken for want of
+        // width: seen as the rows are drawn, scrolled through the list.
         var read = new HashSet<Text>();
         var scroll = card.GetComponentInChildren<ScrollView>()!;
         for (var offset = 0f; ; offset = MathF.Min(offset + scroll.Viewport!.Rect.LocalSize.Y / 2, scroll.MaxOffset))
         {
             scroll.ScrollTo(offset);
             t.Step();
-            foreach (var does in texts.Where(x => x.Owner.Name.StartsWith("Does", StringComparison.Ordinal) && x.Lines.Count > 0))
+            foreach (var does in texts.Where(x => x.Owner.Name.StartsWith("Does", StringComparison.Ordinal) || x.Owner.Name.StartsWith("Keys", StringComparison.Ordinal)).Where(x => x.Lines.Count > 0))
             {
                 Assert.Equal(does.Value, string.Join(" ", does.Lines));
                 read.Add(does);
             }
             if (offset >= scroll.MaxOffset) break;
         }
-        Assert.Equal(KeyList.Entries.Count, read.Count);
+        Assert.Equal(2 * KeyList.Entries.Count, read.Count);
         list.Close();
     }
 
@@ -172,7 +202,10 @@ public sealed class NarrowSheetsTests : AppTestBase
         Assert.True(TextBoxes.Inside(sheet, canvas), $"the sheet {sheet} runs out of the canvas");
         var header = new List<(string, Rect)> { ("Title", TextBoxes.Extent(parts.Title)), ("Close", parts.Close.Owner.Rect.ScreenRect) };
         TextBoxes.AssertInside(header, canvas, "the canvas");
+        // The game's name reads whole, on a second line where one cannot hold it, above the rows.
+        header.Add(("List", parts.Panel.Find("Sheet/List")!.Rect.ScreenRect));
         TextBoxes.AssertApart(header);
+        Assert.Equal(parts.Title.Value, string.Join(" ", parts.Title.Lines));
         // Rows the sheet cannot hold scroll under the header.
         var scroll = parts.Panel.GetComponentInChildren<ScrollView>()!;
         Assert.True(TextBoxes.Inside(scroll.Viewport!.Rect.ScreenRect, sheet), "the list runs out of the sheet");

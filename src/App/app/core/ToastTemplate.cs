@@ -19,17 +19,24 @@ public static class ToastTemplate
 
     public static void Register(Resources resources) => resources.Register(Name, Build);
 
+    /// <summary>The least room kept between the pill and the canvas' sides.</summary>
+    public const float Margin = 12;
+
     /// <summary>
     /// Size of the pill for a message: one line wide enough for the text plus padding; a text too long
-    /// for the screen wraps onto up to three lines at the widest pill instead of being cut short.
+    /// for the screen wraps onto up to three lines at the widest pill instead of being cut short. On a
+    /// canvas narrower than that pill (a large text size) the widest pill keeps <see cref="Margin"/>
+    /// from its sides and takes as many more lines as hold the same text.
     /// </summary>
     public static Vector2 Fit(EngineHost host, string msg)
     {
+        var widest = MathF.Min(MaxWidth, host.LogicalSize.X - 2 * Margin);
         // A few pixels of slack so rounding in the label's own layout never ellipsizes a text that fits.
         var w = host.TextMeasurer.MeasureWidth(msg, Style.Size, Style.Bold) + 2 * Padding + 4;
-        if (w <= MaxWidth) return new Vector2(Math.Max(w, 120), Height);
-        var lines = Math.Min(3, (int)Math.Ceiling((w - 2 * Padding) / (MaxWidth - 2 * Padding)));
-        return new Vector2(MaxWidth, Height + (lines - 1) * host.TextMeasurer.LineHeight(Style.Size));
+        if (w <= widest) return new Vector2(Math.Max(w, MathF.Min(120, widest)), Height);
+        var most = (int)MathF.Ceiling(3 * (MaxWidth - 2 * Padding) / (widest - 2 * Padding));
+        var lines = Math.Min(most, (int)Math.Ceiling((w - 2 * Padding) / (widest - 2 * Padding)));
+        return new Vector2(widest, Height + (lines - 1) * host.TextMeasurer.LineHeight(Style.Size));
     }
 
     private static UIObject Build(UIObject? parent)

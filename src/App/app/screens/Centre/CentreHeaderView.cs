@@ -123,7 +123,7 @@ public sealed class CentreHeaderView(CentrePanel panel)
         glyph.Ellipsis = false;
         var fit = row.AddComponent<CentreTeamFit>();
         (fit.name, fit.record, fit.score, fit.star, fit.logo) = (nameText, recordText, score, star.Owner.Rect, logo);
-        (fit.left, fit.scoreWidth, fit.starWidth) = (left, ScoreWidth, StarBox.X);
+        (fit.left, fit.scoreWidth, fit.starWidth, fit.height) = (left, ScoreWidth, StarBox.X, TeamHeight);
         return new Side(glyph, ground, Favourite(team, card));
     }
 

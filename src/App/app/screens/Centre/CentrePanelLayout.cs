@@ -3,7 +3,7 @@ using Fieldcast.Engine;
 
 namespace Fieldcast.App.Screens;
 
-/// <summary>The game centre's objects: a dimmed page, a sheet with a title, a close control, the scrolled sections, a spinner and the failure with its Retry.</summary>
+/// <summary>The game centre's objects: a dimmed page, a sheet with a title (on more lines when one cannot hold it), a close control, the scrolled sections, a spinner and the failure with its Retry.</summary>
 public static class CentrePanelLayout
 {
     /// <summary>Name of the panel's root object.</summary>
@@ -27,6 +27,8 @@ public static class CentrePanelLayout
         Parts.CloseButton(header, t, panel.Close);
 
         var body = sheet.Child("Body").Inset(top: t.HeaderHeight);
+        // A game's name too long for one line on a narrow sheet takes two and the bar grows.
+        GrowingHeader.Attach(header, t.HeaderHeight, panel.title, body);
         panel.scroll = ScrollView.Create(body, "Scroll");
         var content = panel.scroll.Content!.Stack(10, new Insets(t.Gap, 0, t.Gap, 24), fit: true);
         panel.view = o.AddComponent<CentreView>();

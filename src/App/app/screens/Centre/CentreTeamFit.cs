@@ -6,8 +6,9 @@ namespace Fieldcast.App.Screens;
 /// <summary>
 /// Keeps room for a team's name on a game centre header line that is narrow (a large text size): the
 /// score's box shrinks to the score as drawn and the star moves in beside it, so the name and record
-/// take what is left; when that is still short of the least, the logo steps aside too. A line with
-/// room keeps the score's full box and the logo. Main thread.
+/// take what is left; when that is still short of the least, the logo steps aside too. A name that
+/// still does not fit on one line takes two, the line growing by as much. A line with room keeps the
+/// score's full box, the logo and its height. Main thread.
 /// </summary>
 public sealed class CentreTeamFit : Component
 {
@@ -17,7 +18,7 @@ public sealed class CentreTeamFit : Component
     internal Text? name, record, score;
     internal RectTransform? star;
     internal RawImage? logo;
-    internal float left, scoreWidth, starWidth;
+    internal float left, scoreWidth, starWidth, height;
     private (float Width, string Score) _seen = (float.NaN, "");
 
     /// <inheritdoc />
@@ -41,5 +42,12 @@ public sealed class CentreTeamFit : Component
         if (logo is not null) { logo.Enabled = logoShown; if (!logoShown) from = 16; }
         name.Owner.Inset(from, 12, right, 0);
         record.Owner.Inset(from, 0, right, 12);
+        // Two lines at most: a name longer than that still ends in "…".
+        name.Wrap = true;
+        var line = Host.TextMeasurer.LineHeight(name.FontSize);
+        var grow = MathF.Min(MathF.Ceiling(name.PreferredHeight - line), line);
+        var rowHeight = height + MathF.Max(0, grow);
+        if (rowHeight != Rect.SizeDelta.Y) Rect.SizeDelta = new Vector2(Rect.SizeDelta.X, rowHeight);
+        name.Owner.Inset(from, 12, right, rowHeight - 12 - (grow > 0 ? 2 * line : line) - 2);
     }
 }

@@ -36,7 +36,7 @@ public partial class GameOptionUI : Component
         parentPanel = pk;
     }
 
-    // The name takes the row up to the code as drawn, on two lines when one cannot hold it.
+    // The name takes the row up to the code as drawn, on more lines when one cannot hold it.
     private void FitName()
     {
         if (label is null) return;
@@ -47,6 +47,27 @@ public partial class GameOptionUI : Component
 
     // Where the code ends, short of the chevron.
     private const float CodeEnd = 36;
+    // The room kept above and below a name of more lines than the row was built for.
+    private const float NamePad = 6;
+
+    private float _builtHeight = float.NaN;
+    private (float Width, string Name) _fitted = (float.NaN, "");
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => FitHeight();
+
+    // A name that needs more lines than the row holds (three at a large text size) makes the row as
+    // tall as they need; one that fits keeps the row's own height.
+    internal void FitHeight()
+    {
+        if (label is null) return;
+        var width = label.Rect.LocalSize.X;
+        if ((width, label.Value) == _fitted) return;
+        _fitted = (width, label.Value);
+        if (float.IsNaN(_builtHeight)) _builtHeight = Rect.SizeDelta.Y;
+        var height = MathF.Max(_builtHeight, MathF.Ceiling(label.PreferredHeight) + 2 * NamePad);
+        if (height != Rect.SizeDelta.Y) Rect.SizeDelta = new System.Numerics.Vector2(Rect.SizeDelta.X, height);
+    }
 
     public void Click()
     {

@@ -16,6 +16,12 @@ public sealed class ConfirmDialog : Component
     /// <summary>Name of the dialog's root object.</summary>
     public const string ObjectName = "ConfirmDialog";
 
+    /// <summary>The card's width on a canvas with room for it.</summary>
+    public const float CardWidth = 400;
+
+    private const float CardHeight = 250, Side = 24, TitleTop = 22, TitleLine = 30, MessageTop = 62, MessageBottom = 76;
+    private const float PillWidth = 150, PillHeight = 44, PillGap = 18, PillBottom = 22;
+
     private Action? _confirmed;
 
     /// <summary>The dialog on screen, or null.</summary>
@@ -34,13 +40,30 @@ public sealed class ConfirmDialog : Component
         KeyLayer.Add(root, dialog.Cancel);
         _ = dim;
 
-        var card = root.Child("Card").Centered(new Vector2(400, 250)).Paint(t.Raised, t.CardRadius).With(out Button _);
-        Parts.Label(card, "Title", title, t.Type.Title, t.Text, TextAnchor.UpperLeft, bold: true).Inset(24, 22, 24, 198);
-        Parts.Label(card, "Message", message, t.Type.Small, t.Secondary, TextAnchor.UpperLeft).Inset(24, 62, 24, 76).Wrapped();
-        Parts.Pill(card, "Cancel", "Cancel", new Vector2(150, 44), t.Type.Body, t.Surface, t.Text, dialog.Cancel)
-            .Pin(0.5f, 0, new Vector2(-84, 22));
-        Parts.Pill(card, "Confirm", action, new Vector2(150, 44), t.Type.Body, t.Accent, t.OnAccent, dialog.Confirm)
-            .Pin(0.5f, 0, new Vector2(84, 22));
+        var card = root.Child("Card").Centered(new Vector2(CardWidth, CardHeight)).Paint(t.Raised, t.CardRadius).With(out Button _);
+        var heading = Parts.Label(card, "Title", title, t.Type.Title, t.Text, TextAnchor.UpperLeft, bold: true);
+        heading.Wrap = true;
+        var text = Parts.Label(card, "Message", message, t.Type.Small, t.Secondary, TextAnchor.UpperLeft).Wrapped();
+        var cancel = Parts.Pill(card, "Cancel", "Cancel", new Vector2(PillWidth, PillHeight), t.Type.Body, t.Surface, t.Text, dialog.Cancel);
+        var confirm = Parts.Pill(card, "Confirm", action, new Vector2(PillWidth, PillHeight), t.Type.Body, t.Accent, t.OnAccent, dialog.Confirm);
+        // Narrower on a canvas with less room (a large text size): the title and message wrap and
+        // the buttons share what is left, the card as tall as that needs.
+        DialogFit.Attach(root, card, CardWidth, width =>
+        {
+            heading.Owner.Inset(Side, TitleTop, Side, CardHeight - TitleTop - TitleLine);
+            var titleHeight = MathF.Max(TitleLine, MathF.Ceiling(heading.PreferredHeight) + 2);
+            var grow = titleHeight - TitleLine;
+            text.Owner.Inset(Side, MessageTop + grow, Side, MessageBottom);
+            var messageHeight = CardHeight - MessageTop - MessageBottom;
+            grow += MathF.Max(0, MathF.Ceiling(text.PreferredHeight) + 2 - messageHeight);
+            var height = CardHeight + grow;
+            heading.Owner.Inset(Side, TitleTop, Side, height - TitleTop - titleHeight);
+            text.Owner.Inset(Side, MessageTop + titleHeight - TitleLine, Side, MessageBottom);
+            var pill = MathF.Min(PillWidth, (width - 2 * Side - PillGap) / 2);
+            cancel.Owner.At(0.5f, 0, new Vector2(pill, PillHeight), new Vector2(-(pill + PillGap) / 2, PillBottom));
+            confirm.Owner.At(0.5f, 0, new Vector2(pill, PillHeight), new Vector2((pill + PillGap) / 2, PillBottom));
+            return height;
+        });
         Open = dialog;
         return dialog;
     }

@@ -81,11 +81,12 @@ public sealed class KeyList : Component
         // edges; as tall as its rows, and scrolling them when the canvas is shorter.
         var card = root.Child("Card").Across(0.5f, KeyListRows.Header + Entries.Count * KeyListRows.RowHeight + KeyListRows.Footer, 12)
             .MaxWidth(440).Paint(t.Raised, t.CardRadius, raycast: false);
-        Parts.Label(card, "Title", Title, t.Type.Title, t.Text, bold: true).Band(Edge.Top, 30, 18, 20, 64);
+        var title = Parts.Label(card, "Title", Title, t.Type.Title, t.Text, bold: true);
         Parts.CloseButton(card.Child("Header").Band(Edge.Top, 60, 3), t, list.Close);
         var body = card.Child("Body").Inset(0, KeyListRows.Header, 0, KeyListRows.Footer - 10);
         var content = ScrollView.Create(body, "List").Content!.Stack(fit: true);
         var rows = card.AddComponent<KeyListRows>();
+        (rows.title, rows.body) = (title, body.Rect);
         for (var i = 0; i < Entries.Count; i++)
         {
             var (keys, does) = Entries[i];

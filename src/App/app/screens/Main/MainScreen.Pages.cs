@@ -13,7 +13,7 @@ public static partial class MainScreen
         var t = AppTheme.Look;
         var page = pages.Child(name);
         var header = page.Child("Header").Band(Edge.Top, AppTheme.PageHeaderHeight);
-        Parts.Label(header, "Title", caption, t.Type.Body, t.Text, bold: true).Inset(20, 0, 20, 0);
+        var title = Parts.Label(header, "Title", caption, t.Type.Body, t.Text, bold: true).Inset(20, 0, 20, 0);
 
         var list = page.Child("List").Inset(top: AppTheme.PageHeaderHeight);
         var scroll = ScrollView.Create(list, "Scroll");
@@ -44,6 +44,8 @@ public static partial class MainScreen
             icon.Use(t.Accent);
             Parts.Label(dateButton.Owner, "Label", "Pick day", t.Type.Caption, t.Text, bold: true).Inset(36, 0, 8, 0);
             match.dateIndex = Parts.Label(header, "DateIndex", "", t.Type.Small, t.Secondary, TextAnchor.MiddleRight).Inset(120, 0, 136, 0);
+            var fit = header.AddComponent<ReplayHeaderFit>();
+            (fit.title, fit.day) = (title, match.dateIndex);
         }
         return page;
     }

@@ -26,7 +26,9 @@ public static partial class MainScreen
         var title = Parts.Label(header, "Title", "", t.Type.Title, t.Text, bold: true).Inset(20, 0, 64, 0);
         var close = Parts.CloseButton(header, t);
 
-        var scroll = ScrollView.Create(sheet.Child("List").Inset(top: 60), "Scroll");
+        var list = sheet.Child("List").Inset(top: 60);
+        GrowingHeader.Attach(header, 60, title, list);
+        var scroll = ScrollView.Create(list, "Scroll");
         scroll.Content!.Stack(8, new Insets(16, 0, 16, 24), fit: true);
 
         var slide = panel.AddComponent<SlideUp>();

@@ -194,6 +194,7 @@ public sealed partial class PlayerPanel : Component
         if (_muteLabel.Value != (s.Muted ? "Unmute" : "Mute")) _muteLabel.Value = s.Muted ? "Unmute" : "Mute";
         _volume.Dimmed = s.Muted;
         if (_fullscreen != _layoutFullscreen) ApplyFullscreen();
+        FitControls();
         FitVideo();
         UpdateTime();
     }
@@ -240,7 +241,7 @@ public sealed partial class PlayerPanel : Component
         _banner.SetActive(!_fullscreen);
         if (_fullscreen) _ad?.Hide();
         else _ad?.Show();
-        _area.Rect.Stretch(0, _fullscreen ? 0 : TitleHeight, 0, _fullscreen ? 0 : ControlsHeight + BannerHeight);
+        _area.Rect.Stretch(0, _fullscreen ? 0 : TitleBarHeight, 0, _fullscreen ? 0 : _controlsHeight + BannerHeight);
         _fullLabel.Value = _fullscreen ? "Exit full" : "Full";
         _exitFull.SetActive(_fullscreen);
     }

@@ -47,6 +47,7 @@ public sealed class VolumeSlider : Graphic, IPointerDownHandler, IDragHandler
         var fill = new Rect(screenRect.X, mid - 3, screenRect.Width * _value, 6);
         ctx.List.AddRect(fill, ctx.Fade(Dimmed ? Color.Grey : AppTheme.Look.Accent), 3);
         var knobX = screenRect.X + screenRect.Width * _value;
-        ctx.List.AddRect(new Rect(knobX - 7, mid - 7, 14, 14), ctx.Fade(Color.White), 7);
+        // The knob in the text's colour: white on the dark bar, dark on the light one, where white would vanish.
+        ctx.List.AddRect(new Rect(knobX - 7, mid - 7, 14, 14), ctx.Fade(AppTheme.Look.Text), 7);
     }
 }

@@ -5,7 +5,8 @@ namespace Fieldcast.App.Screens;
 
 /// <summary>
 /// Builds the feedback form as a hidden sheet over <paramref name="parent"/>'s content: e-mail and
-/// feedback inputs, the send button and the thank-you panel. Main thread.
+/// feedback inputs, the send button and the thank-you panel, fitted to a short canvas by
+/// <see cref="FeedbackFit"/>. Main thread.
 /// </summary>
 public static class FeedbackLayout
 {
@@ -36,8 +37,11 @@ public static class FeedbackLayout
         var thanks = sheet.Child("ThankYou").Paint(t.Dim);
         var card = thanks.Child("Card").Centered(new Vector2(340, 120)).Paint(t.Raised, t.CardRadius);
         Parts.Label(card, "Title", "Thank you!", t.Type.Title, t.Text, TextAnchor.MiddleCenter, bold: true).Inset(16, 20, 16, 60);
-        Parts.Label(card, "Text", "Your feedback helps us improve.", t.Type.Small, t.Secondary, TextAnchor.MiddleCenter).Inset(16, 62, 16, 22);
+        Parts.Label(card, "Text", "Your feedback helps us improve.", t.Type.Small, t.Secondary, TextAnchor.MiddleCenter).Inset(16, 62, 16, 22).Wrapped();
         form.panelThankyou = thanks.Hidden();
+
+        var fit = sheet.AddComponent<FeedbackFit>();
+        (fit.box, fit.send, fit.card, fit.boxTop) = (form.feedbackText.Owner.Rect, send.Rect, card.Rect, top + 140);
 
         return sheet.Hidden();
     }

@@ -11,7 +11,8 @@ namespace Fieldcast.App.Screens;
 /// ("MORE_GAME_LIST"), one every "TIME_DISPLAY_MORE_GAME" seconds, and opens the list of them when
 /// tapped. Apps that are already installed are not promoted. One corner lives per process and
 /// survives screen changes; the list is read once and icons are kept for the life of the app.
-/// Main thread.
+/// While a control of a list's item (a clip's play buttons, a card's stars) lies under it, the
+/// corner stands aside: it is not drawn and lets taps through to the control. Main thread.
 /// </summary>
 public sealed partial class OruMoreGame : Component
 {
@@ -85,6 +86,24 @@ public sealed partial class OruMoreGame : Component
     }
 
     private bool _started;
+
+    /// <summary>True while the corner stands aside for a control under it.</summary>
+    public bool Aside { get; private set; }
+
+    private CanvasGroup? _aside;
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (coverImage is null || coverImage.IsDestroyed) return;
+        var corner = coverImage.Owner;
+        var aside = coverImage.Enabled && corner.ActiveInHierarchy && CornerClearance.AnyControlUnder(Host, corner.Rect.ScreenRect);
+        if (aside == Aside) return;
+        Aside = aside;
+        _aside ??= corner.GetComponent<CanvasGroup>() ?? corner.AddComponent<CanvasGroup>();
+        _aside.Alpha = aside ? 0 : 1;
+        _aside.BlocksRaycasts = !aside;
+    }
 
     // Every "TIME_DISPLAY_MORE_GAME" seconds of scaled time the next app shows (timeCount: how long
     // the current one has shown). A setting that is not a whole number stops the rotation; it is

@@ -29,7 +29,22 @@ public sealed class RatingDialog : Component
     {
         Stars = Math.Clamp(count, 1, 5);
         for (var i = 0; i < stars.Length; i++) stars[i].Use(i < Stars ? StarOn : StarOff);
-        if (submitButton is not null) submitButton.Interactable = true;
+        ShowSubmit();
+    }
+
+    /// <summary>
+    /// Paints "Submit" for its state in the theme's own colours: the accent once a star is chosen, a
+    /// switched-off track with quiet text before (not a tint laid over the accent).
+    /// </summary>
+    public void ShowSubmit()
+    {
+        if (submitButton is null) return;
+        var t = AppTheme.Look;
+        var on = Stars > 0;
+        submitButton.Colors = submitButton.Colors with { DisabledColor = Color.White };
+        submitButton.Owner.GetComponent<Image>()?.Use(on ? t.Accent : t.Off);
+        submitButton.Owner.Find("Label")?.GetComponent<Text>()?.Use(on ? t.OnAccent : t.Secondary);
+        submitButton.Interactable = on;
     }
 
     /// <summary>Submits the chosen stars; nothing before a star is chosen.</summary>

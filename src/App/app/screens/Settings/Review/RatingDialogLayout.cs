@@ -14,24 +14,28 @@ public static class RatingDialogLayout
 
     private static Texture2D? s_star;
 
+    /// <summary>The card's width on a canvas with room for it.</summary>
+    public const float CardWidth = 400;
+
+    private const float CardHeight = 270, TitleLine = 30, TitleTop = 24, HelpLine = 22, HelpTop = 60, Side = 20;
+    private const float StarSize = 48, StarStep = 60, StarsMiddle = 124, PillWidth = 170, PillHeight = 44, PillGap = 10, PillBottom = 24;
+
     /// <summary>Opens the dialog; <paramref name="onClosed"/> runs once with the outcome.</summary>
     public static RatingDialog Build(Action<ReviewOutcome> onClosed)
     {
         var t = AppTheme.Look;
         var root = new UIObject("RatingDialog").OnLayer(SortingOrder).Paint(t.Dim);
-        var card = root.Child("Card").Centered(new Vector2(400, 270)).Paint(t.Raised, t.CardRadius);
-        Parts.Label(card, "Title", "Enjoying " + ProductName() + "?", t.Type.Title, t.Text, TextAnchor.MiddleCenter, bold: true)
-            .At(0.5f, 1, new Vector2(360, 30), new Vector2(0, -24));
-        Parts.Label(card, "Help", "Tap a star to rate it.", t.Type.Small, t.Secondary, TextAnchor.MiddleCenter)
-            .At(0.5f, 1, new Vector2(360, 22), new Vector2(0, -60));
+        var card = root.Child("Card").Centered(new Vector2(CardWidth, CardHeight)).Paint(t.Raised, t.CardRadius);
+        var title = Parts.Label(card, "Title", "Enjoying " + ProductName() + "?", t.Type.Title, t.Text, TextAnchor.MiddleCenter, bold: true);
+        var help = Parts.Label(card, "Help", "Tap a star to rate it.", t.Type.Small, t.Secondary, TextAnchor.MiddleCenter);
+        title.Wrap = help.Wrap = true;
 
         var dialog = root.AddComponent<RatingDialog>();
         var star = StarTexture();
         var images = new Image[5];
         for (var i = 0; i < 5; i++)
         {
-            card.Child("Star" + (i + 1)).At(0.5f, 1, new Vector2(48, 48), new Vector2((i - 2) * 60, -124))
-                .Paint(RatingDialog.StarOff, out var image).With(out Button b);
+            card.Child("Star" + (i + 1)).Paint(RatingDialog.StarOff, out var image).With(out Button b);
             image.Sprite = new Sprite(star);
             b.TargetGraphic = null;
             var count = i + 1;
@@ -40,15 +44,41 @@ public static class RatingDialogLayout
         }
         dialog.stars = images;
 
-        var notNow = Parts.Pill(card, "NotNow", "Not now", new Vector2(170, 44), t.Type.Body, t.Surface, t.Secondary, dialog.NotNow);
-        notNow.Pin(0.5f, 0, new Vector2(-90, 24));
-        Parts.Wash(notNow, t, radius: 22);
-        var submit = Parts.Pill(card, "Submit", "Submit", new Vector2(170, 44), t.Type.Body, t.Accent, t.OnAccent, dialog.Submit)
-            .Pin(0.5f, 0, new Vector2(90, 24));
-        submit.Interactable = false;
+        var notNow = Parts.Pill(card, "NotNow", "Not now", new Vector2(PillWidth, PillHeight), t.Type.Body, t.Surface, t.Secondary, dialog.NotNow);
+        Parts.Wash(notNow, t, radius: PillHeight / 2);
+        var submit = Parts.Pill(card, "Submit", "Submit", new Vector2(PillWidth, PillHeight), t.Type.Body, t.Accent, t.OnAccent, dialog.Submit);
         dialog.submitButton = submit;
+        dialog.ShowSubmit();
         dialog.Init(onClosed);
+
+        // Narrower on a canvas with less room (a large text size): the texts wrap, the stars close up
+        // and the buttons share what is left, the card as tall as that needs.
+        DialogFit.Attach(root, card, CardWidth, width =>
+        {
+            var titleHeight = Place(title, width, TitleLine, TitleTop);
+            var grow = titleHeight - TitleLine;
+            grow += Place(help, width, HelpLine, HelpTop + grow) - HelpLine;
+            var step = MathF.Min(StarStep, (width - 2 * Side) / 5);
+            var size = MathF.Min(StarSize, step - 8);
+            for (var i = 0; i < images.Length; i++)
+                images[i].Owner.At(0.5f, 1, new Vector2(size, size), new Vector2((i - 2) * step, -(StarsMiddle + grow)));
+            var pill = MathF.Min(PillWidth, (width - 2 * Side - PillGap) / 2);
+            notNow.Owner.At(0.5f, 0, new Vector2(pill, PillHeight), new Vector2(-(pill + PillGap) / 2, PillBottom));
+            submit.Owner.At(0.5f, 0, new Vector2(pill, PillHeight), new Vector2((pill + PillGap) / 2, PillBottom));
+            return CardHeight + grow;
+        });
         return dialog;
+    }
+
+    // Places a centred text in a box across the card from the top, one line high unless it wraps onto
+    // more; returns the box's height.
+    private static float Place(Text text, float width, float line, float top)
+    {
+        var box = new Vector2(width - 2 * Side, line);
+        text.Owner.At(0.5f, 1, box, new Vector2(0, -top));
+        var height = MathF.Max(line, MathF.Ceiling(text.PreferredHeight) + 4);
+        text.Owner.At(0.5f, 1, box with { Y = height }, new Vector2(0, -top));
+        return height;
     }
 
     private static string ProductName()
