@@ -16,14 +16,13 @@ internal static class WindowFloor
 
     /// <summary>
     /// The empty window at <paramref name="width"/> x <paramref name="height"/> with
-    /// <paramref name="rendererThreads"/> rasteriser threads (0: the renderer's own default), scrolled
+    /// <paramref name="rendererThreads"/> rasteriser threads (0: none, the drawing thread rasterises), scrolled
     /// <paramref name="scrolls"/> times after a first scroll that is not counted; null when it did not come up.
     /// </summary>
     public static FloorFigures? Measure(BenchX11 x, int width, int height, int rendererThreads, int scrolls = 3)
     {
-        var env = rendererThreads > 0
-            ? new Dictionary<string, string> { [Fieldcast.Engine.Raylib.RendererThreads.Variable] = rendererThreads.ToString(CultureInfo.InvariantCulture) }
-            : null;
+        // None is a count too: the drawing thread rasterises itself (a GPU driver does not read it).
+        var env = new Dictionary<string, string> { [Fieldcast.Engine.Raylib.RendererThreads.Variable] = rendererThreads.ToString(CultureInfo.InvariantCulture) };
         using var child = Child.Start([Path.Combine(AppContext.BaseDirectory, "Fieldcast.Bench.dll"), EmptyWindow.Command, $"{width}x{height}"], env);
         if (child.WaitFor("ready", 30) is null) return Fail("the empty window did not open", child);
         if (!WindowApp.PointAt(x, child)) return Fail("the empty window was not found on the display", child);

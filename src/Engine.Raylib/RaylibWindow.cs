@@ -82,7 +82,7 @@ public sealed class RaylibWindow : IDisposable
         _wakeup = X11Wakeup.Open();
         Log.Info("engine", $"Frames at most {RefreshRate} a second; at rest the window {(_wakeup is null ? "polls for input" : "waits for window events")}" +
             $"; multisampling {(o.Msaa ? "on" : "off")}; GL renderer {RaylibLog.GlRenderer ?? "unknown"}"
-            + (rendererThreads is { } n && RaylibLog.GlRenderer?.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) == true ? $" with {n} threads" : ""));
+            + (rendererThreads is { } n && RaylibLog.GlRenderer?.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) == true ? (n == 0 ? " rasterising on the drawing thread" : $" with {n} threads") : ""));
 
         var fonts = new FontCache(SystemFonts.Find(false), SystemFonts.Find(true));
         Log.Info("engine", $"Fonts: {fonts.RegularFile ?? "built-in"}, {fonts.BoldFile ?? "built-in"}");

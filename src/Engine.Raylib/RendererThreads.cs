@@ -17,9 +17,16 @@ public static partial class RendererThreads
     public const string Variable = "LP_NUM_THREADS";
     private const int PixelsPerThread = 500_000;
 
-    /// <summary>Threads for a framebuffer of <paramref name="pixels"/>: at least one, at most one per processor.</summary>
-    public static int For(long pixels, int processors) =>
-        (int)Math.Clamp((pixels + PixelsPerThread - 1) / PixelsPerThread, 1, Math.Max(1, processors));
+    /// <summary>
+    /// Threads for a framebuffer of <paramref name="pixels"/>: one per <see cref="PixelsPerThread"/>,
+    /// at most one per processor; none where one would do (the drawing thread then rasterises
+    /// itself: handing each frame to a single other thread and waiting for it only adds the hand-over).
+    /// </summary>
+    public static int For(long pixels, int processors)
+    {
+        var n = (int)Math.Clamp((pixels + PixelsPerThread - 1) / PixelsPerThread, 1, Math.Max(1, processors));
+        return n == 1 ? 0 : n;
+    }
 
     /// <summary>
     /// Sets the count for a window of that size (screen units) on a screen with those X

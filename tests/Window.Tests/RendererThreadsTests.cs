@@ -5,11 +5,12 @@ namespace Fieldcast.Tests;
 public sealed class RendererThreadsTests
 {
     [Theory]
-    [InlineData(480 * 854, 16, 1)]        // the phone-sized window: one, however many processors
-    [InlineData(120 * 200, 16, 1)]
+    [InlineData(480 * 854, 16, 0)]        // the phone-sized window: the drawing thread alone, however many processors
+    [InlineData(120 * 200, 16, 0)]
+    [InlineData(1400 * 900, 16, 3)]       // a wide window shares its pixels out
     [InlineData(960 * 1708, 16, 4)]       // a window of four times the pixels gets more
     [InlineData(3840 * 2160, 8, 8)]       // but never more than one a processor
-    [InlineData(3840 * 2160, 1, 1)]
+    [InlineData(3840 * 2160, 1, 0)]
     public void The_software_renderer_gets_threads_for_the_pixels_it_fills(long pixels, int processors, int threads) =>
         Assert.Equal(threads, RendererThreads.For(pixels, processors));
 
