@@ -1,17 +1,8 @@
 using System.Collections;
-using Fieldcast.App;
 using Fieldcast.App.Screens;
-using Fieldcast.App.Settings;
-using Fieldcast.App.Sports;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
-using Fieldcast.LocalServices;
-using Fieldcast.LocalServices.Demo;
-using Fieldcast.LocalServices.Routes;
 using Fieldcast.Platform.AdNetworks;
-using Fieldcast.Platform.DocumentStore;
-using Fieldcast.Platform.Prefs;
-using Fieldcast.Platform.Web;
 using AppScreen = Fieldcast.App.Screens.MainScreen;
 
 namespace Fieldcast.Tests.MainScreen;
@@ -27,22 +18,7 @@ public sealed class BackKeyWindowTests
 
     private static async Task<Outcome> Run(string overlay, bool pressEscape)
     {
-        await using var server = await LocalServer.StartAsync();
-        var documents = new FirestoreRoutes(server);
-        _ = new EspnRoutes(server, DemoFixtures.PathOf("espn"));
-        documents.SetEventDocument(BuildSettings.MainCloudProjectId, "NBA", "[]");
-        Endpoints.Clear();
-        Endpoints.Set(BuildSettings.FirestoreHost, server.BaseUrl);
-        Endpoints.Set(BuildSettings.EspnSiteApiHost, server.BaseUrl);
-        var saved = Prefs.Store;
-        Prefs.Store = new MemoryPreferenceStore();
-        // Not the one-time hint's run: it would cover the screen for its first seconds.
-        Prefs.SetString(Guidle.Key, "false");
-        Prefs.SetString("GAMES", "nfl NBA UFC");
-        Menu.ResetStatics();
-        Menu.GAME = "NBA";
-        GameMatch.ResetStatics();
-        LiveFireStore.Client = new DocumentStoreClient(BuildSettings.MainCloudProjectId, DocumentCache.InMemory(), BuildSettings.FirestoreHost);
+        await using var services = await MainScreenServices.StartAsync("[]");
 
         var dir = Environment.GetEnvironmentVariable("FIELDCAST_SHOT_DIR");
         var name = $"back-{overlay}-{(pressEscape ? "after" : "before")}";
@@ -66,9 +42,6 @@ public sealed class BackKeyWindowTests
         {
             window.Dispose();
             AdSimulator.Showing?.Close();
-            LiveFireStore.Client = null!;
-            Endpoints.Clear();
-            Prefs.Store = saved;
             if (dir is null) File.Delete(png);
         }
     }

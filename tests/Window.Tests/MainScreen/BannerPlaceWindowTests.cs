@@ -1,18 +1,10 @@
 using System.Collections;
-using Fieldcast.App;
 using Fieldcast.App.Screens;
-using Fieldcast.App.Settings;
-using Fieldcast.App.Sports;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
-using Fieldcast.LocalServices;
-using Fieldcast.LocalServices.Demo;
-using Fieldcast.LocalServices.Routes;
 using Fieldcast.Platform.AdNetworks;
-using Fieldcast.Platform.DocumentStore;
 using Fieldcast.Platform.Prefs;
 using Fieldcast.Platform.Urls;
-using Fieldcast.Platform.Web;
 using AppScreen = Fieldcast.App.Screens.MainScreen;
 
 namespace Fieldcast.Tests.MainScreen;
@@ -28,19 +20,11 @@ public sealed class BannerPlaceWindowTests
     [InlineData("1", false)]
     public async Task The_banner_band_holds_nothing_of_the_app(string position, bool top)
     {
-        await using var server = await LocalServer.StartAsync();
-        _ = new FirestoreRoutes(server);
-        _ = new EspnRoutes(server, DemoFixtures.PathOf("espn"));
-        Endpoints.Clear();
-        Endpoints.Set(BuildSettings.FirestoreHost, server.BaseUrl);
-        Endpoints.Set(BuildSettings.EspnSiteApiHost, server.BaseUrl);
-        Prefs.Store = new MemoryPreferenceStore();
-        Prefs.SetString("GAMES", "nfl NBA");
-        Prefs.SetString("DISABLE_BANNER_ADS", "false");
-        Prefs.SetString("BANNER_POSITION", position);
-        Menu.ResetStatics();
-        GameMatch.ResetStatics();
-        LiveFireStore.Client = new DocumentStoreClient(BuildSettings.MainCloudProjectId, DocumentCache.InMemory(), BuildSettings.FirestoreHost);
+        await using var services = await MainScreenServices.StartAsync(null, () =>
+        {
+            Prefs.SetString("DISABLE_BANNER_ADS", "false");
+            Prefs.SetString("BANNER_POSITION", position);
+        }, games: "nfl NBA", game: null, hint: true);
         var launcher = UrlHandler.Launcher;
         var browser = new RecordingUrlLauncher();
         UrlHandler.Launcher = browser;
@@ -63,8 +47,6 @@ public sealed class BannerPlaceWindowTests
         {
             window.Dispose();
             UrlHandler.Launcher = launcher;
-            LiveFireStore.Client = null!;
-            Endpoints.Clear();
         }
 
         try

@@ -1,16 +1,8 @@
 using System.Collections;
-using Fieldcast.App;
 using Fieldcast.App.Screens;
-using Fieldcast.App.Settings;
-using Fieldcast.App.Sports;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
-using Fieldcast.LocalServices;
-using Fieldcast.LocalServices.Demo;
-using Fieldcast.LocalServices.Routes;
-using Fieldcast.Platform.DocumentStore;
 using Fieldcast.Platform.Prefs;
-using Fieldcast.Platform.Web;
 using AppScreen = Fieldcast.App.Screens.MainScreen;
 
 namespace Fieldcast.Tests.MainScreen;
@@ -23,24 +15,11 @@ public sealed class CardHoverWindowTests
     [InlineData("light")]
     public async Task The_card_under_the_pointer_shows_it_and_the_others_do_not(string theme)
     {
-        await using var server = await LocalServer.StartAsync();
-        var documents = new FirestoreRoutes(server);
-        _ = new EspnRoutes(server, DemoFixtures.PathOf("espn"));
-        documents.SetEventDocument(BuildSettings.MainCloudProjectId, "NBA", MainScreenShotTests.Day);
-        Endpoints.Clear();
-        Endpoints.Set(BuildSettings.FirestoreHost, server.BaseUrl);
-        Endpoints.Set(BuildSettings.EspnSiteApiHost, server.BaseUrl);
-        var saved = Prefs.Store;
-        Prefs.Store = new MemoryPreferenceStore();
-        Prefs.SetString("GAMES", "nfl NBA UFC");
-        Prefs.SetString("USE_COLOR_TEAM", "1");
-        Prefs.SetString(Appearance.Key, theme);
-        // The one-time hint would veil every card.
-        Prefs.SetString(Guidle.Key, "false");
-        Menu.ResetStatics();
-        Menu.GAME = "NBA";
-        GameMatch.ResetStatics();
-        LiveFireStore.Client = new DocumentStoreClient(BuildSettings.MainCloudProjectId, DocumentCache.InMemory(), BuildSettings.FirestoreHost);
+        await using var services = await MainScreenServices.StartAsync(MainScreenShotTests.Day, () =>
+        {
+            Prefs.SetString("USE_COLOR_TEAM", "1");
+            Prefs.SetString(Appearance.Key, theme);
+        });
 
         var dir = Environment.GetEnvironmentVariable("FIELDCAST_SHOT_DIR");
         var png = Path.Combine(dir ?? Path.GetTempPath(), dir is null ? $"fieldcast-hover-{Guid.NewGuid():N}.png" : $"hover-{theme}.png");
@@ -58,9 +37,6 @@ public sealed class CardHoverWindowTests
         finally
         {
             window.Dispose();
-            LiveFireStore.Client = null!;
-            Endpoints.Clear();
-            Prefs.Store = saved;
             AppTheme.Use(AppTheme.Dark, null);
         }
 

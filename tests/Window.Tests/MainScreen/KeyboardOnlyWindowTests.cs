@@ -1,18 +1,9 @@
 using System.Collections;
-using Fieldcast.App;
 using Fieldcast.App.Screens;
-using Fieldcast.App.Settings;
-using Fieldcast.App.Sports;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
-using Fieldcast.LocalServices;
-using Fieldcast.LocalServices.Demo;
-using Fieldcast.LocalServices.Routes;
 using Fieldcast.Platform.Android;
-using Fieldcast.Platform.DocumentStore;
-using Fieldcast.Platform.Prefs;
 using Fieldcast.Platform.Urls;
-using Fieldcast.Platform.Web;
 using AppScreen = Fieldcast.App.Screens.MainScreen;
 
 namespace Fieldcast.Tests.MainScreen;
@@ -36,22 +27,7 @@ public sealed class KeyboardOnlyWindowTests
     [WindowFact]
     public async Task Tab_enter_arrows_enter_escape_and_question_mark_walk_the_main_screen_without_the_pointer()
     {
-        await using var server = await LocalServer.StartAsync();
-        var documents = new FirestoreRoutes(server);
-        _ = new EspnRoutes(server, DemoFixtures.PathOf("espn"));
-        documents.SetEventDocument(BuildSettings.MainCloudProjectId, "NBA", MainScreenShotTests.Day);
-        Endpoints.Clear();
-        Endpoints.Set(BuildSettings.FirestoreHost, server.BaseUrl);
-        Endpoints.Set(BuildSettings.EspnSiteApiHost, server.BaseUrl);
-        var saved = Prefs.Store;
-        Prefs.Store = new MemoryPreferenceStore();
-        // The one-time hint would take the first keys.
-        Prefs.SetString(Guidle.Key, "false");
-        Prefs.SetString("GAMES", "nfl NBA UFC");
-        Menu.ResetStatics();
-        Menu.GAME = "NBA";
-        GameMatch.ResetStatics();
-        LiveFireStore.Client = new DocumentStoreClient(BuildSettings.MainCloudProjectId, DocumentCache.InMemory(), BuildSettings.FirestoreHost);
+        await using var services = await MainScreenServices.StartAsync(MainScreenShotTests.Day);
         var player = new RecordingStreamPlayer();
         var browser = new RecordingUrlLauncher();
         var savedPlayer = Picker.StreamPlayer;
@@ -80,9 +56,6 @@ public sealed class KeyboardOnlyWindowTests
             KeyList.Open?.Close();
             Picker.StreamPlayer = savedPlayer;
             UrlHandler.Launcher = savedLauncher;
-            LiveFireStore.Client = null!;
-            Endpoints.Clear();
-            Prefs.Store = saved;
         }
 
         try

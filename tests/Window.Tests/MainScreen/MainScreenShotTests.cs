@@ -1,13 +1,5 @@
-using Fieldcast.App;
-using Fieldcast.App.Settings;
-using Fieldcast.App.Sports;
 using Fieldcast.Engine.Raylib;
-using Fieldcast.LocalServices;
-using Fieldcast.LocalServices.Demo;
-using Fieldcast.LocalServices.Routes;
-using Fieldcast.Platform.DocumentStore;
 using Fieldcast.Platform.Prefs;
-using Fieldcast.Platform.Web;
 using AppScreen = Fieldcast.App.Screens.MainScreen;
 
 namespace Fieldcast.Tests.MainScreen;
@@ -41,22 +33,7 @@ public sealed class MainScreenShotTests
     [WindowFact]
     public async Task The_main_screen_draws_its_frame_and_the_day()
     {
-        await using var server = await LocalServer.StartAsync();
-        var documents = new FirestoreRoutes(server);
-        _ = new EspnRoutes(server, DemoFixtures.PathOf("espn"));
-        documents.SetEventDocument(BuildSettings.MainCloudProjectId, "NBA", Day);
-        Endpoints.Clear();
-        Endpoints.Set(BuildSettings.FirestoreHost, server.BaseUrl);
-        Endpoints.Set(BuildSettings.EspnSiteApiHost, server.BaseUrl);
-        Prefs.Store = new MemoryPreferenceStore();
-        // Not the one-time hint's run: it would cover the screen for its first seconds.
-        Prefs.SetString(Guidle.Key, "false");
-        Prefs.SetString("GAMES", "nfl NBA UFC");
-        Prefs.SetString("DISABLE_BANNER_ADS", "false");
-        Menu.ResetStatics();
-        Menu.GAME = "NBA";
-        GameMatch.ResetStatics();
-        LiveFireStore.Client = new DocumentStoreClient(BuildSettings.MainCloudProjectId, DocumentCache.InMemory(), BuildSettings.FirestoreHost);
+        await using var services = await MainScreenServices.StartAsync(Day, () => Prefs.SetString("DISABLE_BANNER_ADS", "false"));
 
         var dir = Environment.GetEnvironmentVariable("FIELDCAST_SHOT_DIR");
         var png = Path.Combine(dir ?? Path.GetTempPath(), $"fieldcast-app-{Guid.NewGuid():N}.png");
@@ -72,8 +49,6 @@ public sealed class MainScreenShotTests
         finally
         {
             window.Dispose();
-            LiveFireStore.Client = null!;
-            Endpoints.Clear();
         }
 
         var img = Png.Read(png);

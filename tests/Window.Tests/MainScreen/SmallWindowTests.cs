@@ -1,16 +1,8 @@
 using System.Text;
-using Fieldcast.App;
 using Fieldcast.App.Screens;
-using Fieldcast.App.Settings;
 using Fieldcast.App.Sports;
 using Fieldcast.Engine;
 using Fieldcast.Engine.Raylib;
-using Fieldcast.LocalServices;
-using Fieldcast.LocalServices.Demo;
-using Fieldcast.LocalServices.Routes;
-using Fieldcast.Platform.DocumentStore;
-using Fieldcast.Platform.Prefs;
-using Fieldcast.Platform.Web;
 using AppScreen = Fieldcast.App.Screens.MainScreen;
 
 namespace Fieldcast.Tests.MainScreen;
@@ -42,21 +34,7 @@ public sealed class SmallWindowTests
     [WindowFact]
     public async Task In_a_400_by_600_window_text_keeps_its_size_and_the_list_scrolls_to_its_last_card()
     {
-        await using var server = await LocalServer.StartAsync();
-        var documents = new FirestoreRoutes(server);
-        _ = new EspnRoutes(server, DemoFixtures.PathOf("espn"));
-        documents.SetEventDocument(BuildSettings.MainCloudProjectId, "NBA", Day());
-        Endpoints.Clear();
-        Endpoints.Set(BuildSettings.FirestoreHost, server.BaseUrl);
-        Endpoints.Set(BuildSettings.EspnSiteApiHost, server.BaseUrl);
-        Prefs.Store = new MemoryPreferenceStore();
-        // Not the one-time hint's run: it would cover the screen for its first seconds.
-        Prefs.SetString(Guidle.Key, "false");
-        Prefs.SetString("GAMES", "nfl NBA UFC");
-        Menu.ResetStatics();
-        Menu.GAME = "NBA";
-        GameMatch.ResetStatics();
-        LiveFireStore.Client = new DocumentStoreClient(BuildSettings.MainCloudProjectId, DocumentCache.InMemory(), BuildSettings.FirestoreHost);
+        await using var services = await MainScreenServices.StartAsync(Day());
 
         var png = Path.Combine(Path.GetTempPath(), $"fieldcast-small-{Guid.NewGuid():N}.png");
         var window = new RaylibWindow(new RaylibWindowOptions { Size = (400, 600), VSync = true });
@@ -98,8 +76,6 @@ public sealed class SmallWindowTests
         finally
         {
             window.Dispose();
-            LiveFireStore.Client = null!;
-            Endpoints.Clear();
         }
     }
 }
