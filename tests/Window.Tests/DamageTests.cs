@@ -16,20 +16,7 @@ public sealed class DamageTests
     /// <summary>What the screen shows: the list's offset, the first card's score, the theme, an overlay, a hovered control, a spinner's step, a hovered card.</summary>
     public readonly record struct State(float Offset = 0, int Score = 19, bool Light = false, string Overlay = "", bool Hover = false, int Spin = 0, int HoverCard = -1);
 
-    private static readonly Texture2D Logo = MakeLogo();
-
-    private static Texture2D MakeLogo()
-    {
-        var px = new byte[32 * 32 * 4];
-        for (var y = 0; y < 32; y++)
-        for (var x = 0; x < 32; x++)
-        {
-            var i = (y * 32 + x) * 4;
-            var inside = (x - 15.5f) * (x - 15.5f) + (y - 15.5f) * (y - 15.5f) < 15 * 15;
-            px[i] = (byte)(x * 8); px[i + 1] = (byte)(y * 8); px[i + 2] = 160; px[i + 3] = (byte)(inside ? 255 : 0);
-        }
-        return new Texture2D(32, 32, px);
-    }
+    private static readonly Texture2D Logo = TestLogo.Make();
 
     // A list screen: a header with a button and a spinner, game cards kept as pictures in a clipped
     // list, a tab bar, and what may lie over them.

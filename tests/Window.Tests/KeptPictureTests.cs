@@ -13,20 +13,7 @@ public sealed class KeptPictureTests
     private static readonly Color Surface = Color.FromBytes(26, 33, 51);
     private static readonly Color Home = Color.FromBytes(47, 149, 221);
     private static readonly Color Badge = Color.FromBytes(229, 57, 53);
-    private static readonly Texture2D Logo = MakeLogo();
-
-    private static Texture2D MakeLogo()
-    {
-        var px = new byte[32 * 32 * 4];
-        for (var y = 0; y < 32; y++)
-        for (var x = 0; x < 32; x++)
-        {
-            var i = (y * 32 + x) * 4;
-            var inside = (x - 15.5f) * (x - 15.5f) + (y - 15.5f) * (y - 15.5f) < 15 * 15;
-            px[i] = (byte)(x * 8); px[i + 1] = (byte)(y * 8); px[i + 2] = 160; px[i + 3] = (byte)(inside ? 255 : 0);
-        }
-        return new Texture2D(32, 32, px);
-    }
+    private static readonly Texture2D Logo = TestLogo.Make();
 
     // A game card as the list draws one, kept as a picture, under the list's clip.
     private static void Card(DrawList l, float y, Color? away = null)
