@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Fieldcast.App.Screens;
 
 namespace Fieldcast.Bench;
 
@@ -130,8 +131,11 @@ internal static partial class WindowScroll
     /// </summary>
     public static double TurnEveryFor(int games, int width, int height)
     {
-        const double cardStep = 140, cardAndGap = 372 + 16, chrome = 216, pixelsANotch = 60;
-        var columns = Math.Max(1, (int)((width - 40 + 16) / cardAndGap));
+        // About a card's height and the gap under it; the bars and the page's header take the rest of the height.
+        const double cardStep = 140, pixelsANotch = 60;
+        const double chrome = AppTheme.TopBarHeight + AppTheme.TabBarHeight + AppTheme.PageHeaderHeight + 52;
+        var cardAndGap = AppTheme.CardWidth.Min + AppTheme.ColumnGap;
+        var columns = Math.Max(1, (int)((width - 40 + AppTheme.ColumnGap) / cardAndGap));
         var range = Math.Ceiling(games / (double)columns) * cardStep - (height - chrome);
         return Math.Clamp(range * 0.8 / (pixelsANotch * NotchesPerSecond), 0.3, TurnEvery);
     }
